@@ -1,0 +1,6 @@
+namespace Darkrooms.Platform.Input;
+
+// Placeholder until the input registry lands.
+public sealed class InputFrame
+{
+}
