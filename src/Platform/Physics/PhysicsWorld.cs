@@ -43,6 +43,7 @@ public sealed class PhysicsWorld : SceneSystem
         {
             Gravity = new JVector(0f, DefaultGravity, 0f),
             SubstepCount = 2,
+            BroadPhaseFilter = new TriggerContactFilter(),
         };
         _queries = new PhysicsQueries(_world);
     }
@@ -241,8 +242,8 @@ public sealed class PhysicsWorld : SceneSystem
         body.AffectedByGravity = rb.UseGravity;
         if (!rb.IsKinematic)
         {
-            body.Velocity = rb.Velocity;
-            body.AngularVelocity = rb.AngularVelocity;
+            body.Velocity = rb.PendingVelocity;
+            body.AngularVelocity = rb.PendingAngularVelocity;
         }
         rb.SyncedVersion = t.Version;
     }

@@ -129,6 +129,11 @@ public sealed class Rigidbody : Behaviour
 
     internal Vector3 PreStepVelocity { get; set; }
 
+    /// <summary>Velocities set before the body joined the world.</summary>
+    internal Vector3 PendingVelocity => _velocity;
+
+    internal Vector3 PendingAngularVelocity => _angularVelocity;
+
     internal Vector3 PreStepAngularVelocity { get; set; }
 
     /// <summary>Pushes the body: a force or acceleration over the next step, an impulse or velocity change now.</summary>
