@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Platform.Core;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 
 namespace Darkrooms.Platform.Physics;
 
@@ -167,6 +168,25 @@ public sealed class Rigidbody : Behaviour
                 Body.Velocity += force;
                 Body.SetActivationState(true);
                 break;
+        }
+    }
+
+    /// <summary>Pushes the body at a world point, so it also turns; forces over the next step, impulses now.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (_isKinematic || Body is null)
+        {
+            return;
+        }
+        JVector f = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * _mass : force;
+        JVector at = position;
+        if (mode is ForceMode.Force or ForceMode.Acceleration)
+        {
+            Body.AddForce(f, at);
+        }
+        else
+        {
+            Body.ApplyImpulse(f, at);
         }
     }
 
