@@ -12,10 +12,11 @@ namespace Darkrooms.Platform.Physics;
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly Dictionary<TriggerPair, int> _inside = new();
-    private readonly List<TriggerEvent> _events = new();
-    private readonly List<TriggerEvent> _delivering = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Sized for a level's worth of pairs so that play does not grow them.
+    private readonly Dictionary<TriggerPair, int> _inside = new(64);
+    private readonly List<TriggerEvent> _events = new(128);
+    private readonly List<TriggerEvent> _delivering = new(128);
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private int _stamp;
 
     public int PairCount => _inside.Count;
