@@ -1,42 +1,32 @@
-namespace Darkrooms.Bench;
+using System.Reflection;
+using Darkrooms.Bench;
 
-/// <summary>
-/// Benchmark dispatcher: `dotnet run --project bench/Darkrooms.Bench -c Release -- NAME`.
-/// Each benchmark prints its own figures.
-/// </summary>
-public static class Program
+// Runs the benchmarks named on the command line (all when none is named).
+var all = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+if (args.Contains("--help") || args.Contains("-h"))
 {
-    private static readonly (string Name, string About, Action Run)[] Benchmarks =
-    [
-        ("nav", "nav mesh bake and path queries on a 60 x 60 m level of rooms", NavBench.Run),
-    ];
-
-    public static int Main(string[] args)
+    Console.WriteLine("Usage: dotnet run --project bench/Darkrooms.Bench -c Release -- [name ...]");
+    foreach (var b in all)
     {
-        if (args.Length == 0)
-        {
-            PrintUsage();
-            return 2;
-        }
-        foreach (var benchmark in Benchmarks)
-        {
-            if (benchmark.Name == args[0])
-            {
-                benchmark.Run();
-                return 0;
-            }
-        }
-        Console.Error.WriteLine($"There is no benchmark called {args[0]}.");
-        PrintUsage();
-        return 2;
+        Console.WriteLine($"  {b.Name,-12} {b.Description}");
     }
-
-    private static void PrintUsage()
-    {
-        Console.WriteLine("usage: dotnet run --project bench/Darkrooms.Bench -c Release -- NAME");
-        foreach (var benchmark in Benchmarks)
-        {
-            Console.WriteLine($"  {benchmark.Name,-8} {benchmark.About}");
-        }
-    }
+    return 0;
 }
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
+var unknown = args.Where(a => all.All(b => b.Name != a)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"There is no benchmark named {string.Join(", ", unknown)}; --help lists them.");
+    return 2;
+}
+var report = new BenchReport();
+foreach (var bench in chosen)
+{
+    report.Line($"## {bench.Name}: {bench.Description}");
+    bench.Run(report);
+}
+return 0;
