@@ -1,0 +1,7 @@
+namespace Darkrooms.Platform.Audio;
+
+/// <summary>No sound device: everything plays silently.</summary>
+public sealed class NullAudioDevice : IAudioDevice
+{
+    public bool IsAvailable => false;
+}

@@ -1,0 +1,24 @@
+namespace Darkrooms.Platform.Core;
+
+/// <summary>A list of callbacks wired by a scene builder and fired by game code.</summary>
+public sealed class BoundEvent
+{
+    private readonly List<Action> _listeners = new();
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    /// <summary>Calls every listener in the order they were added.</summary>
+    public void Invoke()
+    {
+        for (var i = 0; i < _listeners.Count; i++)
+        {
+            _listeners[i]();
+        }
+    }
+}

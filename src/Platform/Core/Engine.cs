@@ -1,0 +1,140 @@
+using Darkrooms.Platform.Adverts;
+using Darkrooms.Platform.Audio;
+using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
+
+namespace Darkrooms.Platform.Core;
+
+/// <summary>
+/// The running game: time, randomness, input, preferences, adverts, scenes and backends, and the
+/// frame loop that drives them in a fixed order — input, physics steps, Start, Update, timed
+/// routines, animation and nav agents, LateUpdate, drawing, end-of-frame routines, destruction and
+/// the scene switch.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    private const int MaxPhysicsStepsPerFrame = 8;
+    private readonly InputFrame _inputFrame = new();
+    private bool _shutDown;
+
+    public Engine(EngineSetup? setup = null)
+    {
+        setup ??= new EngineSetup();
+        Log = setup.Log ?? new Log();
+        Random = new GameRandom(setup.Seed);
+        InputSource = setup.InputSource ?? new ScriptedInputSource();
+        Input = DefaultBindings.Apply(new InputRegistry(Log));
+        Renderer = setup.Renderer ?? new HeadlessRenderBackend();
+        Audio = setup.Audio ?? new NullAudioDevice();
+        Adverts = setup.Adverts ?? new RecordingAdvertService();
+        Prefs = setup.Prefs ?? new PreferenceStore(null, Log);
+        Scenes = new SceneManager(this);
+        Adverts.Initialize();
+    }
+
+    public Log Log { get; }
+
+    public GameTime Time { get; } = new();
+
+    public GameRandom Random { get; }
+
+    public IInputSource InputSource { get; }
+
+    public InputRegistry Input { get; }
+
+    public IRenderBackend Renderer { get; }
+
+    public IAudioDevice Audio { get; }
+
+    public IAdvertService Adverts { get; }
+
+    public PreferenceStore Prefs { get; }
+
+    public SceneManager Scenes { get; }
+
+    /// <summary>The active scene.</summary>
+    public Scene Scene => Scenes.Active;
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the program to end after this frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of the given real length in seconds.</summary>
+    public void Frame(float unscaledDelta)
+    {
+        Time.BeginFrame(unscaledDelta);
+        Log.Frame = Time.FrameCount;
+        _inputFrame.Reset();
+        InputSource.Poll(_inputFrame);
+        Input.BeginFrame(_inputFrame, Time.UnscaledDeltaTime);
+        Adverts.Tick(Time.UnscaledDeltaTime);
+        Scenes.AdvanceBackground();
+
+        var scene = Scenes.Active;
+        var systems = scene.Systems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].EarlyUpdate();
+        }
+        scene.RunPendingStarts();
+        RunPhysicsSteps(scene);
+        scene.RunPendingStarts();
+        scene.RunUpdates();
+        scene.Routines.ResumeFrameWaits();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].Animate(Time.DeltaTime);
+        }
+        scene.RunLateUpdates();
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].AfterLateUpdate();
+        }
+        Renderer.Render(scene);
+        scene.Routines.ResumeEndOfFrame();
+        scene.FlushDestroyed();
+        Scenes.EndOfFrame();
+    }
+
+    /// <summary>Saves the preferences and closes the log; safe to call more than once.</summary>
+    public void Shutdown()
+    {
+        if (_shutDown)
+        {
+            return;
+        }
+        _shutDown = true;
+        Prefs.Save();
+    }
+
+    public void Dispose()
+    {
+        Shutdown();
+        Log.Dispose();
+    }
+
+    private void RunPhysicsSteps(Scene scene)
+    {
+        var step = Time.FixedDeltaTime;
+        var systems = scene.Systems;
+        var steps = 0;
+        while (Time.FixedAccumulator >= step - 1e-7 && steps < MaxPhysicsStepsPerFrame)
+        {
+            Time.InFixedStep = true;
+            scene.RunFixedUpdates();
+            for (var i = 0; i < systems.Count; i++)
+            {
+                systems[i].FixedStep(step);
+            }
+            Time.InFixedStep = false;
+            Time.FixedAccumulator -= step;
+            steps++;
+        }
+        if (steps == MaxPhysicsStepsPerFrame)
+        {
+            Time.FixedAccumulator = 0;
+        }
+    }
+}

@@ -1,0 +1,190 @@
+using System.Collections;
+
+namespace Darkrooms.Platform.Core;
+
+/// <summary>
+/// Runs the timed routines of one scene: resumes frame and time waits after Update, end-of-frame
+/// waits after drawing, and drops the routines of behaviours whose object is deactivated or destroyed.
+/// </summary>
+public sealed class RoutineScheduler
+{
+    // Frame deltas are floats; a wait that lands within this of its end counts as over.
+    private const double TimeTolerance = 1e-5;
+    private readonly List<TimedRoutine> _routines = new();
+    private readonly Scene _scene;
+    private bool _needsCompact;
+
+    internal RoutineScheduler(Scene scene)
+    {
+        _scene = scene;
+    }
+
+    /// <summary>How many routines are alive.</summary>
+    public int Count
+    {
+        get
+        {
+            var n = 0;
+            foreach (var r in _routines)
+            {
+                if (!r.IsFinished)
+                {
+                    n++;
+                }
+            }
+            return n;
+        }
+    }
+
+    internal TimedRoutine? Start(Behaviour owner, IEnumerator body)
+    {
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            _scene.Engine.Log.Warning($"A routine cannot start on {owner.SceneObject.Name}: the object is inactive.");
+            return null;
+        }
+        var routine = new TimedRoutine(owner, body);
+        _routines.Add(routine);
+        Advance(routine);
+        return routine;
+    }
+
+    internal void Stop(TimedRoutine routine)
+    {
+        routine.IsFinished = true;
+        _needsCompact = true;
+    }
+
+    internal void StopAll(Behaviour owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Owner == owner)
+            {
+                r.IsFinished = true;
+                _needsCompact = true;
+            }
+        }
+    }
+
+    internal void StopAll(SceneObject owner)
+    {
+        foreach (var r in _routines)
+        {
+            if (r.Owner.SceneObject == owner)
+            {
+                r.IsFinished = true;
+                _needsCompact = true;
+            }
+        }
+    }
+
+    /// <summary>Resumes routines waiting for a frame, for time, or for another routine.</summary>
+    internal void ResumeFrameWaits()
+    {
+        var time = _scene.Engine.Time;
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (r.IsFinished || r.Wait == RoutineWait.EndOfFrame || time.FrameCount < r.ResumeFrame)
+            {
+                continue;
+            }
+            var ready = r.Wait switch
+            {
+                RoutineWait.ScaledSeconds => time.Time >= r.ResumeAt - TimeTolerance,
+                RoutineWait.RealSeconds => time.UnscaledTime >= r.ResumeAt - TimeTolerance,
+                RoutineWait.Routine => r.WaitingFor!.IsFinished,
+                _ => true,
+            };
+            if (ready)
+            {
+                Advance(r);
+            }
+        }
+        Compact();
+    }
+
+    internal void ResumeEndOfFrame()
+    {
+        var count = _routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = _routines[i];
+            if (!r.IsFinished && r.Wait == RoutineWait.EndOfFrame)
+            {
+                Advance(r);
+            }
+        }
+        Compact();
+    }
+
+    internal void Clear()
+    {
+        foreach (var r in _routines)
+        {
+            r.IsFinished = true;
+        }
+        _routines.Clear();
+    }
+
+    private void Advance(TimedRoutine r)
+    {
+        bool more;
+        try
+        {
+            more = r.Body.MoveNext();
+        }
+        catch (Exception e)
+        {
+            _scene.Engine.Log.Error($"A routine of {r.Owner.GetType().Name} on {r.Owner.SceneObject.Name} failed: {e.Message}");
+            more = false;
+        }
+        if (!more || r.IsFinished)
+        {
+            r.IsFinished = true;
+            _needsCompact = true;
+            return;
+        }
+        Suspend(r, r.Body.Current);
+    }
+
+    private void Suspend(TimedRoutine r, object? yielded)
+    {
+        var time = _scene.Engine.Time;
+        r.ResumeFrame = time.FrameCount + 1;
+        r.WaitingFor = null;
+        switch (yielded)
+        {
+            case WaitSeconds w when w.Realtime:
+                r.Wait = RoutineWait.RealSeconds;
+                r.ResumeAt = time.UnscaledTime + w.Seconds;
+                break;
+            case WaitSeconds w:
+                r.Wait = RoutineWait.ScaledSeconds;
+                r.ResumeAt = time.Time + w.Seconds;
+                break;
+            case WaitEndOfFrame:
+                r.Wait = RoutineWait.EndOfFrame;
+                break;
+            case TimedRoutine other:
+                r.Wait = RoutineWait.Routine;
+                r.WaitingFor = other;
+                r.ResumeFrame = time.FrameCount;
+                break;
+            default:
+                r.Wait = RoutineWait.Frame;
+                break;
+        }
+    }
+
+    private void Compact()
+    {
+        if (_needsCompact)
+        {
+            _routines.RemoveAll(static r => r.IsFinished);
+            _needsCompact = false;
+        }
+    }
+}

@@ -1,0 +1,11 @@
+namespace Darkrooms.Platform.Core;
+
+/// <summary>What a suspended timed routine is waiting for.</summary>
+internal enum RoutineWait
+{
+    Frame,
+    ScaledSeconds,
+    RealSeconds,
+    EndOfFrame,
+    Routine,
+}

@@ -1,0 +1,167 @@
+using System.Diagnostics;
+
+namespace Darkrooms.Platform.Core;
+
+/// <summary>
+/// Registered scenes and the active one. A load takes effect at the end of the frame: the old
+/// scene's objects are all destroyed first, then the new scene is built and woken in scene order.
+/// A background load prepares the heavy parts in time-boxed slices while the current scene runs.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
+    private readonly Engine _engine;
+    private SceneDefinition? _pending;
+    private SceneLoadOperation? _background;
+
+    internal SceneManager(Engine engine)
+    {
+        _engine = engine;
+        Active = new Scene(engine, "");
+    }
+
+    /// <summary>The active scene (an empty unnamed scene before the first load).</summary>
+    public Scene Active { get; private set; }
+
+    public string ActiveName => Active.Name;
+
+    /// <summary>Milliseconds of preparation a background load may take per frame.</summary>
+    public double SliceBudgetMilliseconds { get; set; } = 8.0;
+
+    public IEnumerable<string> Names => _definitions.Keys;
+
+    /// <summary>Raised after a new scene has been built and woken.</summary>
+    public event Action<Scene>? SceneActivated;
+
+    public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
+
+    public void Register(string name, Action<Scene> build) => Register(new SceneDefinition(name, build));
+
+    public bool IsRegistered(string name) => _definitions.ContainsKey(name);
+
+    /// <summary>Switches to the named scene at the end of this frame; an unknown name leaves the scene in place.</summary>
+    public bool Load(string name)
+    {
+        if (!TryGet(name, out var def))
+        {
+            return false;
+        }
+        _pending = def;
+        return true;
+    }
+
+    /// <summary>Prepares the named scene in slices over the coming frames, then activates it.</summary>
+    public SceneLoadOperation? LoadInBackground(string name)
+    {
+        if (!TryGet(name, out var def))
+        {
+            return null;
+        }
+        _background = new SceneLoadOperation(def);
+        return _background;
+    }
+
+    /// <summary>Builds the named scene at once, outside the frame loop (start-up, tests).</summary>
+    public bool LoadNow(string name)
+    {
+        if (!TryGet(name, out var def))
+        {
+            return false;
+        }
+        RunPreparation(def);
+        Activate(def);
+        return true;
+    }
+
+    internal void AdvanceBackground()
+    {
+        var op = _background;
+        if (op is null || op.Prepared)
+        {
+            return;
+        }
+        if (op.Definition.Prepare is null)
+        {
+            op.Prepared = true;
+            op.Progress = 0.9f;
+            return;
+        }
+        op.Steps ??= op.Definition.Prepare(_engine).GetEnumerator();
+        var watch = Stopwatch.StartNew();
+        do
+        {
+            if (!op.Steps.MoveNext())
+            {
+                op.Prepared = true;
+                op.Progress = 0.9f;
+                return;
+            }
+            op.Progress = 0.9f * MathX.Clamp01(op.Steps.Current);
+        }
+        while (watch.Elapsed.TotalMilliseconds < SliceBudgetMilliseconds);
+    }
+
+    internal void EndOfFrame()
+    {
+        if (_pending is null && _background is { Prepared: true, AllowActivation: true })
+        {
+            var op = _background;
+            _background = null;
+            Activate(op.Definition);
+            op.Progress = 1f;
+            op.IsDone = true;
+            return;
+        }
+        if (_pending is not null)
+        {
+            var def = _pending;
+            _pending = null;
+            _background = null;
+            RunPreparation(def);
+            Activate(def);
+        }
+    }
+
+    private bool TryGet(string name, out SceneDefinition def)
+    {
+        if (_definitions.TryGetValue(name ?? "", out def!))
+        {
+            return true;
+        }
+        _engine.Log.Warning($"There is no scene named \"{name}\"; staying in \"{Active.Name}\".");
+        return false;
+    }
+
+    private void RunPreparation(SceneDefinition def)
+    {
+        if (def.Prepare is null)
+        {
+            return;
+        }
+        foreach (var _ in def.Prepare(_engine))
+        {
+        }
+    }
+
+    private void Activate(SceneDefinition def)
+    {
+        Active.Unload();
+        var scene = new Scene(_engine, def.Name);
+        Active = scene;
+        scene.SuspendWake();
+        try
+        {
+            def.Build(scene);
+        }
+        catch (Exception e)
+        {
+            _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
+        }
+        finally
+        {
+            scene.ResumeWake();
+        }
+        scene.WakeAll();
+        SceneActivated?.Invoke(scene);
+    }
+}

@@ -1,0 +1,138 @@
+using Darkrooms.Platform.Core;
+
+namespace Darkrooms.Platform.Tests.Core;
+
+public class LifecycleTests
+{
+    [Fact]
+    public void SceneObjectsWakeInSceneOrderAndStartOnceBeforeTheFirstUpdate()
+    {
+        var journal = new List<string>();
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            var a = scene.CreateObject("A");
+            a.AddBehaviour(new Recorder { Journal = journal });
+            var b = scene.CreateObject("B", a.Transform);
+            b.AddBehaviour(new Recorder { Journal = journal });
+            journal.Add("built");
+        });
+        engine.Run(2);
+        Assert.Equal(
+            new[]
+            {
+                "built", "A.Awake", "A.OnEnable", "B.Awake", "B.OnEnable",
+                "A.Start", "B.Start", "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate",
+                "A.Update", "B.Update", "A.LateUpdate", "B.LateUpdate",
+            },
+            journal);
+    }
+
+    [Fact]
+    public void AnObjectDeactivatedBeforeItsTurnWakesOnItsFirstActivation()
+    {
+        var journal = new List<string>();
+        SceneObject? enemy = null;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            var controller = scene.CreateObject("Controller");
+            controller.AddBehaviour(new Recorder { Journal = journal, OnAwake = _ => enemy!.SetActive(false) });
+            enemy = scene.CreateObject("Enemy");
+            enemy.AddBehaviour(new Recorder { Journal = journal });
+        });
+        engine.Run(3);
+        Assert.DoesNotContain("Enemy.Awake", journal);
+        journal.Clear();
+        enemy!.SetActive(true);
+        engine.Run(1);
+        Assert.Equal(new[] { "Enemy.Awake", "Enemy.OnEnable", "Controller.Update", "Enemy.Start", "Enemy.Update", "Controller.LateUpdate", "Enemy.LateUpdate" }.Where(s => s.StartsWith("Enemy", StringComparison.Ordinal)), journal.Where(s => s.StartsWith("Enemy", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void ADisabledBehaviourIsNotStartedUntilItIsEnabled()
+    {
+        var journal = new List<string>();
+        Recorder? r = null;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            r = scene.CreateObject("R").AddBehaviour(new Recorder { Journal = journal, Enabled = false }) as Recorder;
+        });
+        engine.Run(2);
+        Assert.Equal(new[] { "R.Awake" }, journal);
+        r!.Enabled = true;
+        engine.Run(1);
+        Assert.Equal(new[] { "R.Awake", "R.OnEnable", "R.Start", "R.Update", "R.LateUpdate" }, journal);
+    }
+
+    [Fact]
+    public void DestroyTakesEffectAtTheEndOfTheFrame()
+    {
+        var journal = new List<string>();
+        SceneObject? obj = null;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            obj = scene.CreateObject("X");
+            obj.AddBehaviour(new Recorder { Journal = journal });
+            scene.CreateObject("Child", obj.Transform);
+        });
+        engine.Run(1);
+        engine.Scene.Destroy(obj);
+        Assert.False(obj!.IsDestroyed);
+        Assert.NotNull(engine.Scene.Find("X"));
+        journal.Clear();
+        engine.Run(1);
+        Assert.True(obj.IsDestroyed);
+        Assert.Null(engine.Scene.Find("X"));
+        Assert.Null(engine.Scene.Find("Child"));
+        Assert.Equal(new[] { "X.Update", "X.LateUpdate", "X.OnDisable", "X.OnDestroy" }, journal);
+    }
+
+    [Fact]
+    public void CreatingAndDestroyingDuringUpdateIsSafe()
+    {
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            scene.CreateObject("Spawner").AddBehaviour(new Spawner());
+        });
+        engine.Run(10);
+        var found = new List<SceneObject>();
+        engine.Scene.FindAllWithTag("Spawned", found);
+        Assert.InRange(found.Count, 1, 2);
+    }
+
+    [Fact]
+    public void FindsReturnResultsInSceneOrderAndSkipInactiveByDefault()
+    {
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            var a = scene.CreateObject("A");
+            a.Tag = "Enemy";
+            var b = scene.CreateObject("B", a.Transform);
+            b.Tag = "Enemy";
+            var c = scene.CreateObject("C");
+            c.Tag = "Enemy";
+            c.SetActive(false);
+            foreach (var o in new[] { a, b, c })
+            {
+                o.AddBehaviour(new Recorder());
+            }
+        });
+        var tagged = new List<SceneObject>();
+        engine.Scene.FindAllWithTag("Enemy", tagged);
+        Assert.Equal(new[] { "A", "B" }, tagged.Select(o => o.Name));
+        Assert.Equal(new[] { "A", "B", "C" }, engine.Scene.FindAll<Recorder>(includeInactive: true).Select(r => r.Name));
+        Assert.NotNull(engine.Scene.Find("C"));
+    }
+
+    private sealed class Spawner : Behaviour
+    {
+        private SceneObject? _last;
+
+        protected override void Update()
+        {
+            Scene.Destroy(_last);
+            _last = Scene.CreateObject("Spawned");
+            _last.Tag = "Spawned";
+            _last.AddBehaviour(new Recorder());
+        }
+    }
+}

@@ -1,0 +1,73 @@
+using Darkrooms.Platform.Core;
+
+namespace Darkrooms.Platform.Tests.Core;
+
+public class SceneLoadTests
+{
+    private static int s_classWide;
+
+    [Fact]
+    public void ALoadReplacesEveryObjectAtTheEndOfTheFrameWhileClassWideValuesSurvive()
+    {
+        var journal = new List<string>();
+        var engine = EngineFixture.Create();
+        engine.Scenes.Register("One", s => s.CreateObject("Old").AddBehaviour(new Recorder { Journal = journal }));
+        engine.Scenes.Register("Two", s =>
+        {
+            journal.Add($"building, old found: {s.Engine.Scene.Find("Old") is not null}");
+            s.CreateObject("New");
+        });
+        engine.Scenes.LoadNow("One");
+        s_classWide = 42;
+        engine.Run(1);
+        Assert.True(engine.Scenes.Load("Two"));
+        Assert.Equal("One", engine.Scenes.ActiveName);
+        engine.Run(1);
+        Assert.Equal("Two", engine.Scenes.ActiveName);
+        Assert.Null(engine.Scene.Find("Old"));
+        Assert.Contains("Old.OnDestroy", journal);
+        Assert.Contains("building, old found: False", journal);
+        Assert.Equal(42, s_classWide);
+    }
+
+    [Fact]
+    public void AnUnknownSceneLeavesTheCurrentOneAndLogsOneLine()
+    {
+        var engine = EngineFixture.WithScene(s => s.CreateObject("Here"), "Menu");
+        Assert.False(engine.Scenes.Load("Nowhere"));
+        engine.Run(1);
+        Assert.Equal("Menu", engine.Scenes.ActiveName);
+        Assert.Equal(1, engine.Log.WarningCount);
+    }
+
+    [Fact]
+    public void BackgroundProgressHoldsAtNineTenthsUntilTheSceneActivates()
+    {
+        var engine = EngineFixture.WithScene(s => s.CreateObject("Loader"), "Loading");
+        engine.Scenes.SliceBudgetMilliseconds = 0;
+        engine.Scenes.Register(new SceneDefinition("Level", s => s.CreateObject("Level"), _ => Slices()));
+        var op = engine.Scenes.LoadInBackground("Level")!;
+        op.AllowActivation = false;
+        var seen = new List<float>();
+        for (var i = 0; i < 8; i++)
+        {
+            engine.Run(1);
+            seen.Add(op.Progress);
+        }
+        var expected = new[] { 0.225f, 0.45f, 0.675f, 0.9f, 0.9f, 0.9f, 0.9f, 0.9f };
+        Assert.All(expected.Zip(seen), p => Assert.Equal(p.First, p.Second, 4));
+        Assert.Equal("Loading", engine.Scenes.ActiveName);
+        op.AllowActivation = true;
+        engine.Run(1);
+        Assert.True(op.IsDone);
+        Assert.Equal("Level", engine.Scenes.ActiveName);
+
+        static IEnumerable<float> Slices()
+        {
+            yield return 0.25f;
+            yield return 0.5f;
+            yield return 0.75f;
+            yield return 1f;
+        }
+    }
+}
