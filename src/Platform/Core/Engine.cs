@@ -24,7 +24,7 @@ public sealed class Engine : IDisposable
         Log = setup.Log ?? new Log();
         Random = new GameRandom(setup.Seed);
         InputSource = setup.InputSource ?? new ScriptedInputSource();
-        Input = new InputRegistry();
+        Input = DefaultBindings.Apply(new InputRegistry(Log));
         Renderer = setup.Renderer ?? new HeadlessRenderBackend();
         Audio = setup.Audio ?? new NullAudioDevice();
         Adverts = setup.Adverts ?? new RecordingAdvertService();
@@ -66,6 +66,7 @@ public sealed class Engine : IDisposable
     {
         Time.BeginFrame(unscaledDelta);
         Log.Frame = Time.FrameCount;
+        _inputFrame.Reset();
         InputSource.Poll(_inputFrame);
         Input.BeginFrame(_inputFrame, Time.UnscaledDeltaTime);
         Adverts.Tick(Time.UnscaledDeltaTime);

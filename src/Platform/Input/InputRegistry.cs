@@ -1,9 +1,258 @@
+using Darkrooms.Platform.Core;
+
 namespace Darkrooms.Platform.Input;
 
-// Placeholder until the input registry lands.
+/// <summary>
+/// Named virtual axes and buttons, the only way game code reads input. Device bindings (see
+/// <see cref="DefaultBindings"/>) and code (the on-screen joystick and buttons) feed the same names:
+/// <list type="bullet">
+/// <item>An axis reads its registered <see cref="VirtualAxis"/> while there is one, else the device binding with
+/// the largest magnitude. Registering a name that already has a virtual axis replaces it (the old one is detached
+/// and a warning is logged); unregistering brings the device value back.</item>
+/// <item>A button is held while any binding or code holds it. It is "down" in exactly one frame per press and
+/// "up" in the frame it is let go; a press that starts while another source already holds it is no new press.
+/// Code presses (<see cref="SetButtonDown"/>, <see cref="SetButtonUp"/>) take effect when the next frame begins,
+/// so a press made anywhere in frame N is seen by every reader of frame N + 1.</item>
+/// </list>
+/// The engine calls <see cref="Poll"/> (or <see cref="BeginFrame"/>) once per frame before any behaviour runs.
+/// Reads allocate nothing; an unknown name reads as 0 / false and is logged once.
+/// </summary>
 public sealed class InputRegistry
 {
-    public void BeginFrame(InputFrame frame, float unscaledDelta)
+    private readonly Log _log;
+    private readonly Dictionary<string, AxisEntry> _axes = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, ButtonEntry> _buttons = new(StringComparer.Ordinal);
+    private readonly List<AxisEntry> _axisList = new();
+    private readonly List<ButtonEntry> _buttonList = new();
+    private readonly HashSet<string> _reportedUnknown = new(StringComparer.Ordinal);
+    private readonly InputFrame _frame = new();
+    private float _unscaledDelta;
+
+    public InputRegistry(Log log) => _log = log;
+
+    /// <summary>The devices of this frame: keys, mouse, gamepad, touches.</summary>
+    public RawInput Raw { get; } = new();
+
+    /// <summary>
+    /// Set by the engine while the cursor is captured for play. When false, mouse motion feeds no axis, so
+    /// "Mouse X" and "Mouse Y" read 0 from the mouse (the right stick still turns the view).
+    /// </summary>
+    public bool MouseLookEnabled { get; set; }
+
+    /// <summary>Stick components below this magnitude read 0.</summary>
+    public float StickDeadZone { get; set; } = 0.2f;
+
+    public void BindAxis(string name, AxisBinding binding) => AxisOf(name).Bindings.Add(binding);
+
+    public void BindButton(string name, ButtonBinding binding) => ButtonOf(name).Bindings.Add(binding);
+
+    /// <summary>Creates a virtual axis and registers it under <paramref name="name"/>, replacing any earlier one.</summary>
+    public VirtualAxis RegisterAxis(string name)
     {
+        var entry = AxisOf(name);
+        if (entry.Virtual != null)
+        {
+            _log.Warning($"Input axis \"{name}\" was registered twice; the newer registration replaces the older.");
+            entry.Virtual.IsRegistered = false;
+        }
+        var axis = new VirtualAxis(name) { IsRegistered = true };
+        entry.Virtual = axis;
+        return axis;
+    }
+
+    /// <summary>Removes the virtual axis of <paramref name="name"/>; returns false when none was registered.</summary>
+    public bool UnregisterAxis(string name)
+    {
+        if (!_axes.TryGetValue(name, out var entry) || entry.Virtual == null)
+        {
+            return false;
+        }
+        entry.Virtual.IsRegistered = false;
+        entry.Virtual = null;
+        return true;
+    }
+
+    public bool IsAxisRegistered(string name) => _axes.TryGetValue(name, out var entry) && entry.Virtual != null;
+
+    /// <summary>Sets the value of the virtual axis registered under <paramref name="name"/>; skipped when none is.</summary>
+    public void SetAxis(string name, float value)
+    {
+        if (_axes.TryGetValue(name, out var entry) && entry.Virtual != null)
+        {
+            entry.Virtual.SetValue(value);
+            return;
+        }
+        ReportUnknown(name, "has no registered virtual axis; the value is dropped");
+    }
+
+    /// <summary>Code presses the button (an on-screen control); held until <see cref="SetButtonUp"/>.</summary>
+    public void SetButtonDown(string name)
+    {
+        var entry = ButtonOf(name);
+        if (!entry.VirtualHeld)
+        {
+            entry.VirtualHeld = true;
+            entry.VirtualPressed = true;
+        }
+    }
+
+    public void SetButtonUp(string name)
+    {
+        if (_buttons.TryGetValue(name, out var entry))
+        {
+            entry.VirtualHeld = false;
+        }
+    }
+
+    public float GetAxis(string name)
+    {
+        if (_axes.TryGetValue(name, out var entry))
+        {
+            return entry.Value;
+        }
+        ReportUnknown(name, "is not an input axis; it reads 0");
+        return 0f;
+    }
+
+    public bool GetButton(string name) => FindButton(name)?.Held ?? false;
+
+    public bool GetButtonDown(string name) => FindButton(name)?.Down ?? false;
+
+    public bool GetButtonUp(string name) => FindButton(name)?.Up ?? false;
+
+    /// <summary>Clears the registry's own frame, lets <paramref name="source"/> fill it and begins the frame.</summary>
+    public void Poll(IInputSource source, float unscaledDelta)
+    {
+        _frame.Reset();
+        source.Poll(_frame);
+        BeginFrame(_frame, unscaledDelta);
+    }
+
+    /// <summary>Takes a polled frame: refreshes <see cref="Raw"/>, every bound axis and every button's edges.</summary>
+    public void BeginFrame(InputFrame polled, float unscaledDelta)
+    {
+        _unscaledDelta = unscaledDelta;
+        Raw.Update(polled);
+        foreach (var axis in _axisList)
+        {
+            axis.DeviceValue = ReadBindings(axis.Bindings);
+        }
+        foreach (var button in _buttonList)
+        {
+            UpdateButton(button);
+        }
+    }
+
+    private float ReadBindings(List<AxisBinding> bindings)
+    {
+        var best = 0f;
+        foreach (var binding in bindings)
+        {
+            var value = Read(binding);
+            if (MathF.Abs(value) > MathF.Abs(best))
+            {
+                best = value;
+            }
+        }
+        return best;
+    }
+
+    private float Read(in AxisBinding binding)
+    {
+        if (binding.Source == AnalogSource.None)
+        {
+            return (Raw.GetKey(binding.Positive) ? 1f : 0f) - (Raw.GetKey(binding.Negative) ? 1f : 0f);
+        }
+        if (binding.IsMouseMotion && !MouseLookEnabled)
+        {
+            return 0f;
+        }
+        var value = AnalogValue(binding.Source) * binding.Scale;
+        return binding.PerSecond ? value * _unscaledDelta : value;
+    }
+
+    private float AnalogValue(AnalogSource source) => source switch
+    {
+        AnalogSource.LeftStickX => DeadZoned(Raw.LeftStick.X),
+        AnalogSource.LeftStickY => DeadZoned(Raw.LeftStick.Y),
+        AnalogSource.RightStickX => DeadZoned(Raw.RightStick.X),
+        AnalogSource.RightStickY => DeadZoned(Raw.RightStick.Y),
+        AnalogSource.MouseDeltaX => Raw.MouseDelta.X,
+        AnalogSource.MouseDeltaY => Raw.MouseDelta.Y,
+        AnalogSource.MouseWheel => Raw.MouseWheel,
+        _ => 0f,
+    };
+
+    private float DeadZoned(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
+
+    private void UpdateButton(ButtonEntry button)
+    {
+        var held = button.VirtualHeld;
+        var pressed = button.VirtualPressed;
+        foreach (var binding in button.Bindings)
+        {
+            held |= Held(binding);
+            pressed |= Down(binding);
+        }
+        var wasHeld = button.Held;
+        var down = pressed && !wasHeld;
+        button.Held = held;
+        button.Down = down;
+        button.Up = !held && (wasHeld || down);
+        button.VirtualPressed = false;
+    }
+
+    private bool Held(in ButtonBinding binding) => binding.Device switch
+    {
+        InputDevice.Keyboard => Raw.GetKey((Key)binding.Code),
+        InputDevice.Mouse => Raw.GetMouseButton((MouseButton)binding.Code),
+        _ => Raw.GetGamepadButton((GamepadButton)binding.Code),
+    };
+
+    private bool Down(in ButtonBinding binding) => binding.Device switch
+    {
+        InputDevice.Keyboard => Raw.GetKeyDown((Key)binding.Code),
+        InputDevice.Mouse => Raw.GetMouseButtonDown((MouseButton)binding.Code),
+        _ => Raw.GetGamepadButtonDown((GamepadButton)binding.Code),
+    };
+
+    private AxisEntry AxisOf(string name)
+    {
+        if (!_axes.TryGetValue(name, out var entry))
+        {
+            entry = new AxisEntry(name);
+            _axes.Add(name, entry);
+            _axisList.Add(entry);
+        }
+        return entry;
+    }
+
+    private ButtonEntry ButtonOf(string name)
+    {
+        if (!_buttons.TryGetValue(name, out var entry))
+        {
+            entry = new ButtonEntry(name);
+            _buttons.Add(name, entry);
+            _buttonList.Add(entry);
+        }
+        return entry;
+    }
+
+    private ButtonEntry? FindButton(string name)
+    {
+        if (_buttons.TryGetValue(name, out var entry))
+        {
+            return entry;
+        }
+        ReportUnknown(name, "is not an input button; it reads as not pressed");
+        return null;
+    }
+
+    private void ReportUnknown(string name, string what)
+    {
+        if (_reportedUnknown.Add(name))
+        {
+            _log.Warning($"Input name \"{name}\" {what}.");
+        }
     }
 }
