@@ -1,4 +1,6 @@
 using System.Numerics;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
 
@@ -63,6 +65,34 @@ public class LayoutTests
         icon.Transform.SetParent(panel.Transform);
         icon.Transform.LocalPosition = Vector3.Zero;
         AssertClose(panel.ScreenRect.Center, icon.ScreenRect.Center);
+    }
+
+    [Fact]
+    public void Widgets_built_by_a_scene_builder_lay_out_and_take_clicks_from_the_first_frame()
+    {
+        var engine = new Engine(new EngineSetup { Log = new Log { EchoToConsole = false } });
+        var clicks = 0;
+        engine.Scenes.Register("Menu", scene =>
+        {
+            var canvasObject = scene.CreateObject("Canvas");
+            canvasObject.AddBehaviour<RectTransform>();
+            canvasObject.AddBehaviour<Canvas>();
+            var play = scene.CreateObject("Play", canvasObject.Transform);
+            play.AddBehaviour<RectTransform>().Place(new Vector2(1f, 0f), new Vector2(200f, 80f), new Vector2(-20f, 20f));
+            play.AddBehaviour<Image>();
+            play.AddBehaviour<Button>().Click.AddListener(() => clicks++);
+        });
+        engine.Scenes.LoadNow("Menu");
+        var play = engine.Scene.Find("Play")!.GetBehaviour<RectTransform>()!;
+        AssertRect(new Rect(1280f - 220f, 720f - 100f, 200f, 80f), play.ScreenRect);
+
+        var input = (ScriptedInputSource)engine.InputSource;
+        input.SetMousePosition(new Vector2(1200f, 650f));
+        input.HoldMouseButton(MouseButton.Left);
+        engine.Frame(UiFixture.Dt);
+        input.ReleaseMouseButton(MouseButton.Left);
+        engine.Frame(UiFixture.Dt);
+        Assert.Equal(1, clicks);
     }
 
     [Theory]
