@@ -466,6 +466,7 @@ public sealed class PhysicsWorld : SceneSystem
             c.Body!.Position = t.TransformPoint(c.Center);
             c.Body.Orientation = t.Rotation;
             c.SyncedVersion = t.Version;
+            c.MovedByCode = true;
         }
     }
 

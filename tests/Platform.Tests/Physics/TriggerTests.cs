@@ -12,6 +12,7 @@ public class TriggerTests
         KinematicBody,
         Mover,
         DynamicBody,
+        ColliderMovedByCode,
     }
 
     /// <summary>A 2 m trigger cube at z = 5 with a static pillar inside it, and a visitor heading through it along z.</summary>
@@ -29,6 +30,11 @@ public class TriggerTests
             {
                 visitor = scene.Mover("V", start, height: 1.6f).SceneObject;
                 visitor.AddBehaviour(new Walker { Velocity = velocity });
+            }
+            else if (kind == Visitor.ColliderMovedByCode)
+            {
+                visitor = scene.Box("V", start, new Vector3(0.5f, 0.5f, 0.5f)).SceneObject;
+                visitor.AddBehaviour(new Drift { Velocity = velocity });
             }
             else
             {
@@ -65,6 +71,7 @@ public class TriggerTests
     [InlineData(Visitor.KinematicBody)]
     [InlineData(Visitor.Mover)]
     [InlineData(Visitor.DynamicBody)]
+    [InlineData(Visitor.ColliderMovedByCode)]
     public void AVisitorPassingThroughEntersStaysAndLeaves(Visitor kind)
     {
         var start = kind == Visitor.Mover ? Vector3.Zero : new Vector3(0, 1, 0);
