@@ -22,6 +22,8 @@ public sealed class AudioSource : Behaviour
 
     internal bool IsTemporary { get; set; }
 
+    internal VoiceId MainVoice => _main;
+
     public AudioClip? Clip { get; set; }
 
     /// <summary>0–1; applies to the main clip and to the one-shots playing.</summary>
