@@ -1,6 +1,8 @@
 using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Tests.Core;
+using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Platform.Tests.Animation;
 
@@ -141,6 +143,25 @@ public class ClipPlayerTests
         Assert.Equal(1, engine.Log.Count("Clip \"Fade\" on P has no object at \"Nowhere\"; that curve is skipped."));
         Assert.Equal(1, engine.Log.Count("P has no clip named \"Missing\"."));
         Assert.Equal(0, engine.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void WidgetsAndRenderersExposeTheirChannelsToClips()
+    {
+        var clip = new AnimationClipData("Show", 0.2f)
+            .AnimateChannel(AnimChannels.Fill, Curve.Line(0f, 0f, 0.2f, 1f))
+            .AnimateChannel(AnimChannels.PositionX, Curve.Line(0f, 0f, 0.2f, 100f))
+            .AnimateChannel("Lamp", AnimChannels.MaterialColorR, Curve.Line(0f, 1f, 0.2f, 0f));
+        var (engine, player) = Build(clip);
+        var image = player.SceneObject.AddBehaviour<Image>();
+        var rect = image.RectTransform;
+        var lamp = engine.Scene.CreateObject("Lamp", player.Transform).AddBehaviour<MeshRenderer>();
+        lamp.Material = new Material(Shader.Lit);
+        player.Play("Show");
+        engine.Run(5);
+        Assert.Equal(0.5f, image.FillAmount, 3);
+        Assert.Equal(50f, rect.AnchoredPosition.X, 2);
+        Assert.Equal(0.5f, lamp.Material.Color.R, 3);
     }
 
     [Fact]
