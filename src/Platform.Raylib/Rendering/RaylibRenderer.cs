@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 using GameMaterial = Darkrooms.Platform.Rendering.Material;
@@ -13,8 +14,8 @@ namespace Darkrooms.Platform.Raylib.Rendering;
 /// Draws a scene through raylib. The CPU work (merged level, culling, order, lights) comes from the
 /// shared <see cref="RenderPlanner"/>; this class uploads what changed and draws: every camera in
 /// depth order into its target (the screen's 3D view at <see cref="RenderScale"/>, or its own render
-/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window and
-/// the screen layers at full resolution on top.
+/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window, the
+/// interface's canvases and the screen layers (adverts, overlays) at full resolution on top.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 {
@@ -25,6 +26,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     private readonly RenderPlanner _planner = new();
     private readonly ViewPlan _plan = new();
     private readonly ScreenLayerList _layers = new();
+    private readonly UiRenderer _ui = new();
     private readonly Dictionary<GameMesh, GpuMesh> _meshes = new();
     private readonly Dictionary<Camera, (RenderImage Image, TargetHandle Handle)> _cameraImages = new();
     private readonly Dictionary<GameRenderTexture, RenderImage> _targetImages = new();
@@ -115,6 +117,8 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
             DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, ScreenWidth, ScreenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
         }
 
+        _ui.Draw(scene, Draw2D);
+        Draw2D.EndLayer();
         LastFrame.ScreenLayers = _layers.DrawAll(world, Draw2D, _log);
         Draw2D.EndLayer();
         WriteScreenshot();
