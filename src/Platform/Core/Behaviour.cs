@@ -1,8 +1,8 @@
 using System.Collections;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Input;
-using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Platform.Core;
@@ -131,6 +131,15 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>
+    /// After a camera on this object has rendered: <paramref name="source"/> holds its picture and
+    /// <paramref name="destination"/> is where the picture goes; copy it across, through a material's
+    /// shader if wanted (<see cref="RenderImage.CopyTo"/>). Nothing copied leaves the destination as it was.
+    /// </summary>
+    protected virtual void OnPostRender(RenderImage source, RenderImage destination)
+    {
+    }
+
     /// <summary>Another collider entered a trigger of this object, or this object entered a trigger.</summary>
     protected virtual void OnTriggerEnter(Collider other)
     {
@@ -151,15 +160,6 @@ public abstract class Behaviour
     {
     }
 
-    /// <summary>
-    /// After a camera on this object has rendered: <paramref name="source"/> holds its picture and
-    /// <paramref name="destination"/> is where the picture goes; copy it across, through a material's
-    /// shader if wanted (<see cref="RenderImage.CopyTo"/>). Nothing copied leaves the destination as it was.
-    /// </summary>
-    protected virtual void OnPostRender(RenderImage source, RenderImage destination)
-    {
-    }
-
     internal void CallAwake() => Awake();
 
     internal void CallOnEnable() => OnEnable();
@@ -176,6 +176,8 @@ public abstract class Behaviour
 
     internal void CallOnDestroy() => OnDestroy();
 
+    internal void CallOnPostRender(RenderImage source, RenderImage destination) => OnPostRender(source, destination);
+
     internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
 
     internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
@@ -183,8 +185,6 @@ public abstract class Behaviour
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
     internal void CallCollisionEnter(in Collision collision) => OnCollisionEnter(collision);
-
-    internal void CallOnPostRender(RenderImage source, RenderImage destination) => OnPostRender(source, destination);
 
     private static IEnumerator DelayedCall(Action action, float seconds)
     {

@@ -111,4 +111,18 @@ public class TriggerTests
         Assert.Equal(expected, Assert.Single(lines, l => !l.Contains(".Stay(", StringComparison.Ordinal)));
         Assert.Equal(expected, lines[^1]);
     }
+
+    [Fact]
+    public void ASceneSwitchDropsTheOldWorldCleanly()
+    {
+        var (engine, _) = Pass(Visitor.Mover, new Vector3(0, 0, 4), new Vector3(0, 0, 1));
+        engine.Run(5);
+        var old = engine.Scene.Physics();
+        engine.Scenes.Register("Empty", scene => scene.Floor());
+        engine.Scenes.LoadNow("Empty");
+        engine.Run(5);
+        Assert.Equal(0, engine.Log.ErrorCount);
+        Assert.Equal(0, old.ColliderCount);
+        Assert.Equal(1, engine.Scene.Physics().ColliderCount);
+    }
 }
