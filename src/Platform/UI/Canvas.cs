@@ -13,6 +13,7 @@ namespace Darkrooms.Platform.UI;
 public sealed class Canvas : Behaviour
 {
     private int _sortOrder;
+    private RectTransform? _rectTransform;
 
     public static readonly Vector2 DefaultReferenceResolution = new(1280f, 720f);
 
@@ -29,7 +30,7 @@ public sealed class Canvas : Behaviour
         set
         {
             _sortOrder = value;
-            if (IsSetUp())
+            if (SceneObject is not null)
             {
                 Scene.Ui().MarkCanvasOrderDirty();
             }
@@ -54,8 +55,19 @@ public sealed class Canvas : Behaviour
     /// <summary>The canvas area in reference units: the window size divided by the scale factor.</summary>
     public Vector2 Size => Engine.ScreenSize / ScaleFactor;
 
-    /// <summary>The canvas's own rect transform (added when missing).</summary>
-    public RectTransform RectTransform { get; private set; } = null!;
+    /// <summary>The canvas's own rect transform (added when missing, so scene builders can hang widgets on it at once).</summary>
+    public RectTransform RectTransform
+    {
+        get
+        {
+            if (_rectTransform is null)
+            {
+                _rectTransform = SceneObject.GetBehaviour<RectTransform>() ?? SceneObject.AddBehaviour<RectTransform>();
+                _rectTransform.Canvas = this;
+            }
+            return _rectTransform;
+        }
+    }
 
     /// <summary>True unless the canvas sits inside another widget (then it is laid out and drawn as a plain widget).</summary>
     public bool IsRoot => Transform.Parent is null || Transform.Parent.SceneObject.GetBehaviour<RectTransform>() is null;
@@ -92,17 +104,11 @@ public sealed class Canvas : Behaviour
         return screen / s;
     }
 
-    protected override void Awake()
-    {
-        RectTransform = SceneObject.GetBehaviour<RectTransform>() ?? SceneObject.AddBehaviour<RectTransform>();
-        RectTransform.Canvas = this;
-    }
+    protected override void Awake() => _ = RectTransform;
 
     protected override void OnEnable() => Scene.Ui().AddCanvas(this);
 
     protected override void OnDisable() => Scene.Ui().RemoveCanvas(this);
-
-    private bool IsSetUp() => SceneObject is not null && RectTransform is not null;
 
     private static float Positive(float s) => s > 1e-6f && float.IsFinite(s) ? s : 1f;
 }

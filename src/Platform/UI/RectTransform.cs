@@ -143,6 +143,10 @@ public sealed class RectTransform : Behaviour
     public void EnsureLayout()
     {
         RefreshParent();
+        if (_parentRect is null)
+        {
+            Canvas ??= SceneObject.GetBehaviour<Canvas>();
+        }
         if (Canvas is not null && _parentRect is null)
         {
             LayOutCanvas();
