@@ -85,4 +85,18 @@ public sealed class SandboxSceneTests
         var flashlight = driver.Scene.Find("Flashlight")!.GetBehaviour<LightSource>()!;
         Assert.InRange(flashlight.Intensity, 1.9f, 2f);
     }
+
+    [Fact]
+    public void Hum_loops_without_a_click_at_its_seam()
+    {
+        var samples = SandboxHum.Samples();
+        var largestStep = 0f;
+        for (var i = 1; i < samples.Length; i++)
+        {
+            largestStep = MathF.Max(largestStep, MathF.Abs(samples[i] - samples[i - 1]));
+        }
+
+        Assert.Equal((int)(SandboxHum.Seconds * SandboxHum.SampleRate), samples.Length);
+        Assert.True(MathF.Abs(samples[0] - samples[^1]) <= largestStep, $"seam step {MathF.Abs(samples[0] - samples[^1])}, largest step {largestStep}");
+    }
 }
