@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Content.Sandbox;
@@ -11,6 +12,7 @@ namespace Darkrooms.Content.Sandbox;
 public sealed class SandboxCrates
 {
     public const float Size = 0.6f;
+    public const float Mass = 8f;
 
     private readonly Template _template;
     private int _dropped;
@@ -24,17 +26,19 @@ public sealed class SandboxCrates
             var renderer = root.AddBehaviour<MeshRenderer>();
             renderer.Mesh = mesh;
             renderer.Material = materials.Crate;
+            root.AddBehaviour<BoxCollider>().Size = new Vector3(Size);
+            root.AddBehaviour<Rigidbody>().Mass = Mass;
         });
     }
 
     /// <summary>Where the room's crates start and how they are turned (degrees about x, y, z).</summary>
     public static IReadOnlyList<(Vector3 Position, Vector3 Euler)> StartPoses { get; } =
     [
-        (new(3.6f, Size * 0.5f, -1.6f), new(0f, 8f, 0f)),
-        (new(3.55f, Size * 1.5f + 0.02f, -1.55f), new(0f, 31f, 0f)),
-        (new(2.9f, Size * 0.5f, -2.7f), new(0f, -14f, 0f)),
-        (new(3.4f, 2.3f, -0.6f), new(24f, 40f, 18f)),
-        (new(-3.2f, 1.8f, 5.9f), new(0f, 20f, 35f)),
+        (new(2.9f, Size * 0.5f, 0.6f), new(0f, 8f, 0f)),
+        (new(2.95f, Size * 1.5f + 0.02f, 0.65f), new(0f, 31f, 0f)),
+        (new(2.2f, Size * 0.5f, -0.5f), new(0f, -14f, 0f)),
+        (new(2.7f, 2.4f, 1.2f), new(24f, 40f, 18f)),
+        (new(0.9f, 1.8f, 5.2f), new(0f, 20f, 35f)),
     ];
 
     public void PlaceStart(Scene scene)

@@ -4,7 +4,7 @@ namespace Darkrooms.Content.Sandbox;
 
 /// <summary>
 /// The Sandbox's surfaces, made once per scene build from generated textures: stained plaster walls, a dark
-/// wooden floor and furniture, a concrete ceiling, crate boards and the glowing lamp bulbs.
+/// wooden floor and furniture, a concrete ceiling, crate boards, a rusted metal box and the glowing lamp bulbs.
 /// </summary>
 public sealed class SandboxMaterials
 {
@@ -16,6 +16,7 @@ public sealed class SandboxMaterials
         Wood = Textured("wood", TextureKind.Wood, 12u, new Color(0.62f, 0.48f, 0.36f));
         Concrete = Textured("concrete", TextureKind.Concrete, 13u, new Color(0.6f, 0.6f, 0.62f));
         Crate = Textured("crate", TextureKind.Wood, 14u, new Color(0.85f, 0.7f, 0.5f));
+        Metal = Textured("metal", TextureKind.Metal, 15u, new Color(0.5f, 0.52f, 0.5f));
         Crate.Tiling = new System.Numerics.Vector2(0.6f, 0.6f);
         Bulb = new Material(Shader.Lit, "bulb")
         {
@@ -31,6 +32,8 @@ public sealed class SandboxMaterials
     public Material Concrete { get; }
 
     public Material Crate { get; }
+
+    public Material Metal { get; }
 
     public Material Bulb { get; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Navigation;
+using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Content.Sandbox;
@@ -41,6 +42,9 @@ public static class SandboxRoom
 
     public const float StartYaw = -12f;
 
+    /// <summary>The walker's head starts looking a little down, at the floor ahead and through the doorway.</summary>
+    public const float StartPitch = 6f;
+
     /// <summary>The boxes as the nav mesh bake takes them.</summary>
     public static List<NavSourceBox> NavBoxes()
     {
@@ -52,7 +56,7 @@ public static class SandboxRoom
         return list;
     }
 
-    /// <summary>Adds one static object per box, each drawn with its surface's material; the renderer merges them.</summary>
+    /// <summary>Adds one static object per box, drawn with its surface's material (the renderer merges them) and solid.</summary>
     public static void Build(Scene scene, SandboxMaterials materials)
     {
         var root = scene.CreateObject("Room");
@@ -64,6 +68,7 @@ public static class SandboxRoom
             renderer.IsStatic = true;
             renderer.Mesh = MeshBuilder.Box(size);
             renderer.Material = materials.For(surface);
+            box.AddBehaviour<BoxCollider>().Size = size;
         }
     }
 }

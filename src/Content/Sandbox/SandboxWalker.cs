@@ -2,13 +2,15 @@ using System.Numerics;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Navigation;
+using Darkrooms.Platform.Physics;
 
 namespace Darkrooms.Content.Sandbox;
 
 /// <summary>
 /// The Sandbox's own first-person walker (the game's player is a different thing): "Horizontal"/"Vertical" walk,
 /// "Run" runs, "Mouse X"/"Mouse Y" turn the body and pitch the head. Feet slide along the room's nav mesh, so walls
-/// and furniture stop it without physics. "Pause" lets go of the mouse so the panel can be used, and takes it back.
+/// and furniture stop it — or, with a <see cref="CharacterMover"/> on the object, the mover walks it (with gravity,
+/// pushing crates). "Pause" lets go of the mouse so the panel can be used, and takes it back.
 /// </summary>
 public sealed class SandboxWalker : Behaviour
 {
@@ -16,6 +18,7 @@ public sealed class SandboxWalker : Behaviour
 
     private float _yaw;
     private float _pitch;
+    private CharacterMover? _mover;
 
     /// <summary>The object pitched by "Mouse Y" (carries the camera and the flashlight).</summary>
     public Transform? Head { get; set; }
@@ -34,9 +37,15 @@ public sealed class SandboxWalker : Behaviour
 
     public float Pitch => _pitch;
 
+    protected override void Awake() => _mover = GetBehaviour<CharacterMover>();
+
     protected override void OnEnable()
     {
         _yaw = Transform.EulerAngles.Y;
+        if (Head is not null)
+        {
+            _pitch = Math.Clamp(MathX.DeltaAngle(0f, Head.LocalEulerAngles.X), -PitchLimit, PitchLimit);
+        }
         Input.MouseLookEnabled = Looking;
     }
 
@@ -71,18 +80,23 @@ public sealed class SandboxWalker : Behaviour
     private void Walk()
     {
         var move = new Vector2(Input.GetAxis(DefaultBindings.Horizontal), Input.GetAxis(DefaultBindings.Vertical));
-        if (move.LengthSquared() < 1e-6f)
-        {
-            return;
-        }
         if (move.LengthSquared() > 1f)
         {
             move = Vector2.Normalize(move);
         }
         var speed = Input.GetButton(DefaultBindings.Run) ? RunSpeed : WalkSpeed;
         var t = Transform;
-        var direction = MathX.Flat(t.Right) * move.X + MathX.Flat(t.Forward) * move.Y;
-        var target = t.Position + direction * (speed * Time.DeltaTime);
+        var velocity = (MathX.Flat(t.Right) * move.X + MathX.Flat(t.Forward) * move.Y) * speed;
+        if (_mover is not null)
+        {
+            _mover.SimpleMove(velocity);
+            return;
+        }
+        if (move.LengthSquared() < 1e-6f)
+        {
+            return;
+        }
+        var target = t.Position + velocity * Time.DeltaTime;
         var mesh = Scene.Navigation().Mesh;
         t.Position = mesh.RegionCount > 0 ? mesh.MoveAlongSurface(t.Position, target) : target;
     }

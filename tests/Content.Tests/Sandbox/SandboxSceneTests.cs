@@ -4,6 +4,8 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Navigation;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Content.Tests.Sandbox;
@@ -34,6 +36,20 @@ public sealed class SandboxSceneTests
         Assert.True(frame.ScreenLayers >= 1, "the interface is drawn over the view");
         Assert.True(renderer.Draw2D.Texts >= 5, "the panel's labels are drawn");
         Assert.True(driver.Scene.Navigation().Mesh.RegionCount > 0);
+
+        var crates = driver.Scene.FindAll<Rigidbody>();
+        Assert.Equal(SandboxCrates.StartPoses.Count, crates.Count);
+        for (var i = 0; i < crates.Count; i++)
+        {
+            var y = crates[i].Transform.Position.Y;
+            Assert.InRange(y, SandboxCrates.Size * 0.5f - 0.05f, SandboxCrates.StartPoses[i].Position.Y + 0.01f);
+            Assert.True(crates[i].Velocity.Length() < 0.1f, $"crate {i} has come to rest ({crates[i].Velocity})");
+        }
+        Assert.True(crates[3].Transform.Position.Y < 1.3f && crates[4].Transform.Position.Y < 1.3f, "the crates in the air fell");
+
+        var hum = driver.Scene.FindFirst<AudioSource>()!;
+        Assert.True(hum.IsPlaying && hum.Loop);
+        Assert.InRange(hum.CurrentGain, 0.001f, 0.99f);
     }
 
     [Fact]
