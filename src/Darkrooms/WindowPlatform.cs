@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Rendering;
@@ -28,7 +29,9 @@ public static class WindowPlatform
         }, log);
         _renderer = new RaylibRenderer(log, options.RenderScale);
         var input = new RaylibInputSource { EmulateTouch = options.Touch };
-        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input });
+        var adverts = new AdvertOverlay(new InGameAdvertService(log));
+        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Adverts = adverts });
+        adverts.Attach(engine);
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
         return engine;
     }

@@ -7,7 +7,8 @@ namespace Darkrooms.Content.Sandbox;
 
 /// <summary>
 /// The Sandbox's interface panel in the top-left corner: a title, the controls, a slider for the flashlight's
-/// strength, a bar showing the flickering lamp's brightness and a button that drops another crate.
+/// strength, a bar showing the flickering lamp's brightness, a button that drops another crate and one that shows an
+/// advert card.
 /// </summary>
 public sealed class SandboxPanel : Behaviour
 {
@@ -21,6 +22,9 @@ public sealed class SandboxPanel : Behaviour
     public Image? LampBar { get; set; }
 
     public Button? DropButton { get; set; }
+
+    /// <summary>Asks the advert service for an interstitial, to see the card over the room.</summary>
+    public Button? AdvertButton { get; set; }
 
     public LampFlicker? Lamp { get; set; }
 
@@ -53,7 +57,8 @@ public sealed class SandboxPanel : Behaviour
         Label(scene, box.Object.Transform, "Lamp", 18f, TextColor, new Vector2(18f, -126f), new Vector2(130f, 26f));
         panel.LampBar = BuildBar(scene, box.Object.Transform, new Vector2(150f, -130f), new Vector2(210f, 18f));
 
-        panel.DropButton = BuildButton(scene, box.Object.Transform, "Drop a crate", new Vector2(18f, -176f), new Vector2(344f, 62f));
+        panel.DropButton = BuildButton(scene, box.Object.Transform, "Drop a crate", new Vector2(18f, -176f), new Vector2(168f, 62f));
+        panel.AdvertButton = BuildButton(scene, box.Object.Transform, "Show an advert", new Vector2(194f, -176f), new Vector2(168f, 62f));
         return panel;
     }
 
@@ -100,7 +105,7 @@ public sealed class SandboxPanel : Behaviour
 
     private static Button BuildButton(Scene scene, Transform parent, string text, Vector2 at, Vector2 size)
     {
-        var w = Widget(scene, "Drop Button", parent);
+        var w = Widget(scene, text, parent);
         w.Rect.Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f), size, at);
         w.Object.AddBehaviour<Image>().Color = new Color(0.2f, 0.15f, 0.1f);
         var button = w.Object.AddBehaviour<Button>();
@@ -108,7 +113,7 @@ public sealed class SandboxPanel : Behaviour
         label.Rect.Stretch();
         var t = label.Object.AddBehaviour<TextLabel>();
         t.Text = text;
-        t.FontSize = 22f;
+        t.FontSize = 20f;
         t.Color = TextColor;
         t.Alignment = TextAlignment.MiddleCenter;
         return button;

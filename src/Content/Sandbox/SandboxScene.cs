@@ -40,6 +40,7 @@ public static class SandboxScene
         panel.FlashlightSlider!.Value = flashlight.Intensity;
         panel.FlashlightSlider.ValueChanged.AddListener(v => flashlight.Intensity = v);
         panel.DropButton!.Click.AddListener(() => crates.DropInFrontOf(scene, walker.Walker.Transform));
+        panel.AdvertButton!.Click.AddListener(scene.Engine.Adverts.ShowInterstitial);
         UiScreenLayer.AddTo(scene);
     }
 

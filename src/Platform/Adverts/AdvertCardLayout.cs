@@ -24,12 +24,12 @@ public readonly record struct AdvertCardLayout(
     {
         var s = MathF.Max(0.25f, MathF.Min(screen.X / 1280f, screen.Y / 720f));
         var width = MathF.Min(screen.X - 40f * s, 860f * s);
-        var height = 440f * s;
+        var height = 380f * s;
         var card = new Rect((screen.X - width) * 0.5f, (screen.Y - height) * 0.5f, width, height);
         var pad = 36f * s;
         var close = new Rect(card.XMax - pad - 150f * s, card.Y + pad * 0.6f, 150f * s, 52f * s);
         var title = new Rect(card.X + pad, card.Y + pad + 40f * s, width - 2f * pad, 60f * s);
-        var body = new Rect(card.X + pad, title.YMax + 16f * s, width - 2f * pad, 150f * s);
+        var body = new Rect(card.X + pad, title.YMax + 16f * s, width - 2f * pad, 120f * s);
         var skip = new Rect(card.XMax - pad - 150f * s, card.YMax - pad - 52f * s, 150f * s, 52f * s);
         var countdown = new Rect(card.X + pad, skip.Y + 18f * s, skip.X - card.X - 2f * pad, 16f * s);
         var hint = new Rect(card.X, card.YMax + 14f * s, width, 26f * s);

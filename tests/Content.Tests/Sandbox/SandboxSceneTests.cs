@@ -81,7 +81,7 @@ public sealed class SandboxSceneTests
     }
 
     [Fact]
-    public void Panel_button_drops_a_crate_and_the_slider_sets_the_flashlight()
+    public void Panel_buttons_drop_a_crate_and_ask_for_an_advert_and_the_slider_sets_the_flashlight()
     {
         using var driver = Open();
         driver.Step();
@@ -92,6 +92,7 @@ public sealed class SandboxSceneTests
         var panel = driver.Scene.FindFirst<SandboxPanel>()!;
 
         driver.Click(panel.DropButton!.GetBehaviour<Platform.UI.RectTransform>()!.ScreenRect.Center);
+        driver.Click(panel.AdvertButton!.GetBehaviour<Platform.UI.RectTransform>()!.ScreenRect.Center);
         var slider = panel.FlashlightSlider!.GetBehaviour<Platform.UI.RectTransform>()!.ScreenRect;
         driver.Click(new Vector2(slider.XMax - 1f, slider.Center.Y));
 
@@ -100,6 +101,7 @@ public sealed class SandboxSceneTests
         Assert.Equal(before + 1, crates.Count);
         var flashlight = driver.Scene.Find("Flashlight")!.GetBehaviour<LightSource>()!;
         Assert.InRange(flashlight.Intensity, 1.9f, 2f);
+        Assert.Equal(1, driver.Adverts.InterstitialCount);
     }
 
     [Fact]
