@@ -11,5 +11,6 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(StartScene, _ => { });
+        scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Raylib;
@@ -32,7 +33,9 @@ public static class WindowPlatform
         _renderer = new RaylibRenderer(log, options.RenderScale);
         _audio = RaylibAudioDevice.Open(log);
         var input = new RaylibInputSource { EmulateTouch = options.Touch };
-        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = _audio });
+        var adverts = new AdvertOverlay(new InGameAdvertService(log));
+        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = _audio, Adverts = adverts });
+        adverts.Attach(engine);
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
         return engine;
     }
