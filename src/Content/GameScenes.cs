@@ -6,11 +6,10 @@ namespace Darkrooms.Content;
 public static class GameScenes
 {
     /// <summary>The scene the program opens on.</summary>
-    public const string StartScene = "Empty";
+    public const string StartScene = Sandbox.SandboxScene.Name;
 
     public static void RegisterAll(SceneManager scenes)
     {
-        scenes.Register(StartScene, _ => { });
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
     }
 }
