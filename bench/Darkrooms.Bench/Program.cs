@@ -1,0 +1,32 @@
+using System.Reflection;
+using Darkrooms.Bench;
+
+// Runs the benchmarks named on the command line (all when none is named).
+var all = Assembly.GetExecutingAssembly().GetTypes()
+    .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
+    .Select(t => (IBenchmark)Activator.CreateInstance(t)!)
+    .OrderBy(b => b.Name, StringComparer.Ordinal)
+    .ToList();
+if (args.Contains("--help") || args.Contains("-h"))
+{
+    Console.WriteLine("Usage: dotnet run --project bench/Darkrooms.Bench -c Release -- [name ...]");
+    foreach (var b in all)
+    {
+        Console.WriteLine($"  {b.Name,-12} {b.Description}");
+    }
+    return 0;
+}
+var chosen = args.Length == 0 ? all : all.Where(b => args.Contains(b.Name)).ToList();
+var unknown = args.Where(a => all.All(b => b.Name != a)).ToList();
+if (unknown.Count > 0)
+{
+    Console.Error.WriteLine($"There is no benchmark named {string.Join(", ", unknown)}; --help lists them.");
+    return 2;
+}
+var report = new BenchReport();
+foreach (var bench in chosen)
+{
+    report.Line($"## {bench.Name}: {bench.Description}");
+    bench.Run(report);
+}
+return 0;

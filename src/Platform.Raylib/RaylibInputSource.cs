@@ -1,0 +1,174 @@
+using System.Numerics;
+using Darkrooms.Platform.Input;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using Key = Darkrooms.Platform.Input.Key;
+using MouseButton = Darkrooms.Platform.Input.MouseButton;
+using GamepadButton = Darkrooms.Platform.Input.GamepadButton;
+
+namespace Darkrooms.Platform.Raylib;
+
+/// <summary>
+/// Reads the keyboard, mouse, first gamepad and touch points from raylib into the engine's input
+/// frame. In touch-emulation mode the left mouse button acts as one finger (id 0) and is not
+/// reported as a mouse button, so the on-screen controls can be played on a desktop.
+/// </summary>
+public sealed class RaylibInputSource : IInputSource
+{
+    private const int EmulatedFinger = 0;
+    private static readonly (Key Ours, KeyboardKey Theirs)[] KeyMap = BuildKeyMap();
+    private static readonly (GamepadButton Ours, Raylib_cs.GamepadButton Theirs)[] PadMap =
+    {
+        (GamepadButton.South, Raylib_cs.GamepadButton.RightFaceDown),
+        (GamepadButton.East, Raylib_cs.GamepadButton.RightFaceRight),
+        (GamepadButton.West, Raylib_cs.GamepadButton.RightFaceLeft),
+        (GamepadButton.North, Raylib_cs.GamepadButton.RightFaceUp),
+        (GamepadButton.Start, Raylib_cs.GamepadButton.MiddleRight),
+        (GamepadButton.Select, Raylib_cs.GamepadButton.MiddleLeft),
+        (GamepadButton.LeftShoulder, Raylib_cs.GamepadButton.LeftTrigger1),
+        (GamepadButton.RightShoulder, Raylib_cs.GamepadButton.RightTrigger1),
+        (GamepadButton.LeftTrigger, Raylib_cs.GamepadButton.LeftTrigger2),
+        (GamepadButton.RightTrigger, Raylib_cs.GamepadButton.RightTrigger2),
+        (GamepadButton.LeftStick, Raylib_cs.GamepadButton.LeftThumb),
+        (GamepadButton.RightStick, Raylib_cs.GamepadButton.RightThumb),
+        (GamepadButton.DPadUp, Raylib_cs.GamepadButton.LeftFaceUp),
+        (GamepadButton.DPadDown, Raylib_cs.GamepadButton.LeftFaceDown),
+        (GamepadButton.DPadLeft, Raylib_cs.GamepadButton.LeftFaceLeft),
+        (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
+    };
+
+    private readonly TouchTracker _touches = new();
+    private readonly int[] _liveIds = new int[InputFrame.MaxTouches];
+
+    /// <summary>When true the left mouse button is a finger instead of a mouse button.</summary>
+    public bool EmulateTouch { get; set; }
+
+    /// <summary>Scale from window pixels to the pixels the game works in (1 unless the window is high-DPI).</summary>
+    public float PixelScale { get; set; } = 1f;
+
+    public void Poll(InputFrame frame)
+    {
+        foreach (var (ours, theirs) in KeyMap)
+        {
+            frame.SetKey(ours, IsKeyDown(theirs), IsKeyPressed(theirs));
+        }
+        frame.MousePosition = GetMousePosition() * PixelScale;
+        frame.MouseDelta = GetMouseDelta() * PixelScale;
+        frame.MouseWheel = GetMouseWheelMove();
+        PollMouseButtons(frame);
+        PollGamepad(frame);
+        PollTouches(frame);
+    }
+
+    private void PollMouseButtons(InputFrame frame)
+    {
+        if (!EmulateTouch)
+        {
+            frame.SetMouseButton(MouseButton.Left, IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonPressed(Raylib_cs.MouseButton.Left));
+        }
+        frame.SetMouseButton(MouseButton.Right, IsMouseButtonDown(Raylib_cs.MouseButton.Right), IsMouseButtonPressed(Raylib_cs.MouseButton.Right));
+        frame.SetMouseButton(MouseButton.Middle, IsMouseButtonDown(Raylib_cs.MouseButton.Middle), IsMouseButtonPressed(Raylib_cs.MouseButton.Middle));
+    }
+
+    private static void PollGamepad(InputFrame frame)
+    {
+        var present = IsGamepadAvailable(0);
+        frame.GamepadPresent = present;
+        if (!present)
+        {
+            return;
+        }
+        frame.LeftStick = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.LeftX), -GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        frame.RightStick = new Vector2(GetGamepadAxisMovement(0, GamepadAxis.RightX), -GetGamepadAxisMovement(0, GamepadAxis.RightY));
+        foreach (var (ours, theirs) in PadMap)
+        {
+            frame.SetGamepadButton(ours, IsGamepadButtonDown(0, theirs), IsGamepadButtonPressed(0, theirs));
+        }
+    }
+
+    private void PollTouches(InputFrame frame)
+    {
+        if (EmulateTouch)
+        {
+            var pos = GetMousePosition() * PixelScale;
+            var down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
+            if (down && !_touches.Contains(EmulatedFinger))
+            {
+                _touches.Begin(EmulatedFinger, pos);
+            }
+            else if (down)
+            {
+                _touches.Move(EmulatedFinger, pos);
+            }
+            else if (_touches.Contains(EmulatedFinger))
+            {
+                _touches.End(EmulatedFinger);
+            }
+        }
+        else
+        {
+            PollRealTouches();
+        }
+        _touches.WriteTo(frame);
+    }
+
+    private void PollRealTouches()
+    {
+        var count = Math.Min(GetTouchPointCount(), InputFrame.MaxTouches);
+        for (var i = 0; i < count; i++)
+        {
+            var id = GetTouchPointId(i);
+            _liveIds[i] = id;
+            var pos = GetTouchPosition(i) * PixelScale;
+            if (_touches.Contains(id))
+            {
+                _touches.Move(id, pos);
+            }
+            else
+            {
+                _touches.Begin(id, pos);
+            }
+        }
+        for (var f = _touches.Count - 1; f >= 0; f--)
+        {
+            var id = _touches.GetFingerId(f);
+            if (Array.IndexOf(_liveIds, id, 0, count) < 0)
+            {
+                _touches.End(id);
+            }
+        }
+    }
+
+    private static (Key, KeyboardKey)[] BuildKeyMap()
+    {
+        var map = new List<(Key, KeyboardKey)>();
+        for (var k = Key.A; k <= Key.Z; k++)
+        {
+            map.Add((k, KeyboardKey.A + (k - Key.A)));
+        }
+        for (var k = Key.D0; k <= Key.D9; k++)
+        {
+            map.Add((k, KeyboardKey.Zero + (k - Key.D0)));
+        }
+        for (var k = Key.F1; k <= Key.F12; k++)
+        {
+            map.Add((k, KeyboardKey.F1 + (k - Key.F1)));
+        }
+        map.AddRange(new (Key, KeyboardKey)[]
+        {
+            (Key.Up, KeyboardKey.Up), (Key.Down, KeyboardKey.Down), (Key.Left, KeyboardKey.Left), (Key.Right, KeyboardKey.Right),
+            (Key.LeftShift, KeyboardKey.LeftShift), (Key.RightShift, KeyboardKey.RightShift),
+            (Key.LeftCtrl, KeyboardKey.LeftControl), (Key.RightCtrl, KeyboardKey.RightControl),
+            (Key.LeftAlt, KeyboardKey.LeftAlt), (Key.RightAlt, KeyboardKey.RightAlt),
+            (Key.Space, KeyboardKey.Space), (Key.Enter, KeyboardKey.Enter), (Key.Escape, KeyboardKey.Escape),
+            (Key.Tab, KeyboardKey.Tab), (Key.Backspace, KeyboardKey.Backspace), (Key.Delete, KeyboardKey.Delete),
+            (Key.Insert, KeyboardKey.Insert), (Key.Home, KeyboardKey.Home), (Key.End, KeyboardKey.End),
+            (Key.PageUp, KeyboardKey.PageUp), (Key.PageDown, KeyboardKey.PageDown), (Key.CapsLock, KeyboardKey.CapsLock),
+            (Key.Minus, KeyboardKey.Minus), (Key.Equals, KeyboardKey.Equal), (Key.Comma, KeyboardKey.Comma),
+            (Key.Period, KeyboardKey.Period), (Key.Slash, KeyboardKey.Slash), (Key.Backslash, KeyboardKey.Backslash),
+            (Key.Semicolon, KeyboardKey.Semicolon), (Key.Apostrophe, KeyboardKey.Apostrophe),
+            (Key.LeftBracket, KeyboardKey.LeftBracket), (Key.RightBracket, KeyboardKey.RightBracket), (Key.Grave, KeyboardKey.Grave),
+        });
+        return map.ToArray();
+    }
+}
