@@ -127,7 +127,7 @@ public class LevelControllerTests
         Assert.True(f.Game.pause);
         Assert.True(f.Game.pausePanel!.ActiveSelf);
         Assert.Equal(0f, f.Engine.Time.TimeScale);
-        Assert.Equal(1, f.Engine.Adverts.InterstitialCount());
+        Assert.Equal(1, f.Driver.Adverts.InterstitialCount);
 
         f.Driver.PressButton(DefaultBindings.Pause);
         Assert.False(f.Game.pause);
@@ -151,14 +151,14 @@ public class LevelControllerTests
         {
             f.Player.CatchPlayer(1);
         }
-        var adverts = f.Engine.Adverts.InterstitialCount();
+        var adverts = f.Driver.Adverts.InterstitialCount;
 
         f.Driver.PressButton(DefaultBindings.Pause);
 
         Assert.False(f.Game.pause);
         Assert.False(f.Game.pausePanel!.ActiveSelf);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
-        Assert.Equal(adverts, f.Engine.Adverts.InterstitialCount());
+        Assert.Equal(adverts, f.Driver.Adverts.InterstitialCount);
     }
 
     [Fact]
@@ -166,7 +166,7 @@ public class LevelControllerTests
     {
         using var f = new SpineFixture();
         f.StartPlay();
-        var adverts = f.Engine.Adverts.InterstitialCount();
+        var adverts = f.Driver.Adverts.InterstitialCount;
 
         f.Game.ScreenFade(2);
         var frames = f.FramesUntil(() => f.Game.gameOverPanel!.ActiveSelf);
@@ -174,7 +174,7 @@ public class LevelControllerTests
         var seconds = frames * SpineFixture.Dt;
         Assert.InRange(seconds, 1.2f + SpineFixture.FadeInLength - 1e-4f, 1.2f + SpineFixture.FadeInLength + 2 * SpineFixture.Dt + 1e-4f);
         Assert.Equal("FadeIn", f.Game.fadeScreen!.Current);
-        Assert.Equal(adverts + 1, f.Engine.Adverts.InterstitialCount());
+        Assert.Equal(adverts + 1, f.Driver.Adverts.InterstitialCount);
     }
 
     [Fact]
@@ -212,7 +212,7 @@ public class LevelControllerTests
         using var f = new SpineFixture(p => p.SetInt(PrefKeys.EnemyMode, 1));
         f.StartPlay();
         Assert.True(f.Enemies[1].SceneObject.ActiveSelf);
-        var adverts = f.Engine.Adverts.InterstitialCount();
+        var adverts = f.Driver.Adverts.InterstitialCount;
 
         f.Game.GameWin();
 
@@ -221,7 +221,7 @@ public class LevelControllerTests
         Assert.True(f.Player.locked);
         Assert.True(f.Player.lockedByDying);
         Assert.All(f.Enemies, e => Assert.False(e.SceneObject.ActiveSelf));
-        Assert.Equal(adverts + 1, f.Engine.Adverts.InterstitialCount());
+        Assert.Equal(adverts + 1, f.Driver.Adverts.InterstitialCount);
     }
 
     public static TheoryData<int, int, float, int?> Rewards => new()
@@ -270,7 +270,7 @@ public class LevelControllerTests
         f.Game.MainMenuExit(type);
         f.Step();
 
-        Assert.Equal(keys, f.Engine.Prefs.Count());
+        Assert.Equal(keys, f.Engine.Prefs.Count);
         if (keys == 1)
         {
             Assert.Equal(SpineFixture.MenuName, f.Engine.Prefs.GetString(PrefKeys.GameLevel));
