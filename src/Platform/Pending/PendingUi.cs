@@ -12,14 +12,23 @@ public sealed class RectTransform : Behaviour
     public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
     public Vector2 SizeDelta { get; set; } = new(100f, 100f);
     public Vector2 AnchoredPosition { get; set; }
+}
 
-    /// <summary>Stand-in: treats the anchored position as the screen position of the pivot (y up).</summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? camera, out Vector2 localPoint)
+public static class RectUtility
+{
+    /// <summary>Stand-in: treats the anchored position as the screen position of the pivot (y down on screen, up locally).</summary>
+    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, out Vector2 localPoint)
     {
-        _ = camera;
-        localPoint = screenPoint - rect.AnchoredPosition;
+        localPoint = new Vector2(screenPoint.X - rect.AnchoredPosition.X, rect.AnchoredPosition.Y - screenPoint.Y);
         return true;
     }
+}
+
+public abstract class Graphic : Behaviour
+{
+    public Color Color { get; set; } = Color.White;
+
+    public RectTransform RectTransform => SceneObject.GetBehaviour<RectTransform>() ?? SceneObject.AddBehaviour<RectTransform>();
 }
 
 public sealed class Sprite
@@ -27,15 +36,14 @@ public sealed class Sprite
     public string Name { get; set; } = "sprite";
 }
 
-public sealed class TextLabel : Behaviour
+public sealed class TextLabel : Graphic
 {
     public string Text { get; set; } = "";
 }
 
-public sealed class Image : Behaviour
+public sealed class Image : Graphic
 {
     public Sprite? Sprite { get; set; }
-    public Color Color { get; set; } = Color.White;
     public float FillAmount { get; set; } = 1f;
 }
 
@@ -55,8 +63,8 @@ public sealed class PointerEventData
 {
     public Vector2 Position { get; set; }
     public Vector2 Delta { get; set; }
-    public Camera? PressEventCamera { get; set; }
     public int PointerId { get; set; }
+    public bool UseDragThreshold { get; set; } = true;
 }
 
 public interface IPointerDownHandler
