@@ -27,7 +27,7 @@ public sealed class Engine : IDisposable
         Input = DefaultBindings.Apply(new InputRegistry(Log));
         Renderer = setup.Renderer ?? new HeadlessRenderBackend();
         Audio = setup.Audio ?? new NullAudioDevice();
-        Adverts = setup.Adverts ?? new RecordingAdvertService();
+        Adverts = setup.Adverts ?? new NullAdvertService();
         Prefs = setup.Prefs ?? new PreferenceStore(null, Log);
         Scenes = new SceneManager(this);
         Adverts.Initialize();
