@@ -53,6 +53,12 @@ public sealed class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>
+    /// Size of the window's drawing area in pixels, which the interface canvases scale to. The window host sets it
+    /// every frame before <see cref="Frame"/>; headless runs keep 1280 × 720 unless a test sets another size.
+    /// </summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280f, 720f);
+
     /// <summary>The active scene.</summary>
     public Scene Scene => Scenes.Active;
 

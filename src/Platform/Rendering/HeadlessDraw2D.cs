@@ -25,6 +25,8 @@ public sealed class HeadlessDraw2D : IDraw2D
 
     public int Texts { get; private set; }
 
+    public int Triangles { get; private set; }
+
     /// <summary>Clips still open (a layer that pushed more than it popped).</summary>
     public int OpenClips => _clipDepth;
 
@@ -34,6 +36,7 @@ public sealed class HeadlessDraw2D : IDraw2D
         Circles = 0;
         Textures = 0;
         Texts = 0;
+        Triangles = 0;
         _clipDepth = 0;
     }
 
@@ -46,6 +49,10 @@ public sealed class HeadlessDraw2D : IDraw2D
     public void DrawTexture(Texture texture, Rect destination, Rect sourceUv, Color tint) => Textures++;
 
     public void DrawTexture(Texture texture, Rect destination, Rect sourceUv, Color tint, float rotationDegrees, Vector2 pivot) => Textures++;
+
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) => Triangles++;
+
+    public void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint) => Triangles++;
 
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color) => Texts++;
 
