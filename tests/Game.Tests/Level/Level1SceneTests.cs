@@ -39,7 +39,7 @@ public class Level1SceneTests
         Assert.True(player.m_breathAS.Loop);
         Assert.True(game.m_cutscenePanel!.ActiveSelf);
         Assert.NotEmpty(game.m_cutsceneTextArea!.Text);
-        Assert.Equal(0, d.Log.WarningCount + d.Log.ErrorCount);
+        Assert.Empty(d.Log.Recent.Where(e => e.Level != Darkrooms.Platform.Core.LogLevel.Info).Select(e => e.Message));
     }
 
     [Theory]
