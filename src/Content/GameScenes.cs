@@ -9,11 +9,19 @@ public static class GameScenes
     /// <summary>The scene the program opens on.</summary>
     public const string StartScene = "Empty";
 
+    /// <summary>A level's name with this after it starts the level with its intro skipped (for development and screenshots).</summary>
+    public const string PlaySuffix = "Play";
+
     /// <param name="scenes">The engine's scene manager.</param>
     /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
     public static void RegisterAll(SceneManager scenes, bool touchInput = false)
     {
         scenes.Register(StartScene, _ => { });
         scenes.Register(Level1Scene.Name, scene => Level1Scene.Build(scene, touchInput));
+        scenes.Register(Level1Scene.Name + PlaySuffix, scene =>
+        {
+            Level1Scene.Build(scene, touchInput);
+            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+        });
     }
 }
