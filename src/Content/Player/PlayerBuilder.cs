@@ -35,6 +35,7 @@ public static class PlayerBuilder
         mover.Radius = Radius;
         obj.AddBehaviour<AudioSource>();
         var player = obj.AddBehaviour<PlayerController>();
+        obj.AddBehaviour<MouseLookCapture>();
 
         player.walkSpeed = 2.2f;
         player.runSpeed = 5f;

@@ -77,6 +77,18 @@ public class Level1WalkTests : IDisposable
     }
 
     [Fact]
+    public void The_mouse_looks_only_while_the_player_is_free()
+    {
+        Assert.True(_d.Engine.Input.MouseLookEnabled);
+
+        _d.Tap(Key.Escape);
+        Assert.False(_d.Engine.Input.MouseLookEnabled); // paused: the cursor is free for the pause window
+
+        _d.Tap(Key.Escape);
+        Assert.True(_d.Engine.Input.MouseLookEnabled);
+    }
+
+    [Fact]
     public void Running_into_a_wall_spends_no_stamina()
     {
         PlaceFacingEast(new Vector3(6.5f, 0f, 1f)); // the bedroom's east wall is 1.3 ahead
