@@ -12,7 +12,7 @@ namespace Darkrooms.Bench;
 public sealed class PhysicsBenchmark : IBenchmark
 {
     private const int Queries = 2000;
-    private const int Rounds = 15;
+    private const int Rounds = 31;
 
     public string Name => "physics";
 

@@ -1,13 +1,16 @@
 using System.Numerics;
+using Darkrooms.Platform.Adverts;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Raylib;
+using Darkrooms.Platform.Raylib.Audio;
 using Darkrooms.Platform.Raylib.Rendering;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms;
 
 /// <summary>
-/// The real window: raylib drawing and input (sound joins with its backend). Opens the window and the
+/// The real window: raylib drawing, sound and input. Opens the window, the sound device and the
 /// renderer, runs frames at the window's pace, warms the shaders up behind the first frame, and writes
 /// the screenshot asked for on the command line.
 /// </summary>
@@ -16,6 +19,7 @@ public static class WindowPlatform
     private const float MaxFrameTime = 0.1f;
     private static RaylibWindow? _window;
     private static RaylibRenderer? _renderer;
+    private static IAudioDevice? _audio;
 
     public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed)
     {
@@ -27,8 +31,11 @@ public static class WindowPlatform
             TargetFps = options.TargetFps,
         }, log);
         _renderer = new RaylibRenderer(log, options.RenderScale);
+        _audio = RaylibAudioDevice.Open(log);
         var input = new RaylibInputSource { EmulateTouch = options.Touch };
-        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input });
+        var adverts = new AdvertOverlay(new InGameAdvertService(log));
+        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = _audio, Adverts = adverts });
+        adverts.Attach(engine);
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
         return engine;
     }
@@ -62,6 +69,8 @@ public static class WindowPlatform
 
     public static void Close()
     {
+        (_audio as IDisposable)?.Dispose();
+        _audio = null;
         _renderer?.Dispose();
         _renderer = null;
         _window?.Dispose();

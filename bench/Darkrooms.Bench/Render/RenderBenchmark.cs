@@ -11,8 +11,8 @@ namespace Darkrooms.Bench.Render;
 /// <summary>
 /// The game's frame time in a real window on the benchmark house against a bare raylib loop that
 /// draws the same merged meshes with the same shader along the same camera path; start-up to the
-/// first frame against a bare raylib window (each in a fresh process); managed bytes per steady
-/// frame. Needs a display: run it under xvfb-run.
+/// first frame (the game's splash: engine, renderer, font, a title) against a bare raylib window
+/// showing a title in raylib's own font, each in a fresh process; managed bytes per steady frame. Needs a display: run it under xvfb-run.
 /// </summary>
 public sealed class RenderBenchmark : IBenchmark
 {
@@ -20,8 +20,8 @@ public sealed class RenderBenchmark : IBenchmark
     private const int Width = 1280;
     private const int Height = 720;
     private const int WarmFrames = 120;
-    private const int BlockFrames = 300;
-    private const int Blocks = 2;
+    private const int BlockFrames = 200;
+    private const int Blocks = 4;
 
     public string Name => "render";
 
@@ -35,8 +35,8 @@ public sealed class RenderBenchmark : IBenchmark
             return;
         }
 
-        var bareStart = Median(3, () => Child("startup-bare"));
-        var gameStart = Median(3, () => Child("startup-game"));
+        var bareStart = Median(5, () => Child("startup-bare"));
+        var gameStart = Median(5, () => Child("startup-game"));
         report.Line($"start to first frame (splash): game {gameStart:F0} ms, bare raylib window {bareStart:F0} ms, ratio {gameStart / bareStart:F2} (goal ≤ 1.5)");
 
         using var log = new Log { EchoToConsole = false };
@@ -110,7 +110,7 @@ public sealed class RenderBenchmark : IBenchmark
         using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
         if (mode == "startup-bare")
         {
-            BareLoop.PresentEmptyFrame();
+            BareLoop.PresentTitleFrame();
         }
         else
         {

@@ -43,11 +43,12 @@ public sealed class BareLoop : IDisposable
         SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
     }
 
-    /// <summary>Shows one cleared frame (the start-up baseline of a bare window).</summary>
-    public static void PresentEmptyFrame()
+    /// <summary>Shows raylib's hello-world frame, a title in its built-in font (the start-up baseline of a bare window).</summary>
+    public static void PresentTitleFrame()
     {
         BeginDrawing();
         ClearBackground(Raylib_cs.Color.Black);
+        DrawText("Darkrooms", 500, 330, 64, Raylib_cs.Color.White);
         EndDrawing();
     }
 

@@ -5,8 +5,8 @@ namespace Darkrooms.Platform.Physics;
 
 /// <summary>
 /// Trigger volumes on a world without sensors: after each step every trigger asks the tree what its box
-/// touches, keeps the solid colliders whose shapes really overlap it (at least one side must move by
-/// itself: a rigid body or a mover), and compares with the last step's pairs to make enter, stay and exit
+/// touches, keeps the solid colliders whose shapes really overlap it (at least one side must move: a rigid
+/// body, a mover, or a collider whose transform code has moved), and compares with the last step's pairs to make enter, stay and exit
 /// reports. A collider that leaves the world while inside (deactivated, destroyed) sends its exit with
 /// the next step's reports.
 /// </summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
 
 namespace Darkrooms.Platform.Rendering;
 

@@ -15,6 +15,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
     private readonly ScreenLayerList _layers = new();
     private readonly UiRenderer _ui = new();
     private readonly Dictionary<Camera, RenderImage> _sources = new();
+    private readonly Dictionary<RenderTexture, RenderImage> _targets = new();
     private readonly RenderImage _screen;
     private RenderWorld? _world;
 
@@ -56,6 +57,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
         {
             _world = world;
             _sources.Clear();
+            _targets.Clear();
         }
 
         _planner.Sync(world);
@@ -99,9 +101,28 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
 
         source.Width = width;
         source.Height = height;
-        _screen.Width = ScreenWidth;
-        _screen.Height = ScreenHeight;
         LastFrame.PostRenderSteps++;
-        camera.RunPostRender(source, _screen);
+        camera.RunPostRender(source, Destination(camera));
+    }
+
+    private RenderImage Destination(Camera camera)
+    {
+        var texture = camera.TargetTexture;
+        if (texture is null)
+        {
+            _screen.Width = ScreenWidth;
+            _screen.Height = ScreenHeight;
+            return _screen;
+        }
+
+        if (!_targets.TryGetValue(texture, out var image))
+        {
+            image = new RenderImage(this, texture.Name);
+            _targets.Add(texture, image);
+        }
+
+        image.Width = texture.Width;
+        image.Height = texture.Height;
+        return image;
     }
 }
