@@ -7,7 +7,7 @@ namespace Darkrooms.Content;
 public static class GameScenes
 {
     /// <summary>The scene the program opens on.</summary>
-    public const string StartScene = Sandbox.SandboxScene.Name;
+    public const string StartScene = Level1Scene.Name;
 
     /// <summary>A level's name with this after it starts the level with its intro skipped (for development and screenshots).</summary>
     public const string PlaySuffix = "Play";
