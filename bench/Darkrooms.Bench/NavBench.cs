@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Navigation;
 
 namespace Darkrooms.Bench;
@@ -7,7 +8,9 @@ namespace Darkrooms.Bench;
 /// <summary>
 /// Nav mesh figures on a 60 × 60 m level of 6 × 6 rooms: bake time, mesh size, the median and
 /// 99th-percentile time of a corner-to-corner path and of paths between random points, and the
-/// managed bytes a query allocates once warm (the goal is 0). Each query kind is warmed for half a
+/// managed bytes a query allocates once warm (the goal is 0); then frames of a scene in which 8 nav
+/// agents walk the level, 4 of them given a new destination every frame as a chase does, with the
+/// managed bytes per frame (the goal is 0). Each query kind is warmed for half a
 /// second first so that the measured code is the fully optimised one the game runs after a while.
 /// </summary>
 public sealed class NavBench : IBenchmark
@@ -49,6 +52,56 @@ public sealed class NavBench : IBenchmark
             var (a, b) = pairs[i];
             mesh.MoveAlongSurface(a, a + (Vector3.Normalize(b - a) * 0.1f));
         });
+        MeasureAgents(report, mesh, pairs);
+    }
+
+    private static void MeasureAgents(BenchReport report, NavMesh mesh, (Vector3 From, Vector3 To)[] pairs)
+    {
+        var agents = new List<NavAgent>();
+        var engine = new Engine(new EngineSetup { Log = new Log { EchoToConsole = false } });
+        engine.Scenes.Register("NavBench", scene =>
+        {
+            scene.Navigation().SetMesh(mesh);
+            for (var i = 0; i < 8; i++)
+            {
+                var obj = scene.CreateObject("Enemy" + i, pairs[i].From);
+                agents.Add((NavAgent)obj.AddBehaviour(new NavAgent { Speed = 3f, StoppingDistance = 0.5f }));
+            }
+        });
+        engine.Scenes.LoadNow("NavBench");
+        var frame = 0;
+        void Step()
+        {
+            frame++;
+            for (var i = 0; i < agents.Count; i++)
+            {
+                var chasing = i < 4;
+                if (chasing || !agents[i].HasPath || agents[i].RemainingDistance <= agents[i].StoppingDistance)
+                {
+                    // Chasers follow a target that moves a little every frame; walkers pick a new far point on arrival.
+                    var target = chasing
+                        ? pairs[(i * 97) + (frame / 600 % 50)].To + new Vector3(MathF.Sin(frame * 0.01f), 0, 0)
+                        : pairs[(i * 131) + (frame % 1000)].To;
+                    agents[i].SetDestination(target);
+                }
+            }
+            engine.Frame(1f / 60f);
+        }
+        var warm = Stopwatch.StartNew();
+        while (warm.Elapsed < WarmUp)
+        {
+            Step();
+        }
+        var micros = BenchReport.MedianMicros(Queries, Step);
+        var bytes = BenchReport.AllocatedBy(() =>
+        {
+            for (var i = 0; i < Queries; i++)
+            {
+                Step();
+            }
+        });
+        report.Line($"8 nav agents (4 re-planning every frame): median frame {micros:0.0} us, "
+            + $"{bytes / (double)Queries:0.#} B per frame");
     }
 
     private static void Measure(BenchReport report, string name, Action<int> query)

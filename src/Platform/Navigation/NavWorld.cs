@@ -1,0 +1,109 @@
+using System.Numerics;
+using Darkrooms.Platform.Core;
+
+namespace Darkrooms.Platform.Navigation;
+
+/// <summary>
+/// The scene's navigation: the nav mesh baked for its level and every enabled nav agent, which it
+/// moves once per frame at the engine's animation point (after Update and the timed routines).
+/// Reach it with <c>scene.Navigation()</c>; a scene that bakes nothing walks on an empty mesh,
+/// on which agents stand still.
+/// </summary>
+public sealed class NavWorld : SceneSystem
+{
+    private const float SeparationMargin = 0.2f;
+    private readonly List<NavAgent> _agents = new();
+
+    public NavMesh Mesh { get; private set; } = NavMesh.Empty;
+
+    /// <summary>The enabled agents, in the order they were enabled.</summary>
+    public IReadOnlyList<NavAgent> Agents => _agents;
+
+    /// <summary>Uses a mesh baked elsewhere (for example on a loading worker); agents re-plan on it.</summary>
+    public void SetMesh(NavMesh mesh)
+    {
+        Mesh = mesh;
+        foreach (var agent in _agents)
+        {
+            agent.MeshChanged();
+        }
+    }
+
+    /// <summary>Bakes the level's static boxes into this scene's mesh.</summary>
+    public NavMesh Bake(IReadOnlyList<NavSourceBox> boxes, NavBakeSettings? settings = null)
+    {
+        SetMesh(NavMesh.Bake(boxes, settings));
+        return Mesh;
+    }
+
+    protected internal override void Animate(float deltaTime)
+    {
+        if (deltaTime <= 0f)
+        {
+            return;
+        }
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            _agents[i].Tick(Mesh, deltaTime, i);
+        }
+    }
+
+    protected internal override void OnUnload() => _agents.Clear();
+
+    internal void Add(NavAgent agent)
+    {
+        if (!_agents.Contains(agent))
+        {
+            _agents.Add(agent);
+        }
+    }
+
+    internal void Remove(NavAgent agent) => _agents.Remove(agent);
+
+    /// <summary>A steer away from the agents crowding the given one, as a velocity of up to its speed.</summary>
+    internal Vector3 Separation(NavAgent agent, int index, Vector3 position)
+    {
+        var push = Vector3.Zero;
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            var reach = agent.Radius + _agents[i].Radius + SeparationMargin;
+            if (i != index && Away(agent, index, i, position, reach, out var direction, out var distance))
+            {
+                push += direction * ((reach - distance) / reach);
+            }
+        }
+        return push * agent.Speed;
+    }
+
+    /// <summary>The position moved out of the bodies of the other agents it overlaps.</summary>
+    internal Vector3 KeepApart(NavAgent agent, int index, Vector3 position)
+    {
+        for (var i = 0; i < _agents.Count; i++)
+        {
+            var reach = agent.Radius + _agents[i].Radius;
+            if (i != index && Away(agent, index, i, position, reach, out var direction, out var distance))
+            {
+                position += direction * (reach - distance);
+            }
+        }
+        return position;
+    }
+
+    // The flat direction from agent 'other' to the position when closer than reach. Agents on the
+    // same spot part sideways: the later one to its right, the earlier to its left.
+    private bool Away(NavAgent agent, int index, int other, Vector3 position, float reach, out Vector3 direction, out float distance)
+    {
+        var away = position - _agents[other].FootPosition;
+        away.Y = 0f;
+        distance = away.Length();
+        if (distance >= reach)
+        {
+            direction = Vector3.Zero;
+            return false;
+        }
+        direction = distance > 1e-4f
+            ? away / distance
+            : Vector3.Transform(index > other ? Vector3.UnitX : -Vector3.UnitX, agent.Transform.Rotation);
+        return true;
+    }
+}
