@@ -1,3 +1,4 @@
+using Darkrooms.Content.Levels;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Content;
@@ -8,8 +9,11 @@ public static class GameScenes
     /// <summary>The scene the program opens on.</summary>
     public const string StartScene = "Empty";
 
-    public static void RegisterAll(SceneManager scenes)
+    /// <param name="scenes">The engine's scene manager.</param>
+    /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
+    public static void RegisterAll(SceneManager scenes, bool touchInput = false)
     {
         scenes.Register(StartScene, _ => { });
+        scenes.Register(Level1Scene.Name, scene => Level1Scene.Build(scene, touchInput));
     }
 }

@@ -72,6 +72,42 @@ public sealed class RaylibDraw2D : IDraw2D
         DrawCount++;
     }
 
+    public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Darkrooms.Platform.Rendering.Color color)
+    {
+        // raylib culls clockwise triangles; screen y runs down, so order the corners for it.
+        if (Cross(a, b, c) > 0f)
+        {
+            (b, c) = (c, b);
+        }
+        DrawTriangle(a, b, c, RaylibConvert.ToRl(color));
+        DrawCount++;
+    }
+
+    public void DrawTexturedTriangle(GameTexture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Darkrooms.Platform.Rendering.Color tint)
+    {
+        if (Cross(a, b, c) > 0f)
+        {
+            (b, c) = (c, b);
+            (uvB, uvC) = (uvC, uvB);
+        }
+        var gpu = _textures.Get(texture);
+        var col = RaylibConvert.ToRl(tint);
+        Rlgl.SetTexture(gpu.Id);
+        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Color4ub(col.R, col.G, col.B, col.A);
+        Rlgl.TexCoord2f(uvA.X, uvA.Y);
+        Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.TexCoord2f(uvB.X, uvB.Y);
+        Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.TexCoord2f(uvC.X, uvC.Y);
+        Rlgl.Vertex2f(c.X, c.Y);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        DrawCount++;
+    }
+
+    private static float Cross(Vector2 a, Vector2 b, Vector2 c) => (b.X - a.X) * (c.Y - a.Y) - (b.Y - a.Y) * (c.X - a.X);
+
     public void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Darkrooms.Platform.Rendering.Color color)
     {
         Font.Draw(text, position, size, RaylibConvert.ToRl(color));

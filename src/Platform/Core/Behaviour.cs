@@ -1,6 +1,7 @@
 using System.Collections;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Platform.Core;
@@ -129,6 +130,15 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>
+    /// After a camera on this object has rendered: <paramref name="source"/> holds its picture and
+    /// <paramref name="destination"/> is where the picture goes; copy it across, through a material's
+    /// shader if wanted (<see cref="RenderImage.CopyTo"/>). Nothing copied leaves the destination as it was.
+    /// </summary>
+    protected virtual void OnPostRender(RenderImage source, RenderImage destination)
+    {
+    }
+
     internal void CallAwake() => Awake();
 
     internal void CallOnEnable() => OnEnable();
@@ -144,6 +154,8 @@ public abstract class Behaviour
     internal void CallOnDisable() => OnDisable();
 
     internal void CallOnDestroy() => OnDestroy();
+
+    internal void CallOnPostRender(RenderImage source, RenderImage destination) => OnPostRender(source, destination);
 
     private static IEnumerator DelayedCall(Action action, float seconds)
     {

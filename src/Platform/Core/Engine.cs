@@ -27,7 +27,7 @@ public sealed class Engine : IDisposable
         Input = DefaultBindings.Apply(new InputRegistry(Log));
         Renderer = setup.Renderer ?? new HeadlessRenderBackend();
         Audio = setup.Audio ?? new NullAudioDevice();
-        Adverts = setup.Adverts ?? new RecordingAdvertService();
+        Adverts = setup.Adverts ?? new NullAdvertService();
         Prefs = setup.Prefs ?? new PreferenceStore(null, Log);
         Scenes = new SceneManager(this);
         Adverts.Initialize();
@@ -52,6 +52,12 @@ public sealed class Engine : IDisposable
     public PreferenceStore Prefs { get; }
 
     public SceneManager Scenes { get; }
+
+    /// <summary>
+    /// Size of the window's drawing area in pixels, which the interface canvases scale to. The window host sets it
+    /// every frame before <see cref="Frame"/>; headless runs keep 1280 × 720 unless a test sets another size.
+    /// </summary>
+    public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280f, 720f);
 
     /// <summary>The active scene.</summary>
     public Scene Scene => Scenes.Active;

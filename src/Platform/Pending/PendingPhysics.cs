@@ -31,7 +31,7 @@ public sealed class PhysicsWorld : SceneSystem
 {
     public Func<Vector3, float, Vector3, float, int, (bool, RayHit)>? SphereCastHook { get; set; }
 
-    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RayHit hit, float maxDistance, int layerMask)
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RayHit hit)
     {
         hit = default;
         if (SphereCastHook is null)

@@ -2,10 +2,100 @@ using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Platform.Rendering;
 
-/// <summary>A renderer that draws nothing and counts the frames it was asked to draw.</summary>
-public sealed class HeadlessRenderBackend : IRenderBackend
+/// <summary>
+/// A renderer with no screen: it plans every frame exactly as a real backend would (merged level,
+/// cameras by depth, culling, lights, post-render steps, screen layers) and counts what it would
+/// draw instead of drawing it. Image copies are counted too, so post-render filters can be tested.
+/// </summary>
+public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
 {
+    private readonly RenderPlanner _planner = new();
+    private readonly ViewPlan _plan = new();
+    private readonly ScreenLayerList _layers = new();
+    private readonly Dictionary<Camera, RenderImage> _sources = new();
+    private readonly RenderImage _screen;
+    private RenderWorld? _world;
+
+    public HeadlessRenderBackend()
+    {
+        _screen = new RenderImage(this, "screen");
+    }
+
+    public int ScreenWidth { get; set; } = 1280;
+
+    public int ScreenHeight { get; set; } = 720;
+
+    public RenderStats LastFrame { get; } = new();
+
+    public HeadlessDraw2D Draw2D { get; } = new();
+
+    public RenderPlanner Planner => _planner;
+
     public long FramesRendered { get; private set; }
 
-    public void Render(Scene scene) => FramesRendered++;
+    /// <summary>The material of the last image copy (null for a plain copy).</summary>
+    public Material? LastCopyMaterial { get; private set; }
+
+    /// <summary>Runs on each camera's plan as it is made (tests look at draw order and lights).</summary>
+    public Action<ViewPlan>? OnPlanned { get; set; }
+
+    public void Render(Scene scene)
+    {
+        FramesRendered++;
+        LastFrame.Clear();
+        Draw2D.Clear();
+        Draw2D.Width = ScreenWidth;
+        Draw2D.Height = ScreenHeight;
+        var world = scene.Rendering();
+        if (!ReferenceEquals(world, _world))
+        {
+            _world = world;
+            _sources.Clear();
+        }
+
+        _planner.Sync(world);
+        var cameras = _planner.OrderCameras(world);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            RenderCamera(cameras[i], world);
+        }
+
+        LastFrame.ScreenLayers = _layers.DrawAll(world, Draw2D, scene.Engine.Log);
+    }
+
+    public void AddScreenLayer(IScreenLayer layer) => _layers.AddGlobal(layer);
+
+    public void RemoveScreenLayer(IScreenLayer layer) => _layers.RemoveGlobal(layer);
+
+    public void Copy(RenderImage source, RenderImage destination, Material? material)
+    {
+        LastFrame.ImageCopies++;
+        LastCopyMaterial = material;
+    }
+
+    private void RenderCamera(Camera camera, RenderWorld world)
+    {
+        LastFrame.Cameras++;
+        var width = camera.PixelWidth;
+        var height = camera.PixelHeight;
+        _planner.Plan(camera, world, (float)width / height, _plan, LastFrame);
+        OnPlanned?.Invoke(_plan);
+        if (!camera.HasPostRender)
+        {
+            return;
+        }
+
+        if (!_sources.TryGetValue(camera, out var source))
+        {
+            source = new RenderImage(this, camera.Name);
+            _sources.Add(camera, source);
+        }
+
+        source.Width = width;
+        source.Height = height;
+        _screen.Width = ScreenWidth;
+        _screen.Height = ScreenHeight;
+        LastFrame.PostRenderSteps++;
+        camera.RunPostRender(source, _screen);
+    }
 }

@@ -27,6 +27,12 @@ public interface IDraw2D
     /// <summary>As <see cref="DrawTexture(Texture, Rect, Rect, Color)"/>, turned by degrees (clockwise) about a pivot in 0–1 of the rectangle.</summary>
     void DrawTexture(Texture texture, Rect destination, Rect sourceUv, Color tint, float rotationDegrees, Vector2 pivot);
 
+    /// <summary>Fills a triangle given in any winding (the backend orders the corners as it needs).</summary>
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+
+    /// <summary>Draws a triangle of a texture (UVs in 0–1, v down), tinted; any winding. Radial fills are made of these.</summary>
+    void DrawTexturedTriangle(Texture texture, Vector2 a, Vector2 b, Vector2 c, Vector2 uvA, Vector2 uvB, Vector2 uvC, Color tint);
+
     /// <summary>Draws text with its top-left at <paramref name="position"/>; '\n' starts a new line.</summary>
     void DrawText(ReadOnlySpan<char> text, Vector2 position, float size, Color color);
 

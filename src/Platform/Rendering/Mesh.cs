@@ -47,6 +47,12 @@ public sealed class Mesh
 
     public Bounds Bounds { get; private set; } = Bounds.Empty;
 
+    /// <summary>
+    /// Set when the mesh is exactly one box of this size centred on its origin (as <see cref="MeshBuilder.Box"/>
+    /// makes it): the static merger then merges it as a box, dropping faces that touch other boxes.
+    /// </summary>
+    public System.Numerics.Vector3? BoxShape { get; set; }
+
     /// <summary>Raised by one on every change; backends compare it with what they uploaded.</summary>
     public int Version { get; private set; }
 

@@ -15,6 +15,45 @@ public sealed class MeshBuilder
     private readonly List<Color32> _colors = new();
     private readonly List<int> _indices = new();
 
+    /// <summary>A box mesh of the given size centred on its origin, one texture across each face.</summary>
+    public static Mesh Box(Vector3 size, string name = "box")
+    {
+        var b = new MeshBuilder();
+        b.AddBox(Matrix4x4.Identity, size, Color32.White);
+        var mesh = b.ToMesh(name);
+        mesh.BoxShape = size;
+        return mesh;
+    }
+
+    public static Mesh Sphere(float radius, int rings = 12, int segments = 16, string name = "sphere")
+    {
+        var b = new MeshBuilder();
+        b.AddSphere(Matrix4x4.Identity, radius, rings, segments, Color32.White);
+        return b.ToMesh(name);
+    }
+
+    public static Mesh Capsule(float radius, float height, int rings = 12, int segments = 16, string name = "capsule")
+    {
+        var b = new MeshBuilder();
+        b.AddCapsule(Matrix4x4.Identity, radius, height, rings, segments, Color32.White);
+        return b.ToMesh(name);
+    }
+
+    public static Mesh Cylinder(float radius, float height, int segments = 16, string name = "cylinder")
+    {
+        var b = new MeshBuilder();
+        b.AddCylinder(Matrix4x4.Identity, radius, height, segments, Color32.White);
+        return b.ToMesh(name);
+    }
+
+    /// <summary>A quad facing −z (towards a camera looking along +z), its right along +x.</summary>
+    public static Mesh Quad(Vector2 size, string name = "quad")
+    {
+        var b = new MeshBuilder();
+        b.AddQuad(Vector3.Zero, -Vector3.UnitZ, Vector3.UnitX, size, Color32.White);
+        return b.ToMesh(name);
+    }
+
     /// <summary>When true, built meshes carry the vertex colours given to the Add calls.</summary>
     public bool WithColors { get; set; }
 

@@ -36,16 +36,31 @@ public sealed class StaticMeshMerger
     /// <summary>Adds a box; only boxes without rotation take part in hidden-face removal.</summary>
     public void AddBox(Vector3 center, Vector3 size, Quaternion rotation, Material material, Color32 color)
     {
-        var aligned = IsAxisAligned(rotation);
-        _boxes.Add(new BoxPiece(center, Vector3.Abs(size), rotation, aligned, material, color));
+        // A quarter-turn only swaps the box's axes: the same box, axis-aligned, with its size permuted.
+        var aligned = TryAxisPermutation(rotation, size, out var alignedSize);
+        _boxes.Add(aligned
+            ? new BoxPiece(center, alignedSize, Quaternion.Identity, true, material, color)
+            : new BoxPiece(center, Vector3.Abs(size), rotation, false, material, color));
     }
 
     public void AddBox(Vector3 center, Vector3 size, Material material) =>
         AddBox(center, size, Quaternion.Identity, material, Color32.White);
 
-    /// <summary>Adds any mesh at a world pose; it is merged whole, its faces kept.</summary>
-    public void AddMesh(Mesh mesh, Matrix4x4 world, Material material, Color32 tint) =>
+    /// <summary>
+    /// Adds any mesh at a world pose. A box mesh (<see cref="Mesh.BoxShape"/>) under a pose without shear
+    /// joins the boxes; anything else is merged whole, its faces kept.
+    /// </summary>
+    public void AddMesh(Mesh mesh, Matrix4x4 world, Material material, Color32 tint)
+    {
+        if (mesh.BoxShape is { } size && Matrix4x4.Decompose(world, out var scale, out var rotation, out var position)
+            && scale.X > 0f && scale.Y > 0f && scale.Z > 0f && IsRigid(world, scale, rotation, position))
+        {
+            AddBox(position, size * scale, rotation, material, tint);
+            return;
+        }
+
         _meshes.Add(new MeshPiece(mesh, world, material, tint));
+    }
 
     public void Clear()
     {
@@ -59,10 +74,11 @@ public sealed class StaticMeshMerger
         var groups = new Dictionary<GroupKey, Group>();
         var order = new List<Group>();
         HiddenFacesDropped = 0;
+        var byMinX = SortedByMinX();
         for (var i = 0; i < _boxes.Count; i++)
         {
             var box = _boxes[i];
-            var faces = box.AxisAligned ? VisibleFaces(i) : BoxFaces.All;
+            var faces = box.AxisAligned ? VisibleFaces(i, byMinX) : BoxFaces.All;
             if (faces == BoxFaces.None)
             {
                 continue;
@@ -105,6 +121,20 @@ public sealed class StaticMeshMerger
         return result;
     }
 
+    private int[] SortedByMinX()
+    {
+        var order = new int[_boxes.Count];
+        var keys = new float[_boxes.Count];
+        for (var i = 0; i < order.Length; i++)
+        {
+            order[i] = i;
+            keys[i] = _boxes[i].Center.X - _boxes[i].Size.X * 0.5f;
+        }
+
+        Array.Sort(keys, order);
+        return order;
+    }
+
     private Group GroupFor(Dictionary<GroupKey, Group> groups, List<Group> order, Material material, Vector3 center)
     {
         var key = new GroupKey(material, Cell(center.X), Cell(center.Y), Cell(center.Z));
@@ -120,22 +150,30 @@ public sealed class StaticMeshMerger
 
     private int Cell(float v) => (int)MathF.Floor(v / RegionSize);
 
-    private BoxFaces VisibleFaces(int index)
+    private BoxFaces VisibleFaces(int index, int[] byMinX)
     {
         var faces = BoxFaces.All;
         var a = _boxes[index];
         var min = a.Center - a.Size * 0.5f;
         var max = a.Center + a.Size * 0.5f;
-        for (var j = 0; j < _boxes.Count && faces != BoxFaces.None; j++)
+
+        // Boxes are swept in order of their low x: only those starting before this one ends can touch it.
+        for (var k = 0; k < byMinX.Length && faces != BoxFaces.None; k++)
         {
+            var j = byMinX[k];
             var b = _boxes[j];
-            if (j == index || !b.AxisAligned)
+            var bMin = b.Center - b.Size * 0.5f;
+            if (bMin.X > max.X + Epsilon)
+            {
+                break;
+            }
+
+            var bMax = b.Center + b.Size * 0.5f;
+            if (j == index || !b.AxisAligned || bMax.X < min.X - Epsilon)
             {
                 continue;
             }
 
-            var bMin = b.Center - b.Size * 0.5f;
-            var bMax = b.Center + b.Size * 0.5f;
             faces &= ~CoveredFaces(min, max, bMin, bMax);
         }
 
@@ -176,7 +214,48 @@ public sealed class StaticMeshMerger
             ? bMin <= plane + Epsilon && bMax > plane + Epsilon
             : bMax >= plane - Epsilon && bMin < plane - Epsilon;
 
-    private static bool IsAxisAligned(Quaternion q) => MathF.Abs(MathF.Abs(q.W) - 1f) < 1e-5f;
+    /// <summary>True when scale, rotation and position rebuild the matrix (no shear from a rotated, non-uniformly scaled parent).</summary>
+    private static bool IsRigid(Matrix4x4 world, Vector3 scale, Quaternion rotation, Vector3 position)
+    {
+        var rebuilt = Matrix4x4.CreateScale(scale) * Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
+        for (var r = 0; r < 4; r++)
+        {
+            for (var c = 0; c < 4; c++)
+            {
+                if (MathF.Abs(rebuilt[r, c] - world[r, c]) > 1e-3f)
+                {
+                    return false;
+                }
+            }
+        }
+
+        return true;
+    }
+
+    private static bool TryAxisPermutation(Quaternion q, Vector3 size, out Vector3 alignedSize)
+    {
+        var m = Matrix4x4.CreateFromQuaternion(Quaternion.Normalize(q));
+        alignedSize = Vector3.Zero;
+        for (var r = 0; r < 3; r++)
+        {
+            for (var c = 0; c < 3; c++)
+            {
+                var a = MathF.Abs(m[r, c]);
+                if (a > 1e-4f && a < 1f - 1e-4f)
+                {
+                    return false;
+                }
+            }
+        }
+
+        // Row r of the matrix is where local axis r goes; its size lands on that world axis.
+        var s = Vector3.Abs(size);
+        alignedSize = new Vector3(
+            s.X * MathF.Abs(m.M11) + s.Y * MathF.Abs(m.M21) + s.Z * MathF.Abs(m.M31),
+            s.X * MathF.Abs(m.M12) + s.Y * MathF.Abs(m.M22) + s.Z * MathF.Abs(m.M32),
+            s.X * MathF.Abs(m.M13) + s.Y * MathF.Abs(m.M23) + s.Z * MathF.Abs(m.M33));
+        return true;
+    }
 
     private readonly record struct BoxPiece(Vector3 Center, Vector3 Size, Quaternion Rotation, bool AxisAligned, Material Material, Color32 Color);
 

@@ -21,7 +21,8 @@ public static class TextureGenerator
 
         var pixels = new byte[size * size * 4];
         var s = seed * 0x9E3779B9u + (uint)kind * 0x85EBCA6Bu;
-        for (var y = 0; y < size; y++)
+        // Rows are independent, so they are made in parallel; every pixel depends only on (x, y, seed).
+        Parallel.For(0, size, y =>
         {
             for (var x = 0; x < size; x++)
             {
@@ -34,7 +35,7 @@ public static class TextureGenerator
                 pixels[i + 2] = ToByte(c.B);
                 pixels[i + 3] = 255;
             }
-        }
+        });
 
         return new TextureAsset($"{kind}-{seed}", size, size, pixels);
     }

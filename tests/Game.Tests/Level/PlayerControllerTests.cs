@@ -50,6 +50,7 @@ public class PlayerControllerTests
         {
             p.m_maxStamina = 200f;
             p.m_stamina = 50f;
+            p.m_staminaRecoverySpeed = 20f;
             p.m_unlimitedStamina = true;
         });
         f.StartPlay();

@@ -8,25 +8,26 @@ public class StaticMeshMergerTests
     private static readonly Material Plaster = new(Shader.Lit, "plaster");
     private static readonly Material Wood = new(Shader.Lit, "wood");
 
-    public static TheoryData<string, (Vector3 Center, Vector3 Size, bool Rotated)[], int> Layouts => new()
+    public static TheoryData<string, (Vector3 Center, Vector3 Size, float Turn)[], int> Layouts => new()
     {
         { "two walls end to end", new[] { Box(0.5f, 0, 0, 1, 2, 0.2f), Box(1.5f, 0, 0, 1, 2, 0.2f) }, 2 },
         { "crate on a floor hides only its bottom", new[] { Box(0, -0.5f, 0, 10, 1, 10), Box(0, 0.5f, 0, 1, 1, 1) }, 1 },
         { "a gap keeps every face", new[] { Box(0.5f, 0, 0, 1, 1, 1), Box(1.6f, 0, 0, 1, 1, 1) }, 0 },
         { "identical boxes do not hide each other", new[] { Box(0, 0, 0, 1, 1, 1), Box(0, 0, 0, 1, 1, 1) }, 0 },
         { "a box buried in a wall vanishes", new[] { Box(0, 0, 0, 4, 2, 0.2f), Box(0, 0, 0, 0.19f, 1, 0.1f) }, 6 },
-        { "rotated boxes take no part", new[] { Box(0.5f, 0, 0, 1, 1, 1, true), Box(1.5f, 0, 0, 1, 1, 1) }, 0 },
+        { "turned boxes take no part", new[] { Box(0.5f, 0, 0, 1, 1, 1, 17f), Box(1.5f, 0, 0, 1, 1, 1) }, 0 },
+        { "a quarter-turned wall is still a box", new[] { Box(0, 0, 0.5f, 1, 2, 0.2f, 90f), Box(0, 0, 1.5f, 0.2f, 2, 1) }, 2 },
         { "a row of three", new[] { Box(0, 0, 0, 1, 1, 1), Box(1, 0, 0, 1, 1, 1), Box(2, 0, 0, 1, 1, 1) }, 4 },
     };
 
     [Theory]
     [MemberData(nameof(Layouts))]
-    public void Drops_faces_another_box_covers(string layout, (Vector3 Center, Vector3 Size, bool Rotated)[] boxes, int hidden)
+    public void Drops_faces_another_box_covers(string layout, (Vector3 Center, Vector3 Size, float Turn)[] boxes, int hidden)
     {
         var merger = new StaticMeshMerger();
-        foreach (var (center, size, rotated) in boxes)
+        foreach (var (center, size, turn) in boxes)
         {
-            var rotation = rotated ? Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f) : Quaternion.Identity;
+            var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f);
             merger.AddBox(center, size, rotation, Plaster, Color32.White);
         }
 
@@ -75,6 +76,6 @@ public class StaticMeshMergerTests
         Assert.NotNull(merged[^1].Mesh.Colors);
     }
 
-    private static (Vector3, Vector3, bool) Box(float x, float y, float z, float sx, float sy, float sz, bool rotated = false) =>
-        (new Vector3(x, y, z), new Vector3(sx, sy, sz), rotated);
+    private static (Vector3, Vector3, float) Box(float x, float y, float z, float sx, float sy, float sz, float turn = 0f) =>
+        (new Vector3(x, y, z), new Vector3(sx, sy, sz), turn);
 }

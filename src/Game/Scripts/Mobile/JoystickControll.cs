@@ -47,13 +47,17 @@ public sealed class JoystickControll : Behaviour, IPointerDownHandler, IDragHand
         }
     }
 
-    public void OnPointerDown(PointerEventData eventData) => OnDrag(eventData);
+    public void OnPointerDown(PointerEventData eventData)
+    {
+        // The stick follows the finger from its first movement, not after the drag threshold.
+        eventData.UseDragThreshold = false;
+        OnDrag(eventData);
+    }
 
     public void OnDrag(PointerEventData eventData)
     {
-        var border = joystickBorder?.GetBehaviour<RectTransform>();
-        if (border is not null
-            && RectTransform.ScreenPointToLocalPointInRectangle(border, eventData.Position, eventData.PressEventCamera, out var local))
+        var border = joystickBorder?.RectTransform;
+        if (border is not null && RectUtility.ScreenPointToLocalPointInRectangle(border, eventData.Position, out var local))
         {
             var size = border.SizeDelta;
             inputVector = new Vector2(local.X / size.X, local.Y / size.Y);
@@ -81,7 +85,7 @@ public sealed class JoystickControll : Behaviour, IPointerDownHandler, IDragHand
 
     private void PlaceKnob(Vector2 anchoredPosition)
     {
-        var knob = joystickCircle?.GetBehaviour<RectTransform>();
+        var knob = joystickCircle?.RectTransform;
         if (knob is not null)
         {
             knob.AnchoredPosition = anchoredPosition;

@@ -41,9 +41,7 @@ public sealed class TouchLookArea : Behaviour, IPointerDownHandler, IDragHandler
         _frameDrag = Vector2.Zero;
     }
 
-    public void OnPointerDown(PointerEventData eventData)
-    {
-    }
+    public void OnPointerDown(PointerEventData eventData) => eventData.UseDragThreshold = false;
 
     public void OnDrag(PointerEventData eventData)
     {

@@ -269,7 +269,7 @@ public sealed class PlayerController : Behaviour
         var center = mover?.Center ?? Vector3.Zero;
         var height = mover?.Height ?? 0f;
         var bottom = Transform.Position + center - Vector3.UnitY * (height / 2f);
-        if (Scene.Physics().SphereCast(bottom, radius, Transform.Up, out var hit, HeadRoomReach, obstacleLayers))
+        if (Scene.Physics().SphereCast(bottom, radius, Transform.Up, HeadRoomReach, obstacleLayers, out var hit))
         {
             return hit.Distance;
         }

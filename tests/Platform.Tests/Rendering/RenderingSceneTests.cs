@@ -1,0 +1,252 @@
+using System.Numerics;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Platform.Tests.Rendering;
+
+public class RenderingSceneTests
+{
+    private static readonly Material Wall = new(Shader.Lit, "wall");
+    private static readonly Material Glass = new(Shader.Lit, "glass") { Transparent = true };
+
+    [Fact]
+    public void Static_level_is_merged_and_culled_and_re_merged_when_a_piece_switches_off()
+    {
+        using var d = Room(out var refs);
+        var backend = Backend(d);
+        d.Step();
+
+        // 40 wall boxes in a row become one merged piece; the shared faces between them are gone.
+        Assert.Equal(40, backend.Planner.Static.RendererCount);
+        Assert.Equal(78, backend.Planner.Static.HiddenFacesDropped);
+        Assert.InRange(backend.Planner.Static.Pieces.Count, 1, 4);
+        Assert.InRange(backend.LastFrame.StaticDraws, 1, 4);
+        var triangles = backend.LastFrame.Triangles;
+
+        // Taking out a box in the middle loses its four open faces and opens one face on each neighbour.
+        refs.Walls[20].Enabled = false;
+        d.Step();
+        Assert.Equal(39, backend.Planner.Static.RendererCount);
+        Assert.Equal(74, backend.Planner.Static.HiddenFacesDropped);
+        Assert.Equal(triangles - 4, backend.LastFrame.Triangles);
+
+        // Turned away from the row, nothing of it is drawn.
+        refs.Camera.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
+        d.Step();
+        Assert.Equal(0, backend.LastFrame.StaticDraws);
+        Assert.True(backend.LastFrame.Culled >= 1);
+    }
+
+    [Fact]
+    public void Cameras_draw_by_depth_and_mask_and_the_overlay_sees_only_pictures()
+    {
+        using var d = Room(out var refs);
+        var backend = Backend(d);
+        var seen = new List<(string Camera, int Count, string[] Meshes)>();
+        backend.OnPlanned = plan =>
+        {
+            var names = new string[plan.Count];
+            for (var i = 0; i < plan.Count; i++)
+            {
+                names[i] = plan[i].Mesh.Name;
+            }
+
+            seen.Add((plan.Camera!.Name, plan.Count, names));
+        };
+
+        d.Step();
+
+        Assert.Equal(new[] { "PlayerCamera", "PictureCamera" }, seen.Select(s => s.Camera));
+        Assert.DoesNotContain("picture", seen[0].Meshes);
+        Assert.Equal(new[] { "picture" }, seen[1].Meshes);
+
+        // Opaque meshes come nearest first, the transparent pane after them.
+        Assert.Equal("glass", seen[0].Meshes[^1]);
+        Assert.Equal("crate-near", seen[0].Meshes[0]);
+
+        refs.Camera.Enabled = false;
+        seen.Clear();
+        d.Step();
+        Assert.Equal(new[] { "PictureCamera" }, seen.Select(s => s.Camera));
+    }
+
+    [Fact]
+    public void Flashlight_comes_from_the_camera_and_lamps_are_chosen_per_draw()
+    {
+        using var d = Room(out var refs);
+        var backend = Backend(d);
+        var hasSpot = false;
+        var spotAt = Vector3.Zero;
+        var crateLamps = Array.Empty<Vector3>();
+        backend.OnPlanned = plan =>
+        {
+            if (plan.Camera!.Name != "PlayerCamera")
+            {
+                return;
+            }
+
+            hasSpot = plan.HasSpot;
+            spotAt = plan.Spot.Position;
+            for (var i = 0; i < plan.Count; i++)
+            {
+                if (plan[i].Mesh.Name == "crate-near")
+                {
+                    crateLamps = plan.LightsOf(i).ToArray().Select(l => backend.Planner.Lights[l].Position).ToArray();
+                }
+            }
+        };
+        d.Step();
+
+        Assert.True(hasSpot);
+        Assert.Equal(refs.Flashlight.Transform.Position, spotAt);
+
+        // The near crate is lit by the lamp beside it and not by the one 37 units away.
+        Assert.Equal(new[] { new Vector3(1f, 2f, 3f) }, crateLamps);
+
+        refs.Flashlight.Enabled = false;
+        d.Step();
+        Assert.False(hasSpot);
+    }
+
+    [Fact]
+    public void Post_render_step_gets_the_picture_and_copies_through_a_material()
+    {
+        using var d = Room(out var refs);
+        var backend = Backend(d);
+        var filter = refs.Camera.SceneObject.AddBehaviour<CopyFilter>();
+        d.Step();
+
+        Assert.Equal(1, filter.Calls);
+        Assert.Equal((1280, 720), (filter.SourceSize.Width, filter.SourceSize.Height));
+        Assert.Equal(1, backend.LastFrame.ImageCopies);
+        Assert.Same(filter.Material, backend.LastCopyMaterial);
+        Assert.Equal(2f, filter.Material.GetFloat("_LineWidth"));
+
+        filter.Enabled = false;
+        d.Step();
+        Assert.Equal(1, filter.Calls);
+        Assert.Equal(0, backend.LastFrame.ImageCopies);
+    }
+
+    [Fact]
+    public void Screen_points_and_rays_agree()
+    {
+        using var d = Room(out var refs);
+        d.Step();
+        var camera = refs.Camera;
+
+        var centre = camera.ScreenPointToRay(new Vector2(640f, 360f));
+        Assert.True(Vector3.Distance(camera.Transform.Forward, centre.Direction) < 1e-5f);
+
+        var world = new Vector3(2f, 2.5f, 8f);
+        var screen = camera.WorldToScreenPoint(world);
+        Assert.True(screen.X > 640f && screen.Y < 360f, "right and up of the centre shows right and above it");
+        var back = camera.ScreenToWorldPoint(screen);
+        Assert.True(Vector3.Distance(world, back) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_steady_frame_plans_without_allocating()
+    {
+        using var d = Room(out _);
+        var backend = Backend(d);
+        d.Step(3);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            backend.Render(d.Scene);
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(backend.LastFrame.Draws > 3);
+    }
+
+    private static HeadlessRenderBackend Backend(HeadlessDriver d) => Assert.IsType<HeadlessRenderBackend>(d.Engine.Renderer);
+
+    private static HeadlessDriver Room(out RoomRefs refs)
+    {
+        var r = new RoomRefs();
+        refs = r;
+        var d = new HeadlessDriver(scenes => scenes.Register("Room", scene => Build(scene, r)));
+        Assert.True(d.Load("Room"));
+        return d;
+    }
+
+    private static void Build(Scene scene, RoomRefs refs)
+    {
+        var box = MeshBuilder.Box(Vector3.One, "wall");
+        for (var i = 0; i < 40; i++)
+        {
+            var wall = scene.CreateObject($"Wall{i}", new Vector3(i - 20f + 0.5f, 0.5f, 10f));
+            var r = wall.AddBehaviour<MeshRenderer>();
+            r.Mesh = box;
+            r.Material = Wall;
+            r.IsStatic = true;
+            refs.Walls.Add(r);
+        }
+
+        Dynamic(scene, "crate-near", new Vector3(0f, 0.5f, 3f), Wall, 0);
+        Dynamic(scene, "crate-far", new Vector3(0f, 0.5f, 8f), Wall, 0);
+        Dynamic(scene, "glass", new Vector3(0f, 1f, 2f), Glass, 0);
+        Dynamic(scene, "picture", new Vector3(0f, 1.5f, 0.5f), Wall, RenderLayers.Picture);
+
+        var player = scene.CreateObject("PlayerCamera", new Vector3(0f, 1.6f, 0f));
+        refs.Camera = player.AddBehaviour<Camera>();
+        refs.Camera.CullingMask = ~RenderLayers.Mask(RenderLayers.Picture);
+        var torch = scene.CreateObject("Flashlight", new Vector3(0.2f, -0.2f, 0f), player.Transform);
+        refs.Flashlight = torch.AddBehaviour<LightSource>();
+        refs.Flashlight.Kind = LightKind.Spot;
+
+        var overlay = scene.CreateObject("PictureCamera", Vector3.Zero, player.Transform);
+        var overlayCamera = overlay.AddBehaviour<Camera>();
+        overlayCamera.Depth = 1f;
+        overlayCamera.ClearFlags = CameraClearFlags.DepthOnly;
+        overlayCamera.CullingMask = RenderLayers.Mask(RenderLayers.Picture);
+
+        Lamp(scene, new Vector3(1f, 2f, 3f));
+        Lamp(scene, new Vector3(0f, 2f, 40f));
+    }
+
+    private static void Dynamic(Scene scene, string name, Vector3 at, Material material, int layer)
+    {
+        var obj = scene.CreateObject(name, at);
+        obj.Layer = layer;
+        var r = obj.AddBehaviour<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(new Vector3(0.5f), name);
+        r.Material = material;
+    }
+
+    private static void Lamp(Scene scene, Vector3 at)
+    {
+        var lamp = scene.CreateObject("Lamp", at).AddBehaviour<LightSource>();
+        lamp.Range = 4f;
+    }
+
+    private sealed class RoomRefs
+    {
+        public List<MeshRenderer> Walls { get; } = new();
+
+        public Camera Camera { get; set; } = null!;
+
+        public LightSource Flashlight { get; set; } = null!;
+    }
+
+    private sealed class CopyFilter : Behaviour
+    {
+        public Material Material { get; } = new(Shader.Scanlines);
+
+        public int Calls { get; private set; }
+
+        public (int Width, int Height) SourceSize { get; private set; }
+
+        protected override void OnPostRender(RenderImage source, RenderImage destination)
+        {
+            Calls++;
+            SourceSize = (source.Width, source.Height);
+            Material.SetFloat("_LineWidth", 2f);
+            source.CopyTo(destination, Material);
+        }
+    }
+}
