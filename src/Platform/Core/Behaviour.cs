@@ -1,6 +1,7 @@
 using System.Collections;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 
@@ -139,6 +140,26 @@ public abstract class Behaviour
     {
     }
 
+    /// <summary>Another collider entered a trigger of this object, or this object entered a trigger.</summary>
+    protected virtual void OnTriggerEnter(Collider other)
+    {
+    }
+
+    /// <summary>Every physics step while the two stay overlapped.</summary>
+    protected virtual void OnTriggerStay(Collider other)
+    {
+    }
+
+    /// <summary>The two no longer overlap, or one of them was deactivated or destroyed while inside.</summary>
+    protected virtual void OnTriggerExit(Collider other)
+    {
+    }
+
+    /// <summary>A body of this object met another collider (or met it again at a new point).</summary>
+    protected virtual void OnCollisionEnter(Collision collision)
+    {
+    }
+
     internal void CallAwake() => Awake();
 
     internal void CallOnEnable() => OnEnable();
@@ -156,6 +177,14 @@ public abstract class Behaviour
     internal void CallOnDestroy() => OnDestroy();
 
     internal void CallOnPostRender(RenderImage source, RenderImage destination) => OnPostRender(source, destination);
+
+    internal void CallTriggerEnter(Collider other) => OnTriggerEnter(other);
+
+    internal void CallTriggerStay(Collider other) => OnTriggerStay(other);
+
+    internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
+
+    internal void CallCollisionEnter(in Collision collision) => OnCollisionEnter(collision);
 
     private static IEnumerator DelayedCall(Action action, float seconds)
     {

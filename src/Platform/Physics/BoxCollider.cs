@@ -1,0 +1,27 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Darkrooms.Platform.Physics;
+
+/// <summary>A box collider: full size along the object's local axes, scaled with the object.</summary>
+public sealed class BoxCollider : Collider
+{
+    private Vector3 _size = Vector3.One;
+
+    public Vector3 Size
+    {
+        get => _size;
+        set
+        {
+            if (_size == value)
+            {
+                return;
+            }
+            _size = value;
+            ShapeChanged();
+        }
+    }
+
+    internal override RigidBodyShape CreateShape(Vector3 scale) =>
+        new OwnedBoxShape(this, Vector3.Max(_size * scale, new Vector3(PhysicsWorld.MinimumSize)));
+}
