@@ -175,6 +175,5 @@ internal sealed class EnemyArena : IDisposable
 
         _build(this);
         scene.Navigation().Bake(_boxes);
-        scene.Physics().SphereCastHook = (o, r, d, max, mask) => PhysicsQueryStandIns.SphereCast(scene, o, r, d, max, mask);
     }
 }

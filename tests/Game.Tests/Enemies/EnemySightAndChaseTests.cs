@@ -5,26 +5,29 @@ namespace Darkrooms.Game.Tests.Enemies;
 
 public class EnemySightAndChaseTests
 {
-    public static TheoryData<string, Vector3, float, bool, bool> SightCases => new()
+    public static TheoryData<string, Vector3, float, bool, float?, bool> SightCases => new()
     {
-        // case, player floor point (enemy at the origin facing +z, sees 10 units, 0–60°), min angle, wall between, seen
-        { "ahead", new Vector3(0f, 0f, 5f), 0f, false, true },
-        { "close but beside", new Vector3(2f, 0f, 0.2f), 0f, false, false },
-        { "behind a wall", new Vector3(0f, 0f, 6f), 0f, true, false },
-        { "exactly at seeDistance", new Vector3(0f, 0f, 10f), 0f, false, true },
-        { "just beyond seeDistance", new Vector3(0f, 0f, 10.01f), 0f, false, false },
-        { "inside the blind middle", new Vector3(0f, 0f, 5f), 10f, false, false },
+        // case, player floor point (enemy at the origin facing +z, 0–60°), min angle, wall between,
+        // sight distance over the enemy–player distance (none: 10), seen
+        { "ahead", new Vector3(0f, 0f, 5f), 0f, false, null, true },
+        { "close but beside", new Vector3(2f, 0f, 0.2f), 0f, false, null, false },
+        { "behind a wall", new Vector3(0f, 0f, 6f), 0f, true, null, false },
+        { "exactly at seeDistance", new Vector3(0f, 0f, 10f), 0f, false, 0f, true },
+        { "just beyond seeDistance", new Vector3(0f, 0f, 10f), 0f, false, -0.001f, false },
+        { "inside the blind middle", new Vector3(0f, 0f, 5f), 10f, false, null, false },
     };
 
     [Theory]
     [MemberData(nameof(SightCases))]
-    public void Sight_needs_the_view_angle_a_clear_ray_and_the_distance(string name, Vector3 playerAt, float minAngle, bool wall, bool seen)
+    public void Sight_needs_the_view_angle_a_clear_ray_and_the_distance(
+        string name, Vector3 playerAt, float minAngle, bool wall, float? overDistance, bool seen)
     {
         using var a = new EnemyArena(w =>
         {
             w.AddEnemy(Vector3.Zero, configure: e =>
             {
                 e.walkSpeed = 0f;
+                e.seeDistance = 0f;
                 e.enemyFOV = new Vector2(minAngle, 60f);
             });
             if (wall)
@@ -32,11 +35,17 @@ public class EnemySightAndChaseTests
                 w.Wall(new Vector3(-3f, 0f, 3f), new Vector3(3f, 3f, 3.4f));
             }
         }, playerAt + Vector3.UnitY);
+        var enemy = a.Enemies[0];
+        a.Step(2);
+        Assert.False(enemy.seePlayer);
 
+        // The player's mover has settled on the floor; measure from where it stands.
+        var distance = Vector3.Distance(enemy.Transform.Position, a.Player.Transform.Position);
+        enemy.seeDistance = overDistance is { } over ? distance + over : 10f;
         a.Step();
 
-        Assert.True(seen == a.Enemies[0].seePlayer, name);
-        Assert.Equal(seen, a.Enemies[0].searchPlayer);
+        Assert.True(seen == enemy.seePlayer, name);
+        Assert.Equal(seen, enemy.searchPlayer);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public class NoiseAndReactionTests
         a.Enemies[1].SceneObject.SetActive(true);
         a.Step();
 
-        prop.OnCollisionEnter(new Collision { RelativeVelocity = new Vector3(0f, -speed, 0f) });
+        prop.Collide(new Vector3(0f, -speed, 0f));
 
         var played = a.Scene.Audio().PlayedAtPoint;
         Assert.Equal(noise ? 1 : 0, played.Count);
@@ -70,11 +70,11 @@ public class NoiseAndReactionTests
         var second = (Collider)a.Enemies[1].SceneObject.AddBehaviour(new BoxCollider { IsTrigger = true });
         var player = (Collider)a.Player.SceneObject.AddBehaviour(new BoxCollider { IsTrigger = true });
 
-        trigger.OnTriggerEnter(player);
+        trigger.Report(player, true);
         a.Step();
         Assert.Equal(0, trigger.state);
 
-        trigger.OnTriggerEnter(first);
+        trigger.Report(first, true);
         a.Step();
         Assert.Equal(1, trigger.state);
         Assert.Equal("Swing", lamp.Current);
@@ -82,16 +82,16 @@ public class NoiseAndReactionTests
         Assert.Same(swing, creak.Clip);
         Assert.True(creak.IsPlaying);
 
-        trigger.OnTriggerEnter(second);
-        trigger.OnTriggerStay(first);
+        trigger.Report(second, true);
+        trigger.Report(first, true);
         a.Step();
-        trigger.OnTriggerExit(first);
+        trigger.Report(first, false);
         a.Step();
         Assert.Equal(0, trigger.state);
         Assert.Equal("Still", lamp.Current);
         Assert.True(creak.IsPaused());
 
-        trigger.OnTriggerStay(second);
+        trigger.Report(second, true);
         a.Step();
         Assert.Equal(1, trigger.state);
         Assert.Equal("Swing", lamp.Current);

@@ -23,9 +23,6 @@ public sealed class Enemy : Behaviour
     public const string ActionIdParameter = "ActionId";
     public const string InteractTag = "Interact";
 
-    /// <summary>The engine's layer that sweeps and rays skip.</summary>
-    public const int IgnoreRaycastLayer = 2;
-
     private const float MoveSpeedDampTime = 0.2f;
     private const float SearchReach = 2f;
     private const float KillStartAngle = 4f;
@@ -41,7 +38,7 @@ public sealed class Enemy : Behaviour
 
     internal PlayerController? player;
     public Transform? head;
-    public int searchLayers = -1;
+    public LayerMask searchLayers = LayerMask.All;
     public NavAgent? agent;
     public ParameterAnimator? animator;
     public float seeDistance = 10f;
@@ -288,7 +285,7 @@ public sealed class Enemy : Behaviour
     {
         var origin = Transform.Position;
         var target = player!.Transform.Position;
-        if (!Scene.Physics().Raycast(origin, target - origin, out var hit, float.PositiveInfinity, searchLayers))
+        if (!Scene.Physics().Raycast(origin, target - origin, float.PositiveInfinity, searchLayers, out var hit))
         {
             return false;
         }
@@ -438,8 +435,8 @@ public sealed class Enemy : Behaviour
 
     private void ChooseInteractPoint()
     {
-        const int everythingButIgnored = ~(1 << IgnoreRaycastLayer);
-        if (!Scene.Physics().SphereCast(Transform.Position, m_findRadius, Transform.Up, out var hit, m_radiusToFindInteractObjects, everythingButIgnored))
+        var everythingButIgnored = LayerMask.All.Without(PhysicsLayers.IgnoreRaycast);
+        if (!Scene.Physics().SphereCast(Transform.Position, m_findRadius, Transform.Up, m_radiusToFindInteractObjects, everythingButIgnored, out var hit))
         {
             return;
         }

@@ -20,11 +20,11 @@ public sealed class EnemyReactionTrigger : Behaviour
     internal bool m_enemyHere;
     internal int state;
 
-    public void OnTriggerEnter(Collider other) => Mark(other, true);
+    protected override void OnTriggerEnter(Collider other) => Report(other, true);
 
-    public void OnTriggerStay(Collider other) => Mark(other, true);
+    protected override void OnTriggerStay(Collider other) => Report(other, true);
 
-    public void OnTriggerExit(Collider other) => Mark(other, false);
+    protected override void OnTriggerExit(Collider other) => Report(other, false);
 
     protected override void Update()
     {
@@ -46,7 +46,8 @@ public sealed class EnemyReactionTrigger : Behaviour
         }
     }
 
-    private void Mark(Collider other, bool here)
+    /// <summary>A volume report: an enemy collider is inside (enter, stay) or has left (exit).</summary>
+    internal void Report(Collider other, bool here)
     {
         if (other.SceneObject.CompareTag("Enemy"))
         {

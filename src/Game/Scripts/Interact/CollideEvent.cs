@@ -1,3 +1,4 @@
+using System.Numerics;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
@@ -13,9 +14,12 @@ public sealed class CollideEvent : Behaviour
 
     public AudioClip? collideSound;
 
-    public void OnCollisionEnter(Collision collision)
+    protected override void OnCollisionEnter(Collision collision) => Collide(collision.RelativeVelocity);
+
+    /// <summary>A hit at the given relative velocity: a noise, and the enemies called, when it is fast enough.</summary>
+    internal void Collide(Vector3 relativeVelocity)
     {
-        if (collision.RelativeVelocity.Length() <= NoiseSpeed)
+        if (relativeVelocity.Length() <= NoiseSpeed)
         {
             return;
         }
