@@ -78,4 +78,21 @@ public class Level1EnemiesTests
         Assert.True(Vector3.Distance(enemy.LastSawPoint, Level1Enemies.CansAt) < 1.5f);
         Assert.NotNull(d.Scene.FindFirst<CollideEvent>());
     }
+
+    [Fact]
+    public void A_player_walking_into_the_storage_room_is_seen_chased_caught_and_killed_and_the_game_ends()
+    {
+        using var d = Play(0);
+        var enemy = d.Scene.FindFirst<Enemy>()!;
+        var player = d.Scene.FindFirst<Darkrooms.Game.Scripts.Player.PlayerController>()!;
+        var game = d.Scene.FindFirst<GameControll>()!;
+        player.Transform.Position = new Vector3(24f, 1.05f, 22f);
+        player.Transform.Rotation = Darkrooms.Platform.Core.MathX.Euler(0f, 180f, 0f);
+
+        Assert.True(d.StepUntil(() => enemy.seePlayer, 600), "never seen");
+        Assert.True(d.StepUntil(() => enemy.KillState == 2, 600), $"never killed: state {enemy.KillState}");
+        Assert.True(player.lockedByDying);
+        Assert.True(d.StepUntil(() => game.gameOverPanel is { ActiveSelf: true }, 300) || game.gameOverPanel is null);
+        Assert.Equal(0, d.Log.ErrorCount);
+    }
 }

@@ -116,6 +116,8 @@ internal sealed class SpineFixture : IDisposable
         fade.AddClip("FadeOut", FadeOutLength);
         fade.AddClip("FadeIn", FadeInLength);
 
+        // Under the real physics the player needs ground to stand on (its feet are 1 below its centre).
+        scene.CreateObject("Floor", new Vector3(0f, -1.5f, 0f)).AddBehaviour(new BoxCollider { Size = new Vector3(100f, 1f, 100f) });
         var playerObj = scene.CreateObject("Player");
         playerObj.Tag = "Player";
         playerObj.AddBehaviour<CharacterMover>();
