@@ -1,5 +1,11 @@
 using System.Reflection;
 using Darkrooms.Bench;
+using Darkrooms.Bench.Render;
+
+if (args.Length == 2 && args[0] == RenderBenchmark.ChildFlag)
+{
+    return RenderBenchmark.RunChild(args[1]);
+}
 
 // Runs the benchmarks named on the command line (all when none is named).
 var all = Assembly.GetExecutingAssembly().GetTypes()

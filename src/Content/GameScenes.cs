@@ -7,13 +7,24 @@ namespace Darkrooms.Content;
 public static class GameScenes
 {
     /// <summary>The scene the program opens on.</summary>
-    public const string StartScene = "Empty";
+    public const string StartScene = Sandbox.SandboxScene.Name;
+
+    /// <summary>A level's name with this after it starts the level with its intro skipped (for development and screenshots).</summary>
+    public const string PlaySuffix = "Play";
+
+    /// <summary>Registers every scene, with the levels played on the desktop.</summary>
+    public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, touchInput: false);
 
     /// <param name="scenes">The engine's scene manager.</param>
     /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
-    public static void RegisterAll(SceneManager scenes, bool touchInput = false)
+    public static void RegisterAll(SceneManager scenes, bool touchInput)
     {
-        scenes.Register(StartScene, _ => { });
+        scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         scenes.Register(Level1Scene.Name, scene => Level1Scene.Build(scene, touchInput));
+        scenes.Register(Level1Scene.Name + PlaySuffix, scene =>
+        {
+            Level1Scene.Build(scene, touchInput);
+            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+        });
     }
 }

@@ -41,9 +41,13 @@ public static class EnemyBuilder
             Acceleration = 10f,
             AngularSpeed = 300f,
         });
-        var animator = obj.AddBehaviour<ParameterAnimator>();
+        var animator = obj.AddBehaviour<ParameterAnimator>()
+            .AddFloat(Enemy.MoveSpeedParameter)
+            .AddBool(Enemy.KillPlayerParameter)
+            .AddInteger(Enemy.ActionIdParameter);
         var voice = obj.AddBehaviour<AudioSource>();
         voice.Volume = 1f;
+        Spatial(voice, 2f, 30f);
         obj.AddBehaviour(new CapsuleCollider { Radius = 0.35f, Height = 2f, Center = new Vector3(0f, 0.05f, 0f) });
         obj.AddBehaviour(new Rigidbody { IsKinematic = true, UseGravity = false });
         var enemy = obj.AddBehaviour<Enemy>();
@@ -66,10 +70,19 @@ public static class EnemyBuilder
         breath.Loop = true;
         breath.PlayOnAwake = true;
         breath.Volume = 0.4f;
+        Spatial(breath, 1.2f, 14f);
         figure.breath = breath;
 
         enemy.playerKillPos = scene.CreateObject("Player kill point", new Vector3(0f, 0.02f, 0.95f), obj.Transform).Transform;
         return enemy;
+    }
+
+    /// <summary>A fully 3D source that is loud within <paramref name="near"/> and silent beyond <paramref name="far"/>.</summary>
+    public static void Spatial(AudioSource source, float near, float far)
+    {
+        source.SpatialBlend = 1f;
+        source.MinDistance = near;
+        source.MaxDistance = far;
     }
 
     private static void BuildBody(Scene scene, SceneObject root, Enemy enemy, EnemyFigure figure)

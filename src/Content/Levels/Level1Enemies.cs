@@ -134,6 +134,7 @@ public static class Level1Enemies
 
         var slam = scene.CreateObject("Cupboard slam", new Vector3(26.9f, 1f, 27.7f), relays).AddBehaviour<EnemyCall>();
         var slamSound = slam.SceneObject.AddBehaviour<AudioSource>();
+        EnemyBuilder.Spatial(slamSound, 2f, 30f);
         point.EnemyEndEvent.AddListener(() =>
         {
             shelfDoll.SetActive(true);
@@ -211,6 +212,7 @@ public static class Level1Enemies
         volume.AddBehaviour(new BoxCollider { Size = new Vector3(1.8f, 2.4f, 2.4f), IsTrigger = true });
         var creak = volume.AddBehaviour<AudioSource>();
         creak.Loop = true;
+        EnemyBuilder.Spatial(creak, 1f, 12f);
         var trigger = volume.AddBehaviour<EnemyReactionTrigger>();
         trigger.m_reactor = [swing];
         trigger.m_idleAnimationName = Level1EnemyClips.LampStill;

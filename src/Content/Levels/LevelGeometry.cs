@@ -1,4 +1,5 @@
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Content.Levels;
@@ -26,10 +27,5 @@ public static class LevelGeometry
         return root;
     }
 
-    private static void AddCollider(SceneObject obj, LevelBox box)
-    {
-        // Solid box colliders come with the physics kinds.
-        _ = obj;
-        _ = box;
-    }
+    private static void AddCollider(SceneObject obj, LevelBox box) => obj.AddBehaviour<BoxCollider>().Size = box.Size;
 }

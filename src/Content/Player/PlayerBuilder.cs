@@ -35,6 +35,7 @@ public static class PlayerBuilder
         mover.Radius = Radius;
         obj.AddBehaviour<AudioSource>();
         var player = obj.AddBehaviour<PlayerController>();
+        obj.AddBehaviour<MouseLookCapture>();
 
         player.walkSpeed = 2.2f;
         player.runSpeed = 5f;
@@ -80,7 +81,8 @@ public static class PlayerBuilder
         player.m_breathAS = breath;
 
         var body = scene.CreateObject("Body", new Vector3(0f, -StandingHeight / 2f, 0f), obj.Transform);
-        player.m_TPS_Player = body.AddBehaviour<ParameterAnimator>();
+        player.m_TPS_Player = body.AddBehaviour<ParameterAnimator>()
+            .AddFloat("DirectionX").AddFloat("DirectionY").AddFloat("SpineAngle").AddBool("Crouch").AddBool("Run");
         return player;
     }
 }

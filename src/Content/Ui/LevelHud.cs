@@ -107,7 +107,7 @@ public static class LevelHud
         TouchButton(scene, controls, "Run", new Vector2(-230f, 120f));
         TouchButton(scene, controls, "Crouch", new Vector2(-110f, 110f));
         var pause = TouchButton(scene, controls, "Pause", Vector2.Zero);
-        pause.SceneObject.GetBehaviour<RectTransform>()!.Place(TopRight, new Vector2(90f, 60f), new Vector2(-330f, -40f));
+        UiFactory.PlaceCentre(pause.SceneObject.GetBehaviour<RectTransform>()!, TopRight, new Vector2(90f, 60f), new Vector2(-330f, -40f));
     }
 
     private static Button TouchButton(Scene scene, SceneObject parent, string name, Vector2 position)

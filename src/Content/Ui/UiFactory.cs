@@ -8,7 +8,7 @@ namespace Darkrooms.Content.Ui;
 /// <summary>
 /// Small builders for the widgets of the game's screens: panels, labels, images, buttons with a
 /// caption and sliders with a track, fill and handle. Positions are in the canvas's reference units
-/// (1280 × 720), y up, each widget placed by an anchor of its parent.
+/// (1280 × 720), y up: each widget's centre is placed at an offset from an anchor point of its parent.
 /// </summary>
 public static class UiFactory
 {
@@ -37,7 +37,7 @@ public static class UiFactory
     public static Image Box(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position, Color color)
     {
         var obj = scene.CreateObject(name, parent.Transform);
-        obj.AddBehaviour<RectTransform>().Place(anchor, size, position);
+        PlaceCentre(obj.AddBehaviour<RectTransform>(), anchor, size, position);
         var image = obj.AddBehaviour<Image>();
         image.Color = color;
         return image;
@@ -47,11 +47,15 @@ public static class UiFactory
     public static Image Window(Scene scene, string name, SceneObject parent, Vector2 size) =>
         Box(scene, name, parent, new Vector2(0.5f), size, Vector2.Zero, PanelColor);
 
+    /// <summary>Anchors at one point of the parent with the pivot in the middle, so the position is the centre's.</summary>
+    public static void PlaceCentre(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position) =>
+        rect.Place(anchor, anchor, new Vector2(0.5f), size, position);
+
     public static TextLabel Label(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position,
         string text, float fontSize, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
         var obj = scene.CreateObject(name, parent.Transform);
-        obj.AddBehaviour<RectTransform>().Place(anchor, size, position);
+        PlaceCentre(obj.AddBehaviour<RectTransform>(), anchor, size, position);
         var label = obj.AddBehaviour<TextLabel>();
         label.Text = text;
         label.FontSize = fontSize;

@@ -16,7 +16,7 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _ambient;
     private readonly int _fog;
     private readonly int _emission;
-    private readonly int _tiling;
+    private readonly int _uvTransform;
     private readonly int _unlit;
     private readonly int _spotPos;
     private readonly int _spotDir;
@@ -37,7 +37,7 @@ public sealed unsafe class LitShader : IDisposable
         _ambient = GetShaderLocation(Shader, "ambient");
         _fog = GetShaderLocation(Shader, "fogParams");
         _emission = GetShaderLocation(Shader, "emission");
-        _tiling = GetShaderLocation(Shader, "tiling");
+        _uvTransform = GetShaderLocation(Shader, "uvTransform");
         _unlit = GetShaderLocation(Shader, "unlit");
         _spotPos = GetShaderLocation(Shader, "spotPos");
         _spotDir = GetShaderLocation(Shader, "spotDir");
@@ -89,7 +89,11 @@ public sealed unsafe class LitShader : IDisposable
         _material.Maps[(int)MaterialMapIndex.Albedo].Texture = texture;
         _material.Maps[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.ToRl(material.Color);
         SetShaderValue(Shader, _emission, RaylibConvert.Rgb(material.Emission), ShaderUniformDataType.Vec3);
-        SetShaderValue(Shader, _tiling, material.Tiling, ShaderUniformDataType.Vec2);
+        var tiling = material.Tiling;
+        var uv = material.Texture is Darkrooms.Platform.Rendering.RenderTexture
+            ? new Vector4(tiling.X, -tiling.Y, 0f, 1f)
+            : new Vector4(tiling.X, tiling.Y, 0f, 0f);
+        SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4);
         SetShaderValue(Shader, _unlit, ReferenceEquals(material.Shader, Darkrooms.Platform.Rendering.Shader.Unlit) ? 1 : 0, ShaderUniformDataType.Int);
         var count = Math.Min(chosen.Length, ShaderSources.MaxPointLights);
         for (var i = 0; i < count; i++)

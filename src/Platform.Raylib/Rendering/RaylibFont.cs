@@ -61,7 +61,7 @@ public sealed unsafe class RaylibFont : IDisposable
     }
 
     /// <summary>Loads the first system font found (or the one given), falling back to raylib's font with one log line.</summary>
-    public static RaylibFont Load(Log log, int bakeSize = 40, string? path = null)
+    public static RaylibFont Load(Log log, int bakeSize = 36, string? path = null)
     {
         var file = path ?? Array.Find(Candidates, File.Exists);
         if (file is not null && File.Exists(file))
@@ -70,10 +70,8 @@ public sealed unsafe class RaylibFont : IDisposable
             var font = LoadFontEx(file, bakeSize, codepoints, codepoints.Length);
             if (IsFontValid(font) && font.Texture.Id != GetFontDefault().Texture.Id)
             {
-                var texture = font.Texture;
-                GenTextureMipmaps(ref texture);
-                SetTextureFilter(texture, Raylib_cs.TextureFilter.Trilinear);
-                font.Texture = texture;
+                // Bilinear without mipmaps: building the atlas's mipmaps costs ~80 ms of start-up on llvmpipe.
+                SetTextureFilter(font.Texture, Raylib_cs.TextureFilter.Bilinear);
                 return new RaylibFont(font, true, file);
             }
         }

@@ -45,7 +45,7 @@ public static class ShaderSources
         uniform vec3 ambient;
         uniform vec4 fogParams;      // rgb colour, a density (0 = no fog)
         uniform vec3 emission;
-        uniform vec2 tiling;
+        uniform vec4 uvTransform;   // xy scale (tiling), zw offset (camera images are stored upside down)
         uniform int unlit;
         uniform vec3 spotPos;
         uniform vec3 spotDir;
@@ -76,7 +76,7 @@ public static class ShaderSources
                 }
             }
 
-            vec4 base = texture(texture0, fragTexCoord * tiling) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord * uvTransform.xy + uvTransform.zw) * colDiffuse * fragColor;
             vec3 lit = base.rgb;
             if (unlit == 0)
             {

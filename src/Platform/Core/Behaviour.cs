@@ -1,8 +1,8 @@
 using System.Collections;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Input;
-using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Platform.Core;

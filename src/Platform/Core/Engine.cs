@@ -47,6 +47,9 @@ public sealed class Engine : IDisposable
 
     public IAudioDevice Audio { get; }
 
+    /// <summary>Sound settings that outlive scenes: the listener's master volume.</summary>
+    public AudioSettings AudioSettings { get; } = new();
+
     public IAdvertService Adverts { get; }
 
     public PreferenceStore Prefs { get; }

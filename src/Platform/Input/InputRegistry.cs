@@ -104,21 +104,28 @@ public sealed class InputRegistry
         }
     }
 
+    /// <summary>
+    /// Takes the rest of this frame's input away from the game: until the next frame begins every axis reads 0, every
+    /// button reads as not held, not pressed and not let go, and <see cref="Raw"/> reads as untouched. The advert card
+    /// calls this while it covers the screen. Nothing is lost: a key still held afterwards is no new press.
+    /// </summary>
+    public void SwallowFrame() => Raw.Swallowed = true;
+
     public float GetAxis(string name)
     {
         if (_axes.TryGetValue(name, out var entry))
         {
-            return entry.Value;
+            return Raw.Swallowed ? 0f : entry.Value;
         }
         ReportUnknown(name, "is not an input axis; it reads 0");
         return 0f;
     }
 
-    public bool GetButton(string name) => FindButton(name)?.Held ?? false;
+    public bool GetButton(string name) => FindButton(name) is { } b && b.Held && !Raw.Swallowed;
 
-    public bool GetButtonDown(string name) => FindButton(name)?.Down ?? false;
+    public bool GetButtonDown(string name) => FindButton(name) is { } b && b.Down && !Raw.Swallowed;
 
-    public bool GetButtonUp(string name) => FindButton(name)?.Up ?? false;
+    public bool GetButtonUp(string name) => FindButton(name) is { } b && b.Up && !Raw.Swallowed;
 
     /// <summary>Clears the registry's own frame, lets <paramref name="source"/> fill it and begins the frame.</summary>
     public void Poll(IInputSource source, float unscaledDelta)

@@ -13,48 +13,80 @@ public sealed class RawInput
     private readonly ButtonEdges _mouse = new(InputFrame.MouseButtonCount);
     private readonly ButtonEdges _pad = new(InputFrame.GamepadButtonCount);
     private readonly Touch[] _touches = new Touch[InputFrame.MaxTouches];
+    private Vector2 _mouseDelta;
+    private float _mouseWheel;
+    private int _touchCount;
+    private Vector2 _leftStick;
+    private Vector2 _rightStick;
 
     /// <summary>Pointer position in screen pixels, origin top left, y down.</summary>
     public Vector2 MousePosition { get; private set; }
 
     /// <summary>Pointer movement since the previous frame, in pixels (y down).</summary>
-    public Vector2 MouseDelta { get; private set; }
+    public Vector2 MouseDelta
+    {
+        get => Swallowed ? Vector2.Zero : _mouseDelta;
+        private set => _mouseDelta = value;
+    }
 
-    public float MouseWheel { get; private set; }
+    public float MouseWheel
+    {
+        get => Swallowed ? 0f : _mouseWheel;
+        private set => _mouseWheel = value;
+    }
 
     public bool GamepadPresent { get; private set; }
 
     /// <summary>Left stick in [-1, 1], y up (pushed forward is positive).</summary>
-    public Vector2 LeftStick { get; private set; }
+    public Vector2 LeftStick
+    {
+        get => Swallowed ? Vector2.Zero : _leftStick;
+        private set => _leftStick = value;
+    }
 
     /// <summary>Right stick in [-1, 1], y up.</summary>
-    public Vector2 RightStick { get; private set; }
+    public Vector2 RightStick
+    {
+        get => Swallowed ? Vector2.Zero : _rightStick;
+        private set => _rightStick = value;
+    }
 
-    public int TouchCount { get; private set; }
+    public int TouchCount
+    {
+        get => Swallowed ? 0 : _touchCount;
+        private set => _touchCount = value;
+    }
+
+    /// <summary>
+    /// True for the rest of a frame whose input something on top of the game took (the advert card): keys and buttons
+    /// read as untouched, the pointer as still, and no finger is on the screen. The pointer keeps its position.
+    /// </summary>
+    public bool Swallowed { get; internal set; }
 
     /// <summary>Touch number <paramref name="index"/> (0 up to <see cref="TouchCount"/>); out of range reads as default.</summary>
     public Touch GetTouch(int index) => (uint)index < (uint)TouchCount ? _touches[index] : default;
 
-    public bool GetKey(Key key) => _keys.Held((int)key);
+    public bool GetKey(Key key) => !Swallowed && _keys.Held((int)key);
 
-    public bool GetKeyDown(Key key) => _keys.Down((int)key);
+    public bool GetKeyDown(Key key) => !Swallowed && _keys.Down((int)key);
 
-    public bool GetKeyUp(Key key) => _keys.Up((int)key);
+    public bool GetKeyUp(Key key) => !Swallowed && _keys.Up((int)key);
 
-    public bool GetMouseButton(MouseButton button) => _mouse.Held((int)button);
+    public bool GetMouseButton(MouseButton button) => !Swallowed && _mouse.Held((int)button);
 
-    public bool GetMouseButtonDown(MouseButton button) => _mouse.Down((int)button);
+    public bool GetMouseButtonDown(MouseButton button) => !Swallowed && _mouse.Down((int)button);
 
-    public bool GetMouseButtonUp(MouseButton button) => _mouse.Up((int)button);
+    public bool GetMouseButtonUp(MouseButton button) => !Swallowed && _mouse.Up((int)button);
 
-    public bool GetGamepadButton(GamepadButton button) => _pad.Held((int)button);
+    public bool GetGamepadButton(GamepadButton button) => !Swallowed && _pad.Held((int)button);
 
-    public bool GetGamepadButtonDown(GamepadButton button) => _pad.Down((int)button);
+    public bool GetGamepadButtonDown(GamepadButton button) => !Swallowed && _pad.Down((int)button);
 
-    public bool GetGamepadButtonUp(GamepadButton button) => _pad.Up((int)button);
+    public bool GetGamepadButtonUp(GamepadButton button) => !Swallowed && _pad.Up((int)button);
 
     internal void Update(InputFrame frame)
     {
+        Swallowed = false;
         for (var i = 0; i < _keys.Count; i++)
         {
             _keys.Update(i, frame.IsKeyHeld((Key)i), frame.WasKeyPressed((Key)i));
@@ -75,8 +107,8 @@ public sealed class RawInput
         GamepadPresent = pad;
         LeftStick = pad ? frame.LeftStick : Vector2.Zero;
         RightStick = pad ? frame.RightStick : Vector2.Zero;
-        TouchCount = frame.TouchCount;
-        for (var i = 0; i < TouchCount; i++)
+        _touchCount = frame.TouchCount;
+        for (var i = 0; i < _touchCount; i++)
         {
             _touches[i] = frame.GetTouch(i);
         }

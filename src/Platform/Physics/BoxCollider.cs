@@ -22,6 +22,12 @@ public sealed class BoxCollider : Collider
         }
     }
 
+    /// <summary>The box's centre in world space.</summary>
+    public Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    /// <summary>The box's full size along its own axes, with the object's scale (its axes turn with <see cref="Core.Transform.Rotation"/>).</summary>
+    public Vector3 WorldSize => Vector3.Abs(Size * Transform.LossyScale);
+
     internal override RigidBodyShape CreateShape(Vector3 scale) =>
         new OwnedBoxShape(this, Vector3.Max(_size * scale, new Vector3(PhysicsWorld.MinimumSize)));
 }

@@ -166,14 +166,35 @@ public sealed class CharacterMover : Collider
     {
         pos = Depenetrate(pos);
         var horizontal = new Vector3(delta.X, 0f, delta.Z);
+        if (grounded && StepOffset > 0f && horizontal.LengthSquared() > Tiny * Tiny)
+        {
+            // Lifted by the step height first; kept only if what it lands on is no higher than a step.
+            var feet = pos.Y - HalfLength - _radius;
+            var stepFlags = CollisionFlags.None;
+            var stepGrounded = grounded;
+            var stepped = Advance(pos, delta, true, ref stepGrounded, ref stepFlags, out var groundY);
+            if (!stepGrounded || groundY <= feet + StepOffset + SkinWidth)
+            {
+                grounded = stepGrounded;
+                flags |= stepFlags;
+                return stepped;
+            }
+        }
+        return Advance(pos, delta, false, ref grounded, ref flags, out _);
+    }
+
+    /// <summary>One piece of a move: optional lift, horizontal slide, vertical move, then down to the ground.</summary>
+    private Vector3 Advance(Vector3 pos, Vector3 delta, bool lift, ref bool grounded, ref CollisionFlags flags, out float groundY)
+    {
+        groundY = float.NegativeInfinity;
         var vertical = delta.Y;
         var lifted = 0f;
-        if (grounded && StepOffset > 0f && horizontal.LengthSquared() > Tiny * Tiny)
+        if (lift)
         {
             lifted = FreeDistance(pos, Vector3.UnitY, StepOffset);
             pos.Y += lifted;
         }
-        pos = SlideHorizontally(pos, horizontal, ref flags);
+        pos = SlideHorizontally(pos, new Vector3(delta.X, 0f, delta.Z), ref flags);
         if (vertical > 0f)
         {
             var up = FreeDistance(pos, Vector3.UnitY, vertical);
@@ -190,10 +211,11 @@ public sealed class CharacterMover : Collider
         {
             return pos;
         }
-        if (Sweep(pos, -Vector3.UnitY, fall + snap + SkinWidth, out var distance, out _, out _))
+        if (Sweep(pos, -Vector3.UnitY, fall + snap + SkinWidth, out var distance, out _, out _, out var point))
         {
             pos.Y -= MathF.Max(0f, distance - SkinWidth);
             grounded = true;
+            groundY = point.Y;
             flags |= CollisionFlags.Below;
         }
         else
@@ -247,15 +269,19 @@ public sealed class CharacterMover : Collider
         return Math.Clamp(hitDistance - SkinWidth, 0f, distance);
     }
 
-    private bool Sweep(Vector3 pos, Vector3 dir, float distance, out float hitDistance, out Vector3 normal, out Collider? hit)
+    private bool Sweep(Vector3 pos, Vector3 dir, float distance, out float hitDistance, out Vector3 normal, out Collider? hit) =>
+        Sweep(pos, dir, distance, out hitDistance, out normal, out hit, out _);
+
+    private bool Sweep(Vector3 pos, Vector3 dir, float distance, out float hitDistance, out Vector3 normal, out Collider? hit, out Vector3 point)
     {
         var tree = World!.Jitter.DynamicTree;
         JVector position = pos;
         JVector direction = dir;
         var orientation = JQuaternion.Identity;
         if (!tree.SweepCastCapsule(_radius, HalfLength, in orientation, in position, in direction, distance,
-                _sweepPre, _sweepPost, out var proxy, out _, out _, out var n, out var lambda))
+                _sweepPre, _sweepPost, out var proxy, out _, out var pointB, out var n, out var lambda))
         {
+            point = Vector3.Zero;
             hitDistance = distance;
             normal = Vector3.Zero;
             hit = null;
@@ -267,6 +293,7 @@ public sealed class CharacterMover : Collider
             normal = -normal;
         }
         hitDistance = lambda;
+        point = pointB;
         hit = (proxy as IColliderShape)?.Owner;
         return true;
     }

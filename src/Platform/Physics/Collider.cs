@@ -82,8 +82,11 @@ public abstract class Collider : Behaviour
 
     internal Vector3 SyncedScale { get; set; }
 
-    /// <summary>True for colliders that move by themselves (rigid bodies, movers): only these trip triggers.</summary>
-    internal virtual bool Moves => AttachedRigidbody is not null;
+    /// <summary>Set once a static collider's transform was moved by code (a nav agent's body, a door).</summary>
+    internal bool MovedByCode { get; set; }
+
+    /// <summary>Colliders that move (rigid bodies, movers, static ones moved by code) trip triggers; the still level does not.</summary>
+    internal virtual bool Moves => AttachedRigidbody is not null || MovedByCode;
 
     /// <summary>Builds the Jitter2 shape for the given absolute world scale of the object.</summary>
     internal abstract RigidBodyShape CreateShape(Vector3 scale);

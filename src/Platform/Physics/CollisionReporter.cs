@@ -20,9 +20,9 @@ internal sealed class CollisionReporter
 
     private const float MovedPointSquared = 0.05f * 0.05f;
 
-    private readonly Dictionary<ArbiterKey, ContactTrack> _tracks = new();
-    private readonly List<CollisionEvent> _events = new();
-    private readonly List<CollisionEvent> _delivering = new();
+    private readonly Dictionary<ArbiterKey, ContactTrack> _tracks = new(128);
+    private readonly List<CollisionEvent> _events = new(32);
+    private readonly List<CollisionEvent> _delivering = new(32);
     private int _stamp;
 
     public void Collect(PhysicsWorld world)

@@ -95,6 +95,18 @@ public sealed class PhysicsWorld : SceneSystem
     public bool CheckSphere(Vector3 center, float radius, LayerMask mask, QueryTriggers triggers = QueryTriggers.Ignore) =>
         _queries.CheckSphere(center, radius, mask.Value, triggers);
 
+    /// <summary>Appends the static (level) colliders, solid ones only, for bakes such as the nav mesh.</summary>
+    public void CollectStaticColliders(List<Collider> results)
+    {
+        foreach (var c in _statics)
+        {
+            if (!c.IsTrigger)
+            {
+                results.Add(c);
+            }
+        }
+    }
+
     // ---- the step ------------------------------------------------------------------------------
 
     protected internal override void FixedStep(float fixedDelta)
@@ -454,6 +466,7 @@ public sealed class PhysicsWorld : SceneSystem
             c.Body!.Position = t.TransformPoint(c.Center);
             c.Body.Orientation = t.Rotation;
             c.SyncedVersion = t.Version;
+            c.MovedByCode = true;
         }
     }
 

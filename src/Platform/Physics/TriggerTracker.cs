@@ -5,17 +5,18 @@ namespace Darkrooms.Platform.Physics;
 
 /// <summary>
 /// Trigger volumes on a world without sensors: after each step every trigger asks the tree what its box
-/// touches, keeps the solid colliders whose shapes really overlap it (at least one side must move by
-/// itself: a rigid body or a mover), and compares with the last step's pairs to make enter, stay and exit
+/// touches, keeps the solid colliders whose shapes really overlap it (at least one side must move: a rigid
+/// body, a mover, or a collider whose transform code has moved), and compares with the last step's pairs to make enter, stay and exit
 /// reports. A collider that leaves the world while inside (deactivated, destroyed) sends its exit with
 /// the next step's reports.
 /// </summary>
 internal sealed class TriggerTracker
 {
-    private readonly Dictionary<TriggerPair, int> _inside = new();
-    private readonly List<TriggerEvent> _events = new();
-    private readonly List<TriggerEvent> _delivering = new();
-    private readonly List<IDynamicTreeProxy> _candidates = new();
+    // Sized for a level's worth of pairs so that play does not grow them.
+    private readonly Dictionary<TriggerPair, int> _inside = new(64);
+    private readonly List<TriggerEvent> _events = new(128);
+    private readonly List<TriggerEvent> _delivering = new(128);
+    private readonly List<IDynamicTreeProxy> _candidates = new(64);
     private int _stamp;
 
     public int PairCount => _inside.Count;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
 
 namespace Darkrooms.Platform.Rendering;
 
@@ -30,9 +31,9 @@ public sealed class Camera : Behaviour
     public RenderTexture? TargetTexture { get; set; }
 
     /// <summary>Width in pixels of what the camera draws into (the window, or its target texture).</summary>
-    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, Engine.Renderer.ScreenWidth);
+    public int PixelWidth => TargetTexture?.Width ?? Math.Max(1, (int)Engine.ScreenSize.X);
 
-    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, Engine.Renderer.ScreenHeight);
+    public int PixelHeight => TargetTexture?.Height ?? Math.Max(1, (int)Engine.ScreenSize.Y);
 
     public float Aspect => (float)PixelWidth / PixelHeight;
 

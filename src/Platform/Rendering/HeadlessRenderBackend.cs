@@ -1,10 +1,11 @@
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Platform.Rendering;
 
 /// <summary>
 /// A renderer with no screen: it plans every frame exactly as a real backend would (merged level,
-/// cameras by depth, culling, lights, post-render steps, screen layers) and counts what it would
+/// cameras by depth, culling, lights, post-render steps, the interface, screen layers) and counts what it would
 /// draw instead of drawing it. Image copies are counted too, so post-render filters can be tested.
 /// </summary>
 public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
@@ -12,7 +13,9 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
     private readonly RenderPlanner _planner = new();
     private readonly ViewPlan _plan = new();
     private readonly ScreenLayerList _layers = new();
+    private readonly UiRenderer _ui = new();
     private readonly Dictionary<Camera, RenderImage> _sources = new();
+    private readonly Dictionary<RenderTexture, RenderImage> _targets = new();
     private readonly RenderImage _screen;
     private RenderWorld? _world;
 
@@ -21,9 +24,10 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
         _screen = new RenderImage(this, "screen");
     }
 
-    public int ScreenWidth { get; set; } = 1280;
+    /// <summary>The engine's screen size as of the last frame drawn.</summary>
+    public int ScreenWidth { get; private set; } = 1280;
 
-    public int ScreenHeight { get; set; } = 720;
+    public int ScreenHeight { get; private set; } = 720;
 
     public RenderStats LastFrame { get; } = new();
 
@@ -43,6 +47,8 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
     {
         FramesRendered++;
         LastFrame.Clear();
+        ScreenWidth = (int)scene.Engine.ScreenSize.X;
+        ScreenHeight = (int)scene.Engine.ScreenSize.Y;
         Draw2D.Clear();
         Draw2D.Width = ScreenWidth;
         Draw2D.Height = ScreenHeight;
@@ -51,6 +57,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
         {
             _world = world;
             _sources.Clear();
+            _targets.Clear();
         }
 
         _planner.Sync(world);
@@ -60,6 +67,7 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
             RenderCamera(cameras[i], world);
         }
 
+        _ui.Draw(scene, Draw2D);
         LastFrame.ScreenLayers = _layers.DrawAll(world, Draw2D, scene.Engine.Log);
     }
 
@@ -93,9 +101,28 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
 
         source.Width = width;
         source.Height = height;
-        _screen.Width = ScreenWidth;
-        _screen.Height = ScreenHeight;
         LastFrame.PostRenderSteps++;
-        camera.RunPostRender(source, _screen);
+        camera.RunPostRender(source, Destination(camera));
+    }
+
+    private RenderImage Destination(Camera camera)
+    {
+        var texture = camera.TargetTexture;
+        if (texture is null)
+        {
+            _screen.Width = ScreenWidth;
+            _screen.Height = ScreenHeight;
+            return _screen;
+        }
+
+        if (!_targets.TryGetValue(texture, out var image))
+        {
+            image = new RenderImage(this, texture.Name);
+            _targets.Add(texture, image);
+        }
+
+        image.Width = texture.Width;
+        image.Height = texture.Height;
+        return image;
     }
 }

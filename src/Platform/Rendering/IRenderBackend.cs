@@ -3,13 +3,13 @@ using Darkrooms.Platform.Core;
 namespace Darkrooms.Platform.Rendering;
 
 /// <summary>
-/// Draws the active scene once per frame: its cameras in depth order, then the screen layers (the
-/// interface, the advert card) at full resolution. The headless backend draws nothing and counts
+/// Draws the active scene once per frame: its cameras in depth order, then the interface's canvases
+/// and the screen layers (the advert card, overlays) at full resolution. The headless backend draws nothing and counts
 /// what it would have drawn.
 /// </summary>
 public interface IRenderBackend
 {
-    /// <summary>Size of the screen (the window) in pixels; touches and the interface use these.</summary>
+    /// <summary>Size of the screen (the window) in pixels; the host copies it into <c>Engine.ScreenSize</c> each frame.</summary>
     int ScreenWidth { get; }
 
     int ScreenHeight { get; }

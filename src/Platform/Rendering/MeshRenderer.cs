@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Platform.Rendering;
@@ -8,7 +9,7 @@ namespace Darkrooms.Platform.Rendering;
 /// part of the level: it is merged with the other static renderers of its layer and material when the
 /// scene is first drawn, and must not move afterwards (switching it off or on re-merges).
 /// </summary>
-public sealed class MeshRenderer : Behaviour
+public sealed class MeshRenderer : Behaviour, IAnimatable
 {
     private Mesh? _mesh;
     private Material? _material;
@@ -87,4 +88,11 @@ public sealed class MeshRenderer : Behaviour
             Scene.Rendering().MarkStaticChanged();
         }
     }
+
+    /// <summary>Clip channels "material.color.r" … "material.color.a": the colour of this renderer's material (shared by its other users).</summary>
+    int IAnimatable.ResolveChannel(string name) => MaterialChannels.Resolve(name);
+
+    float IAnimatable.GetChannel(int id) => MaterialChannels.Get(_material, id);
+
+    void IAnimatable.SetChannel(int id, float value) => MaterialChannels.Set(_material, id, value);
 }

@@ -3,23 +3,15 @@ namespace Darkrooms.Platform.Rendering;
 /// <summary>Cuts a mesh with 32-bit indices into meshes that 16-bit indices can address.</summary>
 public static class MeshSplitter
 {
-    /// <summary>The mesh itself when it already fits, else parts of whole triangles, each under the limit.</summary>
+    /// <summary>
+    /// The mesh itself when it already fits (a copy with narrowed indices if it had 32-bit ones), else parts
+    /// of whole triangles, each under the limit. The given mesh is never changed.
+    /// </summary>
     public static List<Mesh> SplitTo16Bit(Mesh mesh, int maxVertices = Mesh.MaxVertices16)
     {
         if (mesh.VertexCount <= maxVertices)
         {
-            if (mesh.Uses32BitIndices)
-            {
-                var narrow = new ushort[mesh.IndexCount];
-                for (var i = 0; i < narrow.Length; i++)
-                {
-                    narrow[i] = (ushort)mesh.Indices32![i];
-                }
-
-                mesh.SetIndices(narrow);
-            }
-
-            return new List<Mesh> { mesh };
+            return new List<Mesh> { mesh.Uses32BitIndices ? Narrowed(mesh) : mesh };
         }
 
         var parts = new List<Mesh>();
@@ -53,6 +45,20 @@ public static class MeshSplitter
         }
 
         return parts;
+    }
+
+    private static Mesh Narrowed(Mesh mesh)
+    {
+        var narrow = new ushort[mesh.IndexCount];
+        for (var i = 0; i < narrow.Length; i++)
+        {
+            narrow[i] = (ushort)mesh.Indices32![i];
+        }
+
+        var copy = new Mesh(mesh.Name);
+        copy.SetVertices(mesh.Positions, mesh.Normals, mesh.Uvs, mesh.Colors);
+        copy.SetIndices(narrow);
+        return copy;
     }
 
     private sealed class Part

@@ -16,6 +16,8 @@ public sealed class ViewPlan
     private int[] _lightSlots = new int[64 * RenderPlanner.MaxPointLights];
     private int[] _lightCounts = new int[64];
     private DrawItem[] _items = new DrawItem[64];
+    private int _opaqueCount;
+    private int _transparentCount;
 
     public Camera? Camera { get; internal set; }
 
@@ -91,9 +93,6 @@ public sealed class ViewPlan
             _lightCounts[i] = LightPicker.PickPoints(lights, _items[i].Bounds, slots);
         }
     }
-
-    private int _opaqueCount;
-    private int _transparentCount;
 
     private static void Append(ref DrawItem[] items, ref float[] keys, ref int count, in DrawItem item, float key)
     {

@@ -1,3 +1,4 @@
+using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Platform.UI;
@@ -6,7 +7,7 @@ namespace Darkrooms.Platform.UI;
 /// Settings for a whole panel and everything under it: an alpha multiplied into every widget drawn below it,
 /// whether its buttons and sliders react, and whether it catches the pointer at all.
 /// </summary>
-public sealed class CanvasGroup : Behaviour
+public sealed class CanvasGroup : Behaviour, IAnimatable
 {
     private float _alpha = 1f;
 
@@ -33,4 +34,11 @@ public sealed class CanvasGroup : Behaviour
         }
         return true;
     }
+
+    /// <summary>Clip channel "alpha": the group's alpha.</summary>
+    int IAnimatable.ResolveChannel(string name) => name == AnimChannels.Alpha ? 0 : -1;
+
+    float IAnimatable.GetChannel(int id) => Alpha;
+
+    void IAnimatable.SetChannel(int id, float value) => Alpha = value;
 }

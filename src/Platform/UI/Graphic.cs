@@ -1,3 +1,4 @@
+using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
 
@@ -8,7 +9,7 @@ namespace Darkrooms.Platform.UI;
 /// a tint that buttons set for their hover, pressed and disabled looks (drawn as colour × tint, so code that sets
 /// the colour and a button that tints it do not overwrite each other).
 /// </summary>
-public abstract class Graphic : Behaviour
+public abstract class Graphic : Behaviour, IAnimatable
 {
     private RectTransform? _rectTransform;
 
@@ -32,4 +33,36 @@ public abstract class Graphic : Behaviour
         var c = Color * Tint;
         return c.WithAlpha(c.A * alpha);
     }
+
+    int IAnimatable.ResolveChannel(string name) => ResolveAnimChannel(name);
+
+    float IAnimatable.GetChannel(int id) => GetAnimChannel(id);
+
+    void IAnimatable.SetChannel(int id, float value) => SetAnimChannel(id, value);
+
+    /// <summary>Clip channels: "color.r", "color.g", "color.b", "color.a" and "alpha" (the colour's alpha); kinds add theirs from id 8.</summary>
+    private protected virtual int ResolveAnimChannel(string name) => name switch
+    {
+        AnimChannels.ColorR => 0,
+        AnimChannels.ColorG => 1,
+        AnimChannels.ColorB => 2,
+        AnimChannels.ColorA or AnimChannels.Alpha => 3,
+        _ => -1,
+    };
+
+    private protected virtual float GetAnimChannel(int id) => id switch
+    {
+        0 => Color.R,
+        1 => Color.G,
+        2 => Color.B,
+        _ => Color.A,
+    };
+
+    private protected virtual void SetAnimChannel(int id, float value) => Color = id switch
+    {
+        0 => Color with { R = value },
+        1 => Color with { G = value },
+        2 => Color with { B = value },
+        _ => Color with { A = value },
+    };
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Platform.UI;
@@ -108,5 +109,25 @@ public sealed class Image : Graphic
         var w = size.X * scale;
         var h = size.Y * scale;
         return new Rect(r.X + (r.Width - w) * 0.5f, r.Y + (r.Height - h) * 0.5f, w, h);
+    }
+
+    private const int FillChannel = 8;
+
+    /// <summary>Adds the clip channel "fill" (the fill amount) to the colour channels.</summary>
+    private protected override int ResolveAnimChannel(string name) =>
+        name == AnimChannels.Fill ? FillChannel : base.ResolveAnimChannel(name);
+
+    private protected override float GetAnimChannel(int id) => id == FillChannel ? FillAmount : base.GetAnimChannel(id);
+
+    private protected override void SetAnimChannel(int id, float value)
+    {
+        if (id == FillChannel)
+        {
+            FillAmount = value;
+        }
+        else
+        {
+            base.SetAnimChannel(id, value);
+        }
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
 
@@ -14,7 +15,7 @@ namespace Darkrooms.Platform.UI;
 /// position follows. Layout is worked out on demand from the canvas down and cached: a widget is recomputed only when
 /// it, its parent's rectangle or its transform's local position changed.</para>
 /// </summary>
-public sealed class RectTransform : Behaviour
+public sealed class RectTransform : Behaviour, IAnimatable
 {
     private Vector2 _anchorMin = new(0.5f, 0.5f);
     private Vector2 _anchorMax = new(0.5f, 0.5f);
@@ -237,4 +238,17 @@ public sealed class RectTransform : Behaviour
     }
 
     private static Vector2 Xy(Vector3 v) => new(v.X, v.Y);
+
+    /// <summary>Clip channels "position.x" and "position.y": the anchored position.</summary>
+    int IAnimatable.ResolveChannel(string name) => name switch
+    {
+        AnimChannels.PositionX => 0,
+        AnimChannels.PositionY => 1,
+        _ => -1,
+    };
+
+    float IAnimatable.GetChannel(int id) => id == 0 ? AnchoredPosition.X : AnchoredPosition.Y;
+
+    void IAnimatable.SetChannel(int id, float value) =>
+        AnchoredPosition = id == 0 ? AnchoredPosition with { X = value } : AnchoredPosition with { Y = value };
 }

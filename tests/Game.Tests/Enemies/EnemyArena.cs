@@ -56,6 +56,20 @@ internal sealed class EnemyArena : IDisposable
 
     public void Step(int frames = 1) => Driver.Step(frames);
 
+    /// <summary>Names of the clips the sound device was asked to start by sources on objects of that name, in order.</summary>
+    public List<string> SoundsOf(string owner)
+    {
+        var names = new List<string>();
+        foreach (var sound in ((NullAudioDevice)Driver.Engine.Audio).Started)
+        {
+            if (sound.Owner == owner)
+            {
+                names.Add(sound.Clip);
+            }
+        }
+        return names;
+    }
+
     public void Seconds(float seconds) => Step((int)MathF.Round(seconds / Dt));
 
     public void Dispose() => Driver.Dispose();
@@ -67,7 +81,7 @@ internal sealed class EnemyArena : IDisposable
         obj.Tag = "Enemy";
         obj.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         obj.AddBehaviour(new NavAgent { BaseOffset = 1f, StoppingDistance = 0.5f, Acceleration = 20f, AngularSpeed = 720f });
-        obj.AddBehaviour<ParameterAnimator>();
+        obj.AddBehaviour<ParameterAnimator>().AddFloat("MoveSpeed").AddBool("KillPlayer").AddInteger("ActionId");
         obj.AddBehaviour<AudioSource>();
         var enemy = obj.AddBehaviour<Enemy>();
         enemy.head = Scene.CreateObject("Head", new Vector3(0f, 0.7f, 0f), obj.Transform).Transform;

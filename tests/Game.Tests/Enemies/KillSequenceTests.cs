@@ -1,6 +1,5 @@
 using System.Numerics;
 using Darkrooms.Platform.Animation;
-using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Game.Tests.Enemies;
@@ -31,7 +30,7 @@ public class KillSequenceTests
         Assert.Equal(p.normalHeight, p.characterController.Height);
         Assert.Equal(new Vector3(0f, p.cameraNormalOffset, 0f), p.cameraTransform.LocalPosition);
         Assert.False(p.m_breathAS!.SceneObject.ActiveSelf);
-        Assert.Equal([a.CatchSound], e.GetBehaviour<AudioSource>()!.OneShots);
+        Assert.Equal(["catch"], a.SoundsOf(e.Name));
     }
 
     [Fact]
@@ -58,25 +57,23 @@ public class KillSequenceTests
         }, new Vector3(0f, 1f, 4f));
         a.StartPlay();
         var e = a.Enemies[0];
-        var enemySounds = e.GetBehaviour<AudioSource>()!.OneShots;
-        var playerSounds = a.Player.AS!.OneShots;
         var adverts = a.Driver.Adverts;
         var animator = e.GetBehaviour<ParameterAnimator>()!;
 
         var frames = 0;
         while (e.KillState != 2 && frames++ < 600)
         {
-            Assert.DoesNotContain(a.KillSound, enemySounds);
+            Assert.DoesNotContain("kill", a.SoundsOf(e.Name));
             Assert.False(animator.GetBool("KillPlayer"));
-            Assert.DoesNotContain(a.DyingSound, playerSounds);
+            Assert.DoesNotContain("dying", a.SoundsOf(a.Player.Name));
             Assert.Equal(0, adverts.InterstitialCount);
             a.Step();
         }
 
         Assert.Equal(2, e.KillState);
-        Assert.Equal([a.CatchSound, a.KillSound], enemySounds);
+        Assert.Equal(["catch", "kill"], a.SoundsOf(e.Name));
         Assert.True(animator.GetBool("KillPlayer"));
-        Assert.Equal([a.DyingSound], playerSounds);
+        Assert.Equal(["dying"], a.SoundsOf(a.Player.Name));
         Assert.Equal(1, adverts.InterstitialCount);
         var camera = a.Player.cameraTransform!;
         Assert.True(MathX.Angle(camera.Rotation, MathX.LookRotation(e.head!.Position - camera.Position)) <= 4f);

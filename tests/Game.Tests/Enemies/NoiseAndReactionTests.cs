@@ -32,12 +32,11 @@ public class NoiseAndReactionTests
 
         prop.Collide(new Vector3(0f, -speed, 0f));
 
-        var played = a.Scene.Audio().PlayedAtPoint;
-        Assert.Equal(noise ? 1 : 0, played.Count);
+        Assert.Equal(noise ? ["clang"] : [], a.SoundsOf("One shot audio"));
         Assert.Equal(noise, a.Enemies[0].searchPlayer);
         if (noise)
         {
-            Assert.Equal((clang, at), played[0]);
+            Assert.Equal(at, a.Scene.Find("One shot audio")!.Transform.Position);
             Assert.Equal(at, a.Enemies[0].LastSawPoint);
         }
         // The relay only knows the enemies that were active when it was made.
@@ -50,14 +49,17 @@ public class NoiseAndReactionTests
         EnemyReactionTrigger trigger = null!;
         ClipPlayer lamp = null!;
         AudioSource creak = null!;
-        var swing = EnemyArena.Clip("creak");
+        var swing = new AudioClip("creak", new float[44100], 1, 22050);
         using var a = new EnemyArena(w =>
         {
             w.AddEnemy(new Vector3(3f, 0f, 3f));
             w.AddEnemy(new Vector3(3.5f, 0f, 3f));
             var obj = w.Scene.CreateObject("LampVolume", new Vector3(3f, 1f, 3f));
             lamp = w.Scene.CreateObject("Lamp", new Vector3(3f, 2.5f, 3f)).AddBehaviour<ClipPlayer>();
+            lamp.AddClip("Still", 1f, WrapMode.Loop);
+            lamp.AddClip("Swing", 1f, WrapMode.Loop);
             creak = obj.AddBehaviour<AudioSource>();
+            creak.Loop = true;
             trigger = obj.AddBehaviour<EnemyReactionTrigger>();
             trigger.m_reactor = [lamp];
             trigger.m_idleAnimationName = "Still";
@@ -77,8 +79,7 @@ public class NoiseAndReactionTests
         trigger.Report(first, true);
         a.Step();
         Assert.Equal(1, trigger.state);
-        Assert.Equal("Swing", lamp.Current);
-        Assert.Equal(0.3f, lamp.LastFadeTime());
+        Assert.True(lamp.IsPlayingClip("Swing"));
         Assert.Same(swing, creak.Clip);
         Assert.True(creak.IsPlaying);
 
@@ -88,12 +89,17 @@ public class NoiseAndReactionTests
         trigger.Report(first, false);
         a.Step();
         Assert.Equal(0, trigger.state);
-        Assert.Equal("Still", lamp.Current);
-        Assert.True(creak.IsPaused());
+        Assert.True(lamp.IsPlayingClip("Still"));
+        Assert.True(creak.IsPaused);
+        var fadingOut = lamp.GetWeight("Swing");
 
         trigger.Report(second, true);
         a.Step();
         Assert.Equal(1, trigger.state);
-        Assert.Equal("Swing", lamp.Current);
+        Assert.True(creak.IsPlaying);
+        var back = lamp.GetWeight("Swing");
+        a.Step();
+        Assert.True(lamp.GetWeight("Swing") > back, "the lamp fades back into its swing");
+        Assert.True(back < fadingOut + 0.2f);
     }
 }

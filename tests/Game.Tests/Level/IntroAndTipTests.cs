@@ -56,7 +56,7 @@ public class IntroAndTipTests
         f.Step(2);
         Assert.False(f.Game.m_cutscenePanel.ActiveSelf);
         Assert.False(f.Player.locked);
-        Assert.Equal("FadeOut", f.Game.fadeScreen!.Current);
+        Assert.True(f.Game.fadeScreen!.IsPlayingClip("FadeOut"));
         Assert.False(f.Enemies[0].SceneObject.ActiveSelf);
         Assert.True(f.Enemies[1].SceneObject.ActiveSelf);
         Assert.True(f.Enemies[2].SceneObject.ActiveSelf);
@@ -91,7 +91,7 @@ public class IntroAndTipTests
 
         f.Step(40);
 
-        var played = f.Player.AS!.OneShots.Select(c => c.Name).ToList();
+        var played = f.PlayedByPlayer();
         Assert.Equal(8, played.Count); // "Hi there"
         Assert.Equal("space", played[2]);
         Assert.All(played.Where((_, i) => i != 2), n => Assert.StartsWith("k", n));

@@ -4,6 +4,7 @@ using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Game.Scripts.Mobile;
 using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Rendering;
@@ -37,9 +38,13 @@ public class Level1SceneTests
         Assert.NotNull(player.cameraTransform!.SceneObject.GetBehaviourInChildren<Camera>());
         Assert.Same(Darkrooms.Content.Sounds.LevelSounds.Breathing, player.m_breathAS!.Clip);
         Assert.True(player.m_breathAS.Loop);
+        d.Step(30);
+        var started = ((NullAudioDevice)d.Engine.Audio).Started;
+        Assert.Contains(started, s => s.Clip == "Breathing" && s.Loop && s.Owner == "Breathing");
+        Assert.Contains(started, s => s.Clip.StartsWith("Key click", StringComparison.Ordinal) && s.Owner == "Player");
         Assert.True(game.m_cutscenePanel!.ActiveSelf);
         Assert.NotEmpty(game.m_cutsceneTextArea!.Text);
-        Assert.Equal(0, d.Log.WarningCount + d.Log.ErrorCount);
+        Assert.Empty(d.Log.Recent.Where(e => e.Level != Darkrooms.Platform.Core.LogLevel.Info).Select(e => e.Message));
     }
 
     [Theory]

@@ -169,11 +169,12 @@ public class LevelControllerTests
         var adverts = f.Driver.Adverts.InterstitialCount;
 
         f.Game.ScreenFade(2);
-        var frames = f.FramesUntil(() => f.Game.gameOverPanel!.ActiveSelf);
+        var fadeStarted = f.FramesUntil(() => f.Game.fadeScreen!.IsPlayingClip("FadeIn"));
+        var frames = fadeStarted + f.FramesUntil(() => f.Game.gameOverPanel!.ActiveSelf);
 
         var seconds = frames * SpineFixture.Dt;
         Assert.InRange(seconds, 1.2f + SpineFixture.FadeInLength - 1e-4f, 1.2f + SpineFixture.FadeInLength + 2 * SpineFixture.Dt + 1e-4f);
-        Assert.Equal("FadeIn", f.Game.fadeScreen!.Current);
+        Assert.InRange(fadeStarted * SpineFixture.Dt, 1.2f - 1e-4f, 1.2f + SpineFixture.Dt + 1e-4f);
         Assert.Equal(adverts + 1, f.Driver.Adverts.InterstitialCount);
     }
 
@@ -200,9 +201,14 @@ public class LevelControllerTests
         using var f = new SpineFixture();
 
         f.Game.ScreenFade(state);
-        f.Step(200);
+        f.Step();
 
-        Assert.Equal(clip, f.Game.fadeScreen!.Current);
+        Assert.Equal(clip is not null, f.Game.fadeScreen!.IsPlaying);
+        if (clip is not null)
+        {
+            Assert.True(f.Game.fadeScreen.IsPlayingClip(clip));
+        }
+        f.Step(200);
         Assert.False(f.Game.gameOverPanel!.ActiveSelf);
     }
 

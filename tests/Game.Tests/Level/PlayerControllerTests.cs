@@ -192,18 +192,17 @@ public class PlayerControllerTests
     {
         using var f = new SpineFixture(configurePlayer: p => p.footSteps = [Clip("first"), Clip("a"), Clip("b")]);
         f.Step();
-        var played = f.Player.AS!.OneShots;
-        played.Clear();
-
         for (var i = 0; i < 200; i++)
         {
             f.Player.FootStepPlay();
         }
+        var played = f.PlayedByPlayer().Where(n => n is "first" or "a" or "b").ToList();
 
-        Assert.DoesNotContain(played, c => c.Name == "first");
-        Assert.Contains(played, c => c.Name == "a");
-        Assert.Contains(played, c => c.Name == "b");
-        Assert.Equal(f.Player.walkSpeed / 6f, f.Player.AS.Volume);
+        Assert.Equal(200, played.Count);
+        Assert.DoesNotContain("first", played);
+        Assert.Contains("a", played);
+        Assert.Contains("b", played);
+        Assert.Equal(f.Player.walkSpeed / 6f, f.Player.AS!.Volume);
     }
 
     [Fact]
@@ -211,11 +210,9 @@ public class PlayerControllerTests
     {
         using var f = new SpineFixture(configurePlayer: p => p.footSteps = [Clip("only")]);
         f.Step();
-        f.Player.AS!.OneShots.Clear();
-
         f.Player.FootStepPlay();
 
-        Assert.Empty(f.Player.AS.OneShots);
+        Assert.DoesNotContain("only", f.PlayedByPlayer());
     }
 
     [Fact]
@@ -224,12 +221,12 @@ public class PlayerControllerTests
         using var f = new SpineFixture();
         f.StartPlay();
         var bob = f.Player.cameraAnimation!;
-        Assert.Equal("Idle", bob.Current);
+        Assert.True(bob.IsPlayingClip("Idle"));
 
         f.Driver.Hold(Key.W);
         f.Step(3);
 
-        Assert.Equal("Move", bob.Current);
+        Assert.True(bob.IsPlayingClip("Move"));
         Assert.Equal(f.Player.walkSpeed / 3f, bob.GetSpeed("Move"), 3);
     }
 

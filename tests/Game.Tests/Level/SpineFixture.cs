@@ -95,6 +95,20 @@ internal sealed class SpineFixture : IDisposable
         Step((int)(1.1f / Dt));
     }
 
+    /// <summary>Names of the clips started on the player's own audio source so far, in order.</summary>
+    public List<string> PlayedByPlayer()
+    {
+        var played = new List<string>();
+        foreach (var sound in ((NullAudioDevice)Engine.Audio).Started)
+        {
+            if (sound.Owner == "Player")
+            {
+                played.Add(sound.Clip);
+            }
+        }
+        return played;
+    }
+
     public void Dispose() => Driver.Dispose();
 
     private void Register(SceneManager scenes)
@@ -116,11 +130,15 @@ internal sealed class SpineFixture : IDisposable
         fade.AddClip("FadeOut", FadeOutLength);
         fade.AddClip("FadeIn", FadeInLength);
 
-        // Under the real physics the player needs ground to stand on (its feet are 1 below its centre).
-        scene.CreateObject("Floor", new Vector3(0f, -1.5f, 0f)).AddBehaviour(new BoxCollider { Size = new Vector3(100f, 1f, 100f) });
-        var playerObj = scene.CreateObject("Player");
+        var floor = scene.CreateObject("Floor", new Vector3(0f, -0.5f, 0f));
+        floor.AddBehaviour<BoxCollider>().Size = new Vector3(400f, 1f, 400f);
+
+        var playerObj = scene.CreateObject("Player", new Vector3(0f, 1.02f, 0f));
+        playerObj.Layer = 8;
         playerObj.Tag = "Player";
-        playerObj.AddBehaviour<CharacterMover>();
+        var mover = playerObj.AddBehaviour<CharacterMover>();
+        mover.Height = 2f;
+        mover.Radius = 0.4f;
         playerObj.AddBehaviour<AudioSource>();
         var player = playerObj.AddBehaviour<PlayerController>();
         var camera = scene.CreateObject("Camera", new Vector3(0f, 0.8f, 0f), playerObj.Transform);
@@ -133,12 +151,16 @@ internal sealed class SpineFixture : IDisposable
         player.cameraAnimation = camera.AddBehaviour<ClipPlayer>();
         player.cameraIdleAnimName = "Idle";
         player.cameraMoveAnimName = "Move";
-        player.m_TPS_Player = playerObj.AddBehaviour<ParameterAnimator>();
+        player.m_TPS_Player = playerObj.AddBehaviour<ParameterAnimator>()
+            .AddFloat("DirectionX").AddFloat("DirectionY").AddFloat("SpineAngle").AddBool("Crouch").AddBool("Run");
+        player.cameraAnimation.AddClip("Idle", 2f, WrapMode.Loop);
+        player.cameraAnimation.AddClip("Move", 1f, WrapMode.Loop);
         player.walkSpeed = 2f;
         player.runSpeed = 5f;
         player.crouchSpeed = 1f;
         player.m_staminaConsumptionSpeed = 50f;
         player.m_staminaRecoverySpeed = 100f;
+        player.obstacleLayers = 1;
 
         var enemies = new Enemy[3];
         for (var i = 0; i < enemies.Length; i++)

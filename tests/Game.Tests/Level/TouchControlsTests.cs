@@ -146,6 +146,7 @@ public class TouchControlsTests : IDisposable
     public void Dragging_on_the_right_half_turns_the_view_as_the_mouse_does()
     {
         SkipIntro();
+        Assert.False(_d.Engine.Input.MouseLookEnabled); // the mouse is a finger here
         var before = Player.Transform.Forward;
 
         _d.Input.BeginTouch(5, new Vector2(900f, 300f));

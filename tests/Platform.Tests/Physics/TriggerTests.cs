@@ -12,6 +12,7 @@ public class TriggerTests
         KinematicBody,
         Mover,
         DynamicBody,
+        ColliderMovedByCode,
     }
 
     /// <summary>A 2 m trigger cube at z = 5 with a static pillar inside it, and a visitor heading through it along z.</summary>
@@ -29,6 +30,11 @@ public class TriggerTests
             {
                 visitor = scene.Mover("V", start, height: 1.6f).SceneObject;
                 visitor.AddBehaviour(new Walker { Velocity = velocity });
+            }
+            else if (kind == Visitor.ColliderMovedByCode)
+            {
+                visitor = scene.Box("V", start, new Vector3(0.5f, 0.5f, 0.5f)).SceneObject;
+                visitor.AddBehaviour(new Drift { Velocity = velocity });
             }
             else
             {
@@ -65,6 +71,7 @@ public class TriggerTests
     [InlineData(Visitor.KinematicBody)]
     [InlineData(Visitor.Mover)]
     [InlineData(Visitor.DynamicBody)]
+    [InlineData(Visitor.ColliderMovedByCode)]
     public void AVisitorPassingThroughEntersStaysAndLeaves(Visitor kind)
     {
         var start = kind == Visitor.Mover ? Vector3.Zero : new Vector3(0, 1, 0);
@@ -103,5 +110,19 @@ public class TriggerTests
         // A destroyed object is gone at the end of its frame, so it may still report staying until then.
         Assert.Equal(expected, Assert.Single(lines, l => !l.Contains(".Stay(", StringComparison.Ordinal)));
         Assert.Equal(expected, lines[^1]);
+    }
+
+    [Fact]
+    public void ASceneSwitchDropsTheOldWorldCleanly()
+    {
+        var (engine, _) = Pass(Visitor.Mover, new Vector3(0, 0, 4), new Vector3(0, 0, 1));
+        engine.Run(5);
+        var old = engine.Scene.Physics();
+        engine.Scenes.Register("Empty", scene => scene.Floor());
+        engine.Scenes.LoadNow("Empty");
+        engine.Run(5);
+        Assert.Equal(0, engine.Log.ErrorCount);
+        Assert.Equal(0, old.ColliderCount);
+        Assert.Equal(1, engine.Scene.Physics().ColliderCount);
     }
 }

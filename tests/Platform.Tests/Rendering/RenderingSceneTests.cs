@@ -130,6 +130,23 @@ public class RenderingSceneTests
     }
 
     [Fact]
+    public void Screen_layers_draw_by_sort_order_and_a_failing_one_is_logged_and_skipped()
+    {
+        using var d = Room(out _);
+        var order = new List<string>();
+        d.Engine.Renderer.AddScreenLayer(new Layer("advert", 100, order));
+        d.Scene.Rendering().AddScreenLayer(new Layer("hud", 0, order));
+        d.Scene.Rendering().AddScreenLayer(new Layer("broken", 50, order, fail: true));
+        d.Scene.Rendering().AddScreenLayer(new Layer("fade", 50, order));
+
+        d.Step();
+
+        Assert.Equal(new[] { "hud", "broken", "fade", "advert" }, order);
+        Assert.Equal(4, d.Engine.Renderer.LastFrame.ScreenLayers);
+        Assert.Equal(1, d.Log.ErrorCount);
+    }
+
+    [Fact]
     public void Screen_points_and_rays_agree()
     {
         using var d = Room(out var refs);
@@ -231,6 +248,20 @@ public class RenderingSceneTests
         public Camera Camera { get; set; } = null!;
 
         public LightSource Flashlight { get; set; } = null!;
+    }
+
+    private sealed class Layer(string name, int order, List<string> drawn, bool fail = false) : IScreenLayer
+    {
+        public int SortOrder => order;
+
+        public void Draw(IDraw2D draw)
+        {
+            drawn.Add(name);
+            if (fail)
+            {
+                throw new InvalidOperationException("broken layer");
+            }
+        }
     }
 
     private sealed class CopyFilter : Behaviour

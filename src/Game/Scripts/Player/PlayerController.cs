@@ -59,7 +59,7 @@ public sealed class PlayerController : Behaviour
     public float crouchHeight = 1f;
     public float cameraNormalOffset = 0.8f;
     public float cameraCrouchOffset = 0.3f;
-    public int obstacleLayers = 1;
+    public LayerMask obstacleLayers = LayerMask.Layer(0);
     public Vector2 clampXaxis = new(-80f, 80f);
     public bool crouch;
     public AudioSource? m_breathAS;

@@ -1,0 +1,371 @@
+using System.Numerics;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
+using Raylib_cs;
+using static Raylib_cs.Raylib;
+using GameMaterial = Darkrooms.Platform.Rendering.Material;
+using GameMesh = Darkrooms.Platform.Rendering.Mesh;
+using GameRenderTexture = Darkrooms.Platform.Rendering.RenderTexture;
+
+namespace Darkrooms.Platform.Raylib.Rendering;
+
+/// <summary>
+/// Draws a scene through raylib. The CPU work (merged level, culling, order, lights) comes from the
+/// shared <see cref="RenderPlanner"/>; this class uploads what changed and draws: every camera in
+/// depth order into its target (the screen's 3D view at <see cref="RenderScale"/>, or its own render
+/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window, the
+/// interface's canvases and the screen layers (adverts, overlays) at full resolution on top.
+/// </summary>
+public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly Log _log;
+    private readonly RenderPlanner _planner = new();
+    private readonly ViewPlan _plan = new();
+    private readonly ScreenLayerList _layers = new();
+    private readonly UiRenderer _ui = new();
+    private readonly Dictionary<GameMesh, GpuMesh> _meshes = new();
+    private readonly Dictionary<Camera, (RenderImage Image, TargetHandle Handle)> _cameraImages = new();
+    private readonly Dictionary<GameRenderTexture, RenderImage> _targetImages = new();
+    private readonly RenderImage _screenImage;
+    private readonly TargetHandle _screenHandle = new();
+    private readonly Camera3D _camera3D = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private RenderWorld? _world;
+    private bool _screenDrawn;
+    private string? _screenshotPath;
+    private float _renderScale;
+
+    public RaylibRenderer(Log log, float renderScale = 0.75f)
+    {
+        _log = log;
+        RenderScale = renderScale;
+        Textures = new GpuTextures();
+        Lit = new LitShader();
+        if (!Lit.Valid)
+        {
+            _log.Error("The lit shader did not compile; surfaces are drawn unlit.");
+        }
+
+        Post = new PostShaders(log);
+        Font = RaylibFont.Load(log);
+        Draw2D = new RaylibDraw2D(Textures, Font);
+        _screenImage = new RenderImage(this, "screen") { Handle = _screenHandle };
+    }
+
+    public int ScreenWidth => GetScreenWidth();
+
+    public int ScreenHeight => GetScreenHeight();
+
+    /// <summary>Share of the window's resolution the 3D view is drawn at (0.5 to 1).</summary>
+    public float RenderScale
+    {
+        get => _renderScale;
+        set => _renderScale = Math.Clamp(value, 0.5f, 1f);
+    }
+
+    public RenderStats LastFrame { get; } = new();
+
+    public RenderPlanner Planner => _planner;
+
+    public GpuTextures Textures { get; }
+
+    public LitShader Lit { get; }
+
+    public PostShaders Post { get; }
+
+    public RaylibFont Font { get; }
+
+    public RaylibDraw2D Draw2D { get; }
+
+    /// <summary>Writes the next frame, as shown, to a PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshotPath = path;
+
+    /// <summary>True once the last requested screenshot was written.</summary>
+    public bool ScreenshotWritten { get; private set; }
+
+    public void AddScreenLayer(IScreenLayer layer) => _layers.AddGlobal(layer);
+
+    public void RemoveScreenLayer(IScreenLayer layer) => _layers.RemoveGlobal(layer);
+
+    public void Render(Scene scene)
+    {
+        LastFrame.Clear();
+        var world = scene.Rendering();
+        if (!ReferenceEquals(world, _world))
+        {
+            ForgetScene();
+            _world = world;
+        }
+
+        _planner.Sync(world);
+        EnsureScreenTarget();
+        _screenDrawn = false;
+        var cameras = _planner.OrderCameras(world);
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            RenderCamera(cameras[i], world);
+        }
+
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
+        if (_screenDrawn)
+        {
+            var t = _screenHandle.Target.Texture;
+            DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, ScreenWidth, ScreenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+
+        _ui.Draw(scene, Draw2D);
+        Draw2D.EndLayer();
+        LastFrame.ScreenLayers = _layers.DrawAll(world, Draw2D, _log);
+        Draw2D.EndLayer();
+        WriteScreenshot();
+        EndDrawing();
+    }
+
+    /// <summary>Draws one view into a render target (used by the renderer and by the benchmark's bare loop).</summary>
+    public void DrawView(ViewPlan plan, RenderTexture2D target, CameraClearFlags clear, Darkrooms.Platform.Rendering.Color background)
+    {
+        BeginTextureMode(target);
+        Clear(clear, background);
+        BeginMode3D(_camera3D);
+        Rlgl.SetMatrixProjection(RaylibConvert.Perspective(plan.FieldOfView, plan.Aspect, plan.Near, plan.Far));
+        Rlgl.SetMatrixModelView(RaylibConvert.View(plan.Eye, plan.Rotation));
+        Rlgl.SetCullFace(CullFront);
+        Lit.SetView(plan.Eye, plan.Lighting, plan.Spot, plan.HasSpot);
+        var lights = _planner.Lights;
+        for (var i = 0; i < plan.Count; i++)
+        {
+            if (i == plan.OpaqueCount)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+            }
+
+            ref readonly var item = ref plan[i];
+            var gpu = Gpu(item.Mesh);
+            Lit.SetDraw(item.Material, Textures.Get(item.Material.Texture), lights, plan.LightsOf(i));
+            var model = item.IsStatic ? Matrix4x4.Identity : RaylibConvert.Model(item.World);
+            for (var p = 0; p < gpu.PartCount; p++)
+            {
+                DrawMesh(gpu.Part(p), Lit.Material, model);
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        EndMode3D();
+        EndTextureMode();
+    }
+
+    public void Copy(RenderImage source, RenderImage destination, GameMaterial? material)
+    {
+        if (source.Handle is not TargetHandle from || destination.Handle is not TargetHandle to)
+        {
+            return;
+        }
+
+        LastFrame.ImageCopies++;
+        var program = material is null ? null : Post.Get(material.Shader);
+        var texture = from.Target.Texture;
+        var size = new Vector2(to.Target.Texture.Width, to.Target.Texture.Height);
+        BeginTextureMode(to.Target);
+        if (program is not null)
+        {
+            BeginShaderMode(program.Shader);
+            program.Apply(material, (float)GetTime(), size);
+        }
+
+        var tint = material is null ? Raylib_cs.Color.White : RaylibConvert.ToRl(material.Color);
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, size.X, size.Y), Vector2.Zero, 0f, tint);
+        if (program is not null)
+        {
+            EndShaderMode();
+        }
+
+        EndTextureMode();
+        if (ReferenceEquals(destination, _screenImage))
+        {
+            _screenDrawn = true;
+        }
+    }
+
+    /// <summary>The GPU copy of a mesh, uploaded on first use and after every change.</summary>
+    public GpuMesh Gpu(GameMesh mesh)
+    {
+        if (!_meshes.TryGetValue(mesh, out var gpu))
+        {
+            gpu = new GpuMesh();
+            _meshes.Add(mesh, gpu);
+        }
+
+        gpu.Sync(mesh);
+        return gpu;
+    }
+
+    /// <summary>Compiles and runs every shader variant once, off screen (call behind a loading screen).</summary>
+    public double WarmUp() => ShaderWarmUp.Run(this);
+
+    public void Dispose()
+    {
+        ForgetScene();
+        if (_screenHandle.Target.Id != 0)
+        {
+            UnloadRenderTexture(_screenHandle.Target);
+        }
+
+        Post.Dispose();
+        Lit.Dispose();
+        Font.Dispose();
+        Textures.Dispose();
+    }
+
+    private void RenderCamera(Camera camera, RenderWorld world)
+    {
+        LastFrame.Cameras++;
+        var destination = Destination(camera);
+        var handle = (TargetHandle)destination.Handle!;
+        var target = handle.Target;
+        var aspect = (float)target.Texture.Width / target.Texture.Height;
+        _planner.Plan(camera, world, aspect, _plan, LastFrame);
+        if (!camera.HasPostRender)
+        {
+            DrawView(_plan, target, camera.ClearFlags, camera.BackgroundColor);
+            _screenDrawn |= ReferenceEquals(destination, _screenImage);
+            return;
+        }
+
+        var source = Intermediate(camera, target.Texture.Width, target.Texture.Height);
+        DrawView(_plan, ((TargetHandle)source.Handle!).Target, camera.ClearFlags, camera.BackgroundColor);
+        LastFrame.PostRenderSteps++;
+        camera.RunPostRender(source, destination);
+    }
+
+    private RenderImage Destination(Camera camera)
+    {
+        var texture = camera.TargetTexture;
+        if (texture is null)
+        {
+            return _screenImage;
+        }
+
+        if (!_targetImages.TryGetValue(texture, out var image))
+        {
+            image = new RenderImage(this, texture.Name) { Handle = new TargetHandle() };
+            _targetImages.Add(texture, image);
+        }
+
+        var rt = Textures.Target(texture);
+        ((TargetHandle)image.Handle!).Target = rt;
+        image.Width = rt.Texture.Width;
+        image.Height = rt.Texture.Height;
+        return image;
+    }
+
+    private RenderImage Intermediate(Camera camera, int width, int height)
+    {
+        if (!_cameraImages.TryGetValue(camera, out var entry))
+        {
+            var handle = new TargetHandle();
+            entry = (new RenderImage(this, camera.Name) { Handle = handle }, handle);
+            _cameraImages.Add(camera, entry);
+        }
+
+        var t = entry.Handle.Target;
+        if (t.Id == 0 || t.Texture.Width != width || t.Texture.Height != height)
+        {
+            if (t.Id != 0)
+            {
+                UnloadRenderTexture(t);
+            }
+
+            entry.Handle.Target = LoadRenderTexture(width, height);
+            SetTextureFilter(entry.Handle.Target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        }
+
+        entry.Image.Width = width;
+        entry.Image.Height = height;
+        return entry.Image;
+    }
+
+    private void EnsureScreenTarget()
+    {
+        var w = Math.Max(1, (int)(ScreenWidth * _renderScale));
+        var h = Math.Max(1, (int)(ScreenHeight * _renderScale));
+        var t = _screenHandle.Target;
+        if (t.Id != 0 && t.Texture.Width == w && t.Texture.Height == h)
+        {
+            return;
+        }
+
+        if (t.Id != 0)
+        {
+            UnloadRenderTexture(t);
+        }
+
+        _screenHandle.Target = LoadRenderTexture(w, h);
+        SetTextureFilter(_screenHandle.Target.Texture, Raylib_cs.TextureFilter.Bilinear);
+        _screenImage.Width = w;
+        _screenImage.Height = h;
+    }
+
+    private static void Clear(CameraClearFlags clear, Darkrooms.Platform.Rendering.Color background)
+    {
+        switch (clear)
+        {
+            case CameraClearFlags.SolidColor:
+                ClearBackground(RaylibConvert.ToRl(background));
+                break;
+            case CameraClearFlags.DepthOnly:
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private void WriteScreenshot()
+    {
+        if (_screenshotPath is null)
+        {
+            return;
+        }
+
+        var path = _screenshotPath;
+        _screenshotPath = null;
+        Rlgl.DrawRenderBatchActive();
+        var image = LoadImageFromScreen();
+        ScreenshotWritten = ExportImage(image, path);
+        UnloadImage(image);
+        if (!ScreenshotWritten)
+        {
+            _log.Error($"The screenshot could not be written to {path}.");
+        }
+    }
+
+    private void ForgetScene()
+    {
+        foreach (var gpu in _meshes.Values)
+        {
+            gpu.Unload();
+        }
+
+        _meshes.Clear();
+        foreach (var (_, handle) in _cameraImages.Values)
+        {
+            if (handle.Target.Id != 0)
+            {
+                UnloadRenderTexture(handle.Target);
+            }
+        }
+
+        _cameraImages.Clear();
+        _targetImages.Clear();
+        Textures.Clear();
+        _planner.Reset();
+    }
+}

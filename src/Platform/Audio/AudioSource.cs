@@ -1,0 +1,243 @@
+using System.Numerics;
+using Darkrooms.Platform.Core;
+
+namespace Darkrooms.Platform.Audio;
+
+/// <summary>
+/// Plays clips from its object: one main clip (play, pause, resume, stop, loop, its time) and any number
+/// of one-shots that overlap freely and end by themselves. A 3D source (spatial blend 1) is attenuated
+/// by its distance from the listener between its minimum and maximum distance and panned by the
+/// listener's orientation (see <see cref="Attenuation"/>); a 2D one (blend 0) is heard as it is. Levels
+/// are pushed to the device after LateUpdate, every frame. Sound runs in real time: pausing the game
+/// (time scale 0) does not pause it. Disabling the source stops it; a missing clip plays nothing.
+/// </summary>
+public sealed class AudioSource : Behaviour
+{
+    private readonly List<OneShot> _oneShots = new(4);
+    private VoiceId _main;
+    private bool _paused;
+    private float _volume = 1f;
+
+    internal int AudioSlot { get; set; } = -1;
+
+    internal bool IsTemporary { get; set; }
+
+    internal VoiceId MainVoice => _main;
+
+    public AudioClip? Clip { get; set; }
+
+    /// <summary>0–1; applies to the main clip and to the one-shots playing.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set => _volume = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>Playback rate (1 = as recorded; it also shifts the pitch).</summary>
+    public float Pitch { get; set; } = 1f;
+
+    public bool Loop { get; set; }
+
+    /// <summary>Plays <see cref="Clip"/> every time the source is enabled. Off by default: scenes say so.</summary>
+    public bool PlayOnAwake { get; set; }
+
+    /// <summary>0 = 2D (no distance or direction), 1 = fully 3D; values between blend the two.</summary>
+    public float SpatialBlend { get; set; }
+
+    /// <summary>Stereo position of a 2D source, -1 left to 1 right.</summary>
+    public float PanStereo { get; set; }
+
+    public float MinDistance { get; set; } = 1f;
+
+    public float MaxDistance { get; set; } = 500f;
+
+    /// <summary>True while the main clip plays (not paused, not ended). One-shots do not count.</summary>
+    public bool IsPlaying => !_main.IsNone && !_paused && !Device.IsFinished(_main);
+
+    public bool IsPaused => _paused && !_main.IsNone && !Device.IsFinished(_main);
+
+    /// <summary>Seconds into the main clip; 0 when it does not play. (Hides the game clock, which a source does not need.)</summary>
+    public new float Time => _main.IsNone ? 0f : Device.GetTime(_main);
+
+    /// <summary>One-shots still sounding.</summary>
+    public int OneShotCount => _oneShots.Count;
+
+    /// <summary>The distance gain (0–1) of the last frame, before the source's volume.</summary>
+    public float CurrentGain { get; private set; } = 1f;
+
+    /// <summary>The pan (-1 to 1) of the last frame.</summary>
+    public float CurrentPan { get; private set; }
+
+    private IAudioDevice Device => Engine.Audio;
+
+    /// <summary>Plays a clip once at a point through a temporary 3D source that is destroyed when the clip ends.</summary>
+    public static AudioSource? PlayClipAtPoint(Scene scene, AudioClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip is null)
+        {
+            return null;
+        }
+        var obj = scene.CreateObject("One shot audio", position);
+        var source = obj.AddBehaviour<AudioSource>();
+        source.IsTemporary = true;
+        source.Clip = clip;
+        source.Volume = volume;
+        source.SpatialBlend = 1f;
+        source.Play();
+        return source;
+    }
+
+    /// <summary>Starts the main clip from its beginning (also when it was playing or paused).</summary>
+    public void Play()
+    {
+        StopMain();
+        _paused = false;
+        if (Clip is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        Levels(out var gain, out var pan);
+        _main = Device.Start(Clip, Loop, _volume * gain, pan, Pitch, Name);
+    }
+
+    /// <summary>Plays a clip once at <paramref name="volumeScale"/> × the source's volume, over whatever plays.</summary>
+    public void PlayOneShot(AudioClip? clip, float volumeScale = 1f)
+    {
+        if (clip is null || !IsActiveAndEnabled)
+        {
+            return;
+        }
+        Levels(out var gain, out var pan);
+        var voice = Device.Start(clip, false, Math.Clamp(_volume * volumeScale * gain, 0f, 1f), pan, Pitch, Name);
+        if (!voice.IsNone)
+        {
+            _oneShots.Add(new OneShot(voice, volumeScale));
+        }
+    }
+
+    /// <summary>Holds the main clip and the one-shots where they are.</summary>
+    public void Pause()
+    {
+        if (_paused)
+        {
+            return;
+        }
+        _paused = true;
+        Device.Pause(_main);
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            Device.Pause(_oneShots[i].Voice);
+        }
+    }
+
+    public void UnPause()
+    {
+        if (!_paused)
+        {
+            return;
+        }
+        _paused = false;
+        Device.Resume(_main);
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            Device.Resume(_oneShots[i].Voice);
+        }
+    }
+
+    /// <summary>Stops the main clip and every one-shot.</summary>
+    public void Stop()
+    {
+        StopMain();
+        for (var i = 0; i < _oneShots.Count; i++)
+        {
+            Device.Stop(_oneShots[i].Voice);
+        }
+        _oneShots.Clear();
+        _paused = false;
+    }
+
+    protected override void OnEnable()
+    {
+        Scene.Audio().Add(this);
+        if (PlayOnAwake)
+        {
+            Play();
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        Stop();
+        if (Scene.TryGetSystem<AudioSystem>(out var system))
+        {
+            system.Remove(this);
+        }
+    }
+
+    /// <summary>Pushes this frame's levels; returns false once a temporary source has nothing left to play.</summary>
+    internal bool Refresh(Vector3 listenerPosition, Quaternion listenerRotation)
+    {
+        ComputeLevels(listenerPosition, listenerRotation, out var gain, out var pan);
+        CurrentGain = gain;
+        CurrentPan = pan;
+        var device = Device;
+        if (!_main.IsNone)
+        {
+            if (device.IsFinished(_main))
+            {
+                _main = VoiceId.None;
+            }
+            else
+            {
+                device.Set(_main, _volume * gain, pan, Pitch);
+            }
+        }
+        for (var i = _oneShots.Count - 1; i >= 0; i--)
+        {
+            var shot = _oneShots[i];
+            if (device.IsFinished(shot.Voice))
+            {
+                _oneShots[i] = _oneShots[^1];
+                _oneShots.RemoveAt(_oneShots.Count - 1);
+                continue;
+            }
+            device.Set(shot.Voice, Math.Clamp(_volume * shot.Scale * gain, 0f, 1f), pan, Pitch);
+        }
+        return !IsTemporary || !_main.IsNone || _oneShots.Count > 0;
+    }
+
+    private void Levels(out float gain, out float pan)
+    {
+        var system = Scene.Audio();
+        system.ListenerPose(out var position, out var rotation);
+        ComputeLevels(position, rotation, out gain, out pan);
+    }
+
+    private void ComputeLevels(Vector3 listenerPosition, Quaternion listenerRotation, out float gain, out float pan)
+    {
+        var blend = Math.Clamp(SpatialBlend, 0f, 1f);
+        var stereo = Math.Clamp(PanStereo, -1f, 1f);
+        if (blend <= 0f)
+        {
+            gain = 1f;
+            pan = stereo;
+            return;
+        }
+        var position = Transform.Position;
+        var rolloff = Attenuation.Rolloff(Vector3.Distance(position, listenerPosition), MinDistance, MaxDistance);
+        var pan3D = Attenuation.Pan(listenerPosition, listenerRotation, position);
+        gain = 1f + (rolloff - 1f) * blend;
+        pan = stereo + (pan3D - stereo) * blend;
+    }
+
+    private void StopMain()
+    {
+        if (!_main.IsNone)
+        {
+            Device.Stop(_main);
+            _main = VoiceId.None;
+        }
+    }
+
+    private readonly record struct OneShot(VoiceId Voice, float Scale);
+}
