@@ -63,4 +63,11 @@ public sealed class DebugDraw : SceneSystem
     }
 
     protected internal override void EarlyUpdate() => Clear();
+
+    /// <summary>The overlay puts itself on the screen of its scene's render world.</summary>
+    protected internal override void OnCreated()
+    {
+        var world = Scene.Rendering();
+        world.AddScreenLayer(new DebugDrawLayer(this, world));
+    }
 }
