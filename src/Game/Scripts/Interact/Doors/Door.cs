@@ -1,17 +1,55 @@
+using Darkrooms.Platform.Animation;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Game.Scripts.Interact.Doors;
 
 /// <summary>
-/// A door that swings open or shut when the player taps it. PLACEHOLDER: only the operation the
-/// interaction ray calls is here, counting its calls; the swing, clips and sounds come with the
-/// doors' own work.
+/// A door the player swings open or shut by tapping it (through the interaction ray). A door that is
+/// still swinging ignores the tap, so a swing is never reversed or queued.
 /// </summary>
 public sealed class Door : Behaviour
 {
-    /// <summary>Taps that reached the door (placeholder bookkeeping).</summary>
-    internal int InteractCalls { get; private set; }
+    /// <summary>Plays the door's open and close clips.</summary>
+    public ClipPlayer? m_doorAnimation;
 
-    /// <summary>Opens or closes the door.</summary>
-    public void Interact() => InteractCalls++;
+    public string m_openDoorAnimationName = "";
+
+    public string m_closeDoorAnimationName = "";
+
+    private bool m_isOpen;
+
+    public AudioClip? openSound;
+
+    public AudioClip? closeSound;
+
+    /// <summary>Kept with the door; a plain door has no lock and never plays it.</summary>
+    public AudioClip? unlockSound;
+
+    /// <summary>The door stands open (read-only; taps change it).</summary>
+    public bool IsOpen => m_isOpen;
+
+    public void Interact()
+    {
+        if (m_doorAnimation is not null && m_doorAnimation.IsPlaying)
+        {
+            return;
+        }
+
+        AudioClip? sound;
+        if (m_isOpen)
+        {
+            m_isOpen = false;
+            m_doorAnimation?.Play(m_closeDoorAnimationName);
+            sound = closeSound;
+        }
+        else
+        {
+            m_isOpen = true;
+            m_doorAnimation?.Play(m_openDoorAnimationName);
+            sound = openSound;
+        }
+
+        Scene.Audio().PlayClipAtPoint(sound, Transform.Position);
+    }
 }
