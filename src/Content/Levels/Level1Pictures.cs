@@ -25,6 +25,11 @@ public static class Level1Pictures
 
     public const string ExitName = "Exit";
 
+    public const string PictureCameraName = "Picture camera";
+
+    /// <summary>Strength of the overlay camera's reading light on a picture held at the examine point.</summary>
+    public const float ReadingLightIntensity = 1.9f;
+
     /// <summary>Middle of the exit's trigger volume, in front of the front door.</summary>
     public static readonly Vector3 ExitAt = new(4f, 1f, 31.2f);
 
@@ -143,8 +148,11 @@ public static class Level1Pictures
     }
 
     /// <summary>
-    /// The overlay camera under the main camera: same view, drawn after it over a cleared depth
-    /// buffer, seeing only the picture layer, which the main camera no longer sees.
+    /// The overlay camera beside the main camera (same parent, same pose, so it follows every look and
+    /// bob): same view, drawn after it over a cleared depth buffer, seeing only the picture layer, which
+    /// the main camera no longer sees. It carries its own soft reading light, which is its view's spot
+    /// light: a picture held half a unit from the eye is lit evenly instead of by the edge of the
+    /// flashlight's narrow cone, and the flashlight stays the main view's own.
     /// </summary>
     private static void BuildPictureCamera(Scene scene, PlayerController player)
     {
@@ -156,12 +164,22 @@ public static class Level1Pictures
         }
         _ = player;
         main.CullingMask &= ~RenderLayers.Mask(RenderLayers.Picture);
-        var overlay = scene.CreateObject("Picture camera", main.Transform).AddBehaviour<Camera>();
+        var obj = scene.CreateObject(PictureCameraName, main.Transform.Parent);
+        obj.Transform.LocalPosition = main.Transform.LocalPosition;
+        obj.Transform.LocalRotation = main.Transform.LocalRotation;
+        var overlay = obj.AddBehaviour<Camera>();
         overlay.FieldOfView = main.FieldOfView;
         overlay.NearClip = 0.02f;
         overlay.FarClip = 5f;
         overlay.ClearFlags = CameraClearFlags.DepthOnly;
         overlay.CullingMask = RenderLayers.Mask(RenderLayers.Picture);
         overlay.Depth = main.Depth + 1f;
+
+        var reading = scene.CreateObject("Reading light", new Vector3(0.05f, 0.12f, -0.1f), obj.Transform).AddBehaviour<LightSource>();
+        reading.Kind = LightKind.Spot;
+        reading.Color = new Color(1f, 0.9f, 0.78f);
+        reading.Intensity = ReadingLightIntensity;
+        reading.Range = 3f;
+        reading.SpotAngle = 85f;
     }
 }

@@ -54,7 +54,8 @@ public class Level1PicturesTests
         Assert.Equal(RenderLayers.Mask(RenderLayers.Picture), overlay.CullingMask);
         Assert.Equal(CameraClearFlags.DepthOnly, overlay.ClearFlags);
         Assert.True(overlay.Depth > main.Depth);
-        Assert.Same(main.Transform, overlay.Transform.Parent);
+        Assert.Same(main.Transform.Parent, overlay.Transform.Parent);
+        Assert.Equal(main.Transform.LocalPosition, overlay.Transform.LocalPosition);
     }
 
     [Fact]
