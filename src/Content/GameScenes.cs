@@ -1,3 +1,5 @@
+using Darkrooms.Content.Flow;
+using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Content;
@@ -6,10 +8,13 @@ namespace Darkrooms.Content;
 public static class GameScenes
 {
     /// <summary>The scene the program opens on.</summary>
-    public const string StartScene = Sandbox.SandboxScene.Name;
+    public const string StartScene = SplashScene.Name;
 
     public static void RegisterAll(SceneManager scenes)
     {
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        scenes.Register(SplashScene.Name, SplashScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        scenes.Register(LoadingScene.Name, LoadingScene.Build);
     }
 }
