@@ -78,7 +78,8 @@ public static class MainMenuScene
     private static StartWindow BuildStartWindow(Scene scene, SceneObject canvas, MainMenu menu)
     {
         var window = MenuWidgets.Group(scene, "Start Window", canvas);
-        var shade = MenuWidgets.Box(scene, "Shade", window, Left, new Vector2(560f, 2000f), new Vector2(280f, 0f), new Color(0f, 0f, 0f, 0.55f));
+        var shade = MenuWidgets.Box(scene, "Shade", window, Left, new Vector2(700f, 2000f), new Vector2(350f, 0f), Color.White);
+        shade.Sprite = new Sprite(MenuArt.Shade(), "shade");
         shade.RaycastTarget = false;
         MenuWidgets.Label(scene, "Title", window, Left, new Vector2(520f, 110f), new Vector2(290f, 190f), "DARKROOMS", 76f, MenuWidgets.TextColor);
         MenuWidgets.Box(scene, "Title Rule", window, Left, new Vector2(300f, 3f), new Vector2(290f, 136f), MenuWidgets.AccentColor).RaycastTarget = false;
@@ -96,26 +97,26 @@ public static class MainMenuScene
     private static Setup BuildSetupWindow(Scene scene, SceneObject canvas, MainMenu menu, MenuRoom room)
     {
         var window = MenuWidgets.Group(scene, "Setup Game Window", canvas);
-        var panel = MenuWidgets.Panel(scene, "Setup Panel", window, Right, new Vector2(620f, 640f), new Vector2(-340f, 0f));
+        var panel = MenuWidgets.Panel(scene, "Setup Panel", window, Right, new Vector2(560f, 590f), new Vector2(-300f, -34f));
         MenuWidgets.Label(scene, "Setup Header", panel, Top, new Vector2(560f, 50f), new Vector2(0f, -38f), "CHOOSE YOUR NIGHT", 30f, MenuWidgets.TextColor);
 
-        var levelRow = Row(scene, panel, "Level", 190f, menu.ChangeLevel);
+        var levelRow = Row(scene, panel, "Level", 150f, menu.ChangeLevel);
         menu.m_levelNameText = levelRow.Name;
         menu.m_levelDescriptionText = levelRow.Description;
-        var levelBuy = BuyControl(scene, panel, "Level", 190f, () => menu.BuyMode(1));
+        var levelBuy = BuyControl(scene, panel, "Level", 150f, () => menu.BuyMode(1));
         menu.m_buyLevelIconGO = levelBuy.Control;
         menu.m_levelPriceText = levelBuy.Price;
         menu.m_level_NotEnoughXP = levelBuy.NotEnough;
 
-        var enemyRow = Row(scene, panel, "Enemy", 25f, menu.ChangeEnemy);
+        var enemyRow = Row(scene, panel, "Enemy", 0f, menu.ChangeEnemy);
         menu.m_enemyNameText = enemyRow.Name;
         menu.m_enemyDescriptionText = enemyRow.Description;
-        var enemyBuy = BuyControl(scene, panel, "Enemy", 25f, () => menu.BuyMode(2));
+        var enemyBuy = BuyControl(scene, panel, "Enemy", 0f, () => menu.BuyMode(2));
         menu.m_buyEnemyIconGO = enemyBuy.Control;
         menu.m_enemyPriceText = enemyBuy.Price;
         menu.m_enemy_NotEnoughXP = enemyBuy.NotEnough;
 
-        var difficultyRow = Row(scene, panel, "Difficulty", -140f, menu.ChangeDifficulty);
+        var difficultyRow = Row(scene, panel, "Difficulty", -160f, menu.ChangeDifficulty);
         menu.m_difficultNameText = difficultyRow.Name;
         menu.m_difficultDescriptionText = difficultyRow.Description;
 
@@ -215,7 +216,7 @@ public static class MainMenuScene
     /// <summary>The level's picture on the left of the setup window: the house at night in a dark frame.</summary>
     private static SceneObject BuildLevelPicture(Scene scene, SceneObject window)
     {
-        var frame = MenuWidgets.Box(scene, "Level Picture", window, Left, new Vector2(420f, 276f), new Vector2(300f, 40f), new Color(0.09f, 0.06f, 0.04f));
+        var frame = MenuWidgets.Box(scene, "Level Picture", window, Left, new Vector2(300f, 196f), new Vector2(190f, -230f), new Color(0.09f, 0.06f, 0.04f));
         frame.RaycastTarget = false;
         var picture = scene.CreateObject("House", frame.SceneObject.Transform);
         picture.AddBehaviour<RectTransform>().Stretch(10f);

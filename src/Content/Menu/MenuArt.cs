@@ -83,7 +83,7 @@ public static class MenuArt
                 Write(pixels, (y * w + x) * 4, c, 1f);
             }
         }
-        return new TextureAsset("house-at-night", w, h, pixels);
+        return new TextureAsset("house-at-night", w, h, pixels) { Wrap = TextureWrap.Clamp };
     }
 
     /// <summary>Black whose opacity grows towards the edges and corners of the screen.</summary>
@@ -102,7 +102,24 @@ public static class MenuArt
                 Write(pixels, (y * size + x) * 4, Color.Black, a);
             }
         }
-        return new TextureAsset("vignette", size, size, pixels);
+        return new TextureAsset("vignette", size, size, pixels) { Wrap = TextureWrap.Clamp };
+    }
+
+    /// <summary>Black, nearly opaque on the left and clearing towards the right: the shade behind the title and buttons.</summary>
+    public static TextureAsset Shade()
+    {
+        const int w = 128;
+        const int h = 8;
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var u = (x + 0.5f) / w;
+                Write(pixels, (y * w + x) * 4, Color.Black, 0.8f * (1f - Smooth(0.45f, 1f, u)));
+            }
+        }
+        return new TextureAsset("shade", w, h, pixels) { Wrap = TextureWrap.Clamp };
     }
 
     private static bool InHouse(float u, float v)

@@ -53,7 +53,7 @@ public sealed class MenuRoom
     {
         var room = new MenuRoom(scene);
         var lighting = scene.Rendering().Lighting;
-        lighting.Ambient = new Color(0.05f, 0.045f, 0.05f);
+        lighting.Ambient = new Color(0.085f, 0.075f, 0.08f);
         lighting.FogColor = new Color(0.01f, 0.008f, 0.01f);
         lighting.FogDensity = 0.07f;
         room.BuildCamera();
@@ -80,7 +80,7 @@ public sealed class MenuRoom
         var torch = Scene.CreateObject("Faint Torch", new Vector3(0f, 0.1f, 0f), obj.Transform).AddBehaviour<LightSource>();
         torch.Kind = LightKind.Spot;
         torch.Color = new Color(0.75f, 0.78f, 0.9f);
-        torch.Intensity = 0.55f;
+        torch.Intensity = 0.8f;
         torch.Range = 14f;
         torch.SpotAngle = 50f;
         torch.InnerFraction = 0.3f;
@@ -136,12 +136,12 @@ public sealed class MenuRoom
 
     private void BuildLamp()
     {
-        var lamp = Scene.CreateObject("Bulb Lamp", new Vector3(-0.4f, 2.55f, 5.6f));
+        var lamp = Scene.CreateObject("Bulb Lamp", new Vector3(0.7f, 2.55f, 5.4f));
         var light = lamp.AddBehaviour<LightSource>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.72f, 0.45f);
-        light.Intensity = 1.25f;
-        light.Range = 6.5f;
+        light.Intensity = 1.8f;
+        light.Range = 8f;
         var bulbMaterial = new Material(Shader.Unlit, "Menu bulb") { Color = new Color(1f, 0.8f, 0.55f), Emission = new Color(1f, 0.75f, 0.45f) };
         var bulb = Scene.CreateObject("Bulb", lamp.Transform).AddBehaviour<MeshRenderer>();
         bulb.Mesh = MeshBuilder.Sphere(0.06f, 8, 12);
@@ -161,9 +161,8 @@ public sealed class MenuRoom
     /// <summary>Tall dark shapes under the portraits, eyes catching the light; hidden until the menu shows a mode.</summary>
     private void BuildFigures()
     {
-        var first = Figure("Figure A", new Vector3(-1.6f, 0f, Depth - 1.1f), 12f);
-        OneFigure = [first];
-        TwoFigures = [Figure("Figure B", new Vector3(-1.6f, 0f, Depth - 1.1f), 12f), Figure("Figure C", new Vector3(-2.9f, 0f, Depth - 2.2f), 28f)];
+        OneFigure = [Figure("Figure A", new Vector3(-1.5f, 0f, Depth - 1.6f), 14f)];
+        TwoFigures = [Figure("Figure B", new Vector3(-1.2f, 0f, Depth - 1.4f), 8f), Figure("Figure C", new Vector3(-2.6f, 0f, Depth - 2.6f), 30f)];
     }
 
     private SceneObject Figure(string name, Vector3 at, float yaw)
@@ -172,8 +171,8 @@ public sealed class MenuRoom
         root.Transform.LocalRotation = MathX.Euler(0f, 180f + yaw, 0f);
         Part(root, "Body", new Vector3(0f, 0.95f, 0f), MeshBuilder.Capsule(0.26f, 1.9f), _figure);
         Part(root, "Head", new Vector3(0f, 1.95f, 0.02f), MeshBuilder.Sphere(0.17f, 10, 14), _figure);
-        Part(root, "Left Eye", new Vector3(-0.06f, 1.98f, 0.15f), MeshBuilder.Sphere(0.018f, 6, 8), _eyes);
-        Part(root, "Right Eye", new Vector3(0.06f, 1.98f, 0.15f), MeshBuilder.Sphere(0.018f, 6, 8), _eyes);
+        Part(root, "Left Eye", new Vector3(-0.055f, 1.98f, 0.18f), MeshBuilder.Sphere(0.022f, 6, 8), _eyes);
+        Part(root, "Right Eye", new Vector3(0.055f, 1.98f, 0.18f), MeshBuilder.Sphere(0.022f, 6, 8), _eyes);
         root.SetActive(false);
         return root;
     }
@@ -205,7 +204,7 @@ public sealed class MenuRoom
             var picture = Scene.CreateObject("Picture", obj.Transform).AddBehaviour<MeshRenderer>();
             picture.Mesh = MeshBuilder.Quad(new Vector2(0.42f, 0.52f));
             var material = Lit($"Flying picture {i}", MenuArt.Portrait(seed), Vector2.One);
-            material.Emission = new Color(0.08f, 0.07f, 0.06f);
+            material.Emission = new Color(0.03f, 0.025f, 0.02f);
             picture.Material = material;
             var back = Scene.CreateObject("Back", new Vector3(0f, 0f, 0.004f), obj.Transform).AddBehaviour<MeshRenderer>();
             back.Mesh = MeshBuilder.Box(new Vector3(0.42f, 0.52f, 0.004f));
