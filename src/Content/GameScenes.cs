@@ -1,4 +1,5 @@
 using Darkrooms.Content.Flow;
+using Darkrooms.Content.Levels;
 using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Core;
 
@@ -10,11 +11,25 @@ public static class GameScenes
     /// <summary>The scene the program opens on.</summary>
     public const string StartScene = SplashScene.Name;
 
-    public static void RegisterAll(SceneManager scenes)
+    /// <summary>A level's name with this after it starts the level with its intro skipped (for development and screenshots).</summary>
+    public const string PlaySuffix = "Play";
+
+    /// <summary>Registers every scene, with the levels played on the desktop.</summary>
+    public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, touchInput: false);
+
+    /// <param name="scenes">The engine's scene manager.</param>
+    /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
+    public static void RegisterAll(SceneManager scenes, bool touchInput)
     {
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
+        scenes.Register(Level1Scene.Name, scene => Level1Scene.Build(scene, touchInput));
+        scenes.Register(Level1Scene.Name + PlaySuffix, scene =>
+        {
+            Level1Scene.Build(scene, touchInput);
+            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+        });
     }
 }

@@ -23,7 +23,7 @@ public static class GameHost
             var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log);
             var seed = options.Seed ?? Environment.TickCount;
             engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed) : WindowPlatform.CreateEngine(options, log, prefs, seed);
-            GameScenes.RegisterAll(engine.Scenes);
+            GameScenes.RegisterAll(engine.Scenes, options.Touch);
             var start = options.Scene ?? GameScenes.StartScene;
             if (!engine.Scenes.IsRegistered(start))
             {

@@ -9,5 +9,5 @@ public static class GameSceneNames
     public const string Splash = "Splash";
     public const string MainMenu = "MainMenu";
     public const string Loading = "Loading";
-    public const string Level1 = "Level1";
+    public const string Level1 = Levels.Level1Scene.Name;
 }

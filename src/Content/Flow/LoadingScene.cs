@@ -33,6 +33,5 @@ public static class LoadingScene
         loader.isStartScene = false;
         loader.mainMenuSceneName = GameSceneNames.MainMenu;
         loader.loadingBar = bar;
-        UiScreenLayer.AddTo(scene);
     }
 }

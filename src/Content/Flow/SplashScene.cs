@@ -44,6 +44,5 @@ public static class SplashScene
         splash.screenFader = fader;
         splash.levelToLoad = GameSceneNames.MainMenu;
         splash.splashScreenTime = HoldSeconds;
-        UiScreenLayer.AddTo(scene);
     }
 }

@@ -61,7 +61,6 @@ public static class MainMenuScene
         }
 
         ScreenFaderBuilder.Build(scene, "Menu Fade");
-        UiScreenLayer.AddTo(scene);
     }
 
     private static void BuildExperience(Scene scene, SceneObject canvas, MainMenu menu)

@@ -41,7 +41,6 @@ public static class SandboxScene
         panel.FlashlightSlider.ValueChanged.AddListener(v => flashlight.Intensity = v);
         panel.DropButton!.Click.AddListener(() => crates.DropInFrontOf(scene, walker.Walker.Transform));
         panel.AdvertButton!.Click.AddListener(scene.Engine.Adverts.ShowInterstitial);
-        UiScreenLayer.AddTo(scene);
     }
 
     private static (SandboxWalker Walker, LightSource Flashlight) BuildWalker(Scene scene)

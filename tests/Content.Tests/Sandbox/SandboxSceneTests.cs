@@ -33,7 +33,6 @@ public sealed class SandboxSceneTests
         var frame = renderer.LastFrame;
         Assert.Equal(1, frame.Cameras);
         Assert.True(frame.StaticDraws is > 0 and <= 6, $"the level is drawn as a few merged pieces, not box by box ({frame.StaticDraws})");
-        Assert.True(frame.ScreenLayers >= 1, "the interface is drawn over the view");
         Assert.True(renderer.Draw2D.Texts >= 5, "the panel's labels are drawn");
         Assert.True(driver.Scene.Navigation().Mesh.RegionCount > 0);
 

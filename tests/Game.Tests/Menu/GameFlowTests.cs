@@ -91,6 +91,26 @@ public sealed class GameFlowTests
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_run_of_the_first_level_goes_menu_loading_level_loading_menu_and_is_credited()
+    {
+        using var driver = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes));
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        driver.Scene.FindFirst<MainMenu>()!.StartGame();
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 600));
+
+        var game = driver.Scene.FindFirst<GameControll>()!;
+        Assert.Equal((GameSceneNames.MainMenu, GameSceneNames.Loading), (game.m_mainMenuSceneName, game.m_loadingSceneName));
+        driver.Step();
+        game.MainMenuExit(2);
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.MainMenu, 600));
+        Assert.True(driver.Scene.Find("Returned From Game Window")!.ActiveSelf);
+        Assert.Equal("You Collect 0 Pictures!", Find<TextLabel>(driver, "Collected Pictures").Text);
+        Assert.Equal(0, driver.Engine.Prefs.GetInt(PrefKeys.ReturnFromGame));
+        Assert.Equal(0, driver.Log.ErrorCount);
+    }
+
     private static void Click(HeadlessDriver driver, string buttonName)
     {
         var button = Find<Button>(driver, buttonName);

@@ -1,0 +1,46 @@
+using Darkrooms.Content;
+using Darkrooms.Content.Levels;
+using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Input;
+
+namespace Darkrooms.Bench;
+
+/// <summary>
+/// The first level played headless (null renderer and sound): the intro skipped, the player walking
+/// and turning through the bedroom into the corridor, with the touch controls on. Reports the median
+/// frame time and the managed bytes allocated per steady frame.
+/// </summary>
+public sealed class LevelFrameBenchmark : IBenchmark
+{
+    public string Name => "level";
+
+    public string Description => "first level, walking with touch controls, headless";
+
+    public void Run(BenchReport report)
+    {
+        using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes, touchInput: true), delta: 1f / 60f);
+        d.Load(Level1Scene.Name + GameScenes.PlaySuffix);
+        d.Step(120);
+        d.Engine.Input.MouseLookEnabled = true;
+        d.Hold(Key.W);
+        var frame = 0;
+        void Step()
+        {
+            d.Input.AddMouseDelta(new System.Numerics.Vector2((frame++ % 120) < 60 ? 2f : -2f, 0f));
+            d.Step();
+        }
+        for (var i = 0; i < 60; i++)
+        {
+            Step();
+        }
+        var micros = BenchReport.MedianMicros(600, Step);
+        var bytes = BenchReport.AllocatedBy(() =>
+        {
+            for (var i = 0; i < 300; i++)
+            {
+                Step();
+            }
+        });
+        report.Line($"median frame: {micros:F1} µs; managed bytes per steady frame: {bytes / 300.0:F1}");
+    }
+}

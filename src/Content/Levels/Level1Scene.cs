@@ -1,0 +1,111 @@
+using System.Numerics;
+using Darkrooms.Content.Player;
+using Darkrooms.Content.Sounds;
+using Darkrooms.Content.Ui;
+using Darkrooms.Game.Scripts.Enemy;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Items;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Levels;
+
+/// <summary>
+/// The first level, built in code: the rooms of <see cref="Level1Map"/> with their lamps, the level
+/// controller (with the inventory, the items database and the spawner on its object), the player at
+/// the bedroom and the in-game interface. Enemies and way points go in
+/// <see cref="BuildEnemies"/>; pictures, doors and the exit follow as those kinds arrive.
+/// </summary>
+public static class Level1Scene
+{
+    public const string Name = "Level1";
+    public const string LoadingSceneName = "Loading";
+    public const string MainMenuSceneName = "MainMenu";
+
+    public const string IntroText =
+        "The last bus left without me.\n" +
+        "The only light on the street was in this house, and the door closed behind me on its own.\n\n" +
+        "Something walks these rooms at night. Find the pictures it hid, then find the way out.\n" +
+        "Keep to the dark. Do not let it see you.";
+
+    /// <summary>Enemy modes the menu can choose, by id.</summary>
+    public const int ModeOne = 0;
+    public const int ModeTwo = 1;
+
+    public static void Build(Scene scene, bool touchInput)
+    {
+        var lighting = scene.Rendering().Lighting;
+        lighting.Ambient = new Color(0.035f, 0.035f, 0.045f);
+        lighting.FogColor = new Color(0.01f, 0.01f, 0.015f);
+        lighting.FogDensity = 0.09f;
+
+        LevelGeometry.Build(scene, Level1Map.Build());
+        BuildLamps(scene);
+        var player = PlayerBuilder.Build(scene, Level1Map.PlayerStart, Quaternion.Identity);
+        var game = BuildGameControll(scene, touchInput);
+        player.gameControll = game;
+        BuildEnemies(scene, game);
+        LevelHud.Build(scene, game, player, touchInput);
+    }
+
+    private static void BuildLamps(Scene scene)
+    {
+        var root = scene.CreateObject("Lamps");
+        for (var i = 0; i < Level1Map.Lamps.Length; i++)
+        {
+            var lamp = scene.CreateObject("Lamp " + i, Level1Map.Lamps[i], root.Transform).AddBehaviour<LightSource>();
+            lamp.Kind = LightKind.Point;
+            lamp.Color = new Color(1f, 0.78f, 0.5f);
+            lamp.Intensity = 0.9f;
+            lamp.Range = 7f;
+        }
+    }
+
+    private static GameControll BuildGameControll(Scene scene, bool touchInput)
+    {
+        var obj = scene.CreateObject("GameControll");
+        var database = obj.AddBehaviour<ItemsDatabase>();
+        database.Items.Add(new Database { name = "Eye pill", id = 0, m_description = "Lets you see through its eyes for a while." });
+        database.Items.Add(new Database { name = "Key", id = 1, m_description = "An old iron key." });
+        database.Items.Add(new Database { name = "Fuse", id = 2, m_description = "A fuse for the fuse box." });
+        obj.AddBehaviour<Inventory>();
+        obj.AddBehaviour<ItemsSpawner>();
+        var game = obj.AddBehaviour<GameControll>();
+
+        game.m_mobileTouchInput = touchInput;
+        game.m_loadingSceneName = LoadingSceneName;
+        game.m_mainMenuSceneName = MainMenuSceneName;
+        game.m_sceneName = Name;
+        game.m_enemyModes.Add(new EnemyModes { name = "One", m_enemyModeId = ModeOne });
+        game.m_enemyModes.Add(new EnemyModes { name = "Two", m_enemyModeId = ModeTwo });
+        game.m_difficultyModes.Add(Difficulty("Easy", 0, 0.75f, 9f, 1.6f, 3f, 50f));
+        game.m_difficultyModes.Add(Difficulty("Normal", 1, 1f, 13f, 2f, 5f, 60f));
+        game.m_difficultyModes.Add(Difficulty("Hard", 2, 1.5f, 18f, 2.6f, 8f, 75f));
+        game.m_maxWatchTime = 6f;
+        game.m_needPicturesCount = 5;
+        game.m_TipShowTime = 3f;
+        game.m_cutsceneText = IntroText;
+        game.m_printSpeed = 0.045f;
+        game.m_printSound = LevelSounds.KeyClicks;
+        game.m_printSpaceSound = LevelSounds.SpaceClick;
+        return game;
+    }
+
+    /// <summary>
+    /// Where the level's enemies and their way points go: each enemy object tagged "Enemy" with its
+    /// behaviour, added to the modes of <paramref name="game"/> (<c>m_enemyModes[ModeOne].m_enemys</c>, ...).
+    /// The level controller hides them all on creation and shows the chosen mode's after the intro.
+    /// </summary>
+    private static void BuildEnemies(Scene scene, GameControll game) => Level1Enemies.Build(scene, game);
+
+    private static DifficultyModes Difficulty(string name, int id, float xp, float see, float speed, float lost, float fov) => new()
+    {
+        name = name,
+        m_DifficultyModeId = id,
+        m_XP_Multiplayer = xp,
+        m_enemySeeDistance = see,
+        m_enemyMoveSpeed = speed,
+        m_enemyLostTime = lost,
+        m_enemyFOV = new Vector2(0f, fov),
+    };
+}

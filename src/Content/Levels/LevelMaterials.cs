@@ -1,0 +1,37 @@
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Levels;
+
+/// <summary>The lit materials of the level's surfaces, with textures generated from fixed seeds, made once per run.</summary>
+public static class LevelMaterials
+{
+    private const int TextureSize = 256;
+
+    private static readonly Lazy<Material[]> All = new(Make);
+
+    public static Material For(Surface surface) => All.Value[(int)surface];
+
+    private static Material[] Make()
+    {
+        var surfaces = Enum.GetValues<Surface>();
+        var materials = new Material[surfaces.Length];
+        foreach (var s in surfaces)
+        {
+            var (kind, tint, seed) = Look(s);
+            materials[(int)s] = new Material(Shader.Lit, "Level " + s)
+            {
+                Texture = TextureGenerator.Generate(kind, TextureSize, seed, tint),
+            };
+        }
+        return materials;
+    }
+
+    private static (TextureKind Kind, Color Tint, uint Seed) Look(Surface surface) => surface switch
+    {
+        Surface.Floor => (TextureKind.Wood, new Color(0.55f, 0.42f, 0.30f), 11u),
+        Surface.Wall => (TextureKind.Plaster, new Color(0.62f, 0.60f, 0.55f), 23u),
+        Surface.Ceiling => (TextureKind.Concrete, new Color(0.45f, 0.45f, 0.45f), 37u),
+        Surface.Beam => (TextureKind.Wood, new Color(0.35f, 0.24f, 0.16f), 41u),
+        _ => (TextureKind.Metal, new Color(0.5f, 0.5f, 0.52f), 53u),
+    };
+}

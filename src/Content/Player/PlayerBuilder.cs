@@ -1,0 +1,88 @@
+using System.Numerics;
+using Darkrooms.Content.Animation;
+using Darkrooms.Content.Levels;
+using Darkrooms.Content.Sounds;
+using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Animation;
+using Darkrooms.Platform.Audio;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Player;
+
+/// <summary>
+/// The first-person player: an object tagged "Player" with its character mover, audio source and
+/// controller; a camera rig (the controller's camera transform, which pitches and rises and sinks with
+/// the posture) holding a bob object (the camera bob clips) with the camera and a flashlight; the
+/// breathing source, looping from the start; and the full-body model's parameter animator.
+/// </summary>
+public static class PlayerBuilder
+{
+    public const string PlayerTag = "Player";
+    public const float StandingHeight = 2f;
+    public const float CrouchingHeight = 1f;
+    public const float Radius = 0.4f;
+
+    public static PlayerController Build(Scene scene, Vector3 position, Quaternion rotation)
+    {
+        var obj = scene.CreateObject("Player", position);
+        obj.Transform.Rotation = rotation;
+        obj.Tag = PlayerTag;
+        obj.Layer = LevelLayers.Player;
+        var mover = obj.AddBehaviour<CharacterMover>();
+        mover.Height = StandingHeight;
+        mover.Radius = Radius;
+        obj.AddBehaviour<AudioSource>();
+        var player = obj.AddBehaviour<PlayerController>();
+        obj.AddBehaviour<MouseLookCapture>();
+
+        player.walkSpeed = 2.2f;
+        player.runSpeed = 5f;
+        player.crouchSpeed = 1.1f;
+        player.m_staminaConsumptionSpeed = 22f;
+        player.m_staminaRecoverySpeed = 12f;
+        player.mouseSensetivity = 5f;
+        player.normalHeight = StandingHeight;
+        player.crouchHeight = CrouchingHeight;
+        player.cameraNormalOffset = 0.7f;
+        player.cameraCrouchOffset = -0.1f;
+        player.obstacleLayers = LevelLayers.DefaultMask;
+        player.clampXaxis = new Vector2(-80f, 80f);
+        player.footSteps = LevelSounds.Footsteps;
+
+        var rig = scene.CreateObject("Camera rig", new Vector3(0f, player.cameraNormalOffset, 0f), obj.Transform);
+        player.cameraTransform = rig.Transform;
+        var bob = scene.CreateObject("Camera bob", rig.Transform);
+        player.cameraAnimation = bob.AddBehaviour<ClipPlayer>();
+        LevelClips.AddCameraBob(player.cameraAnimation, player.FootStepPlay);
+        player.cameraIdleAnimName = LevelClips.CameraIdle;
+        player.cameraMoveAnimName = LevelClips.CameraMove;
+
+        var cameraObj = scene.CreateObject("Main Camera", bob.Transform);
+        cameraObj.Tag = "MainCamera";
+        var camera = cameraObj.AddBehaviour<Camera>();
+        camera.FieldOfView = 65f;
+        camera.NearClip = 0.05f;
+        camera.FarClip = 60f;
+        camera.CullingMask = RenderLayers.Everything & ~(1 << LevelLayers.Player);
+        var flashlight = scene.CreateObject("Flashlight", new Vector3(0.15f, -0.1f, 0f), cameraObj.Transform).AddBehaviour<LightSource>();
+        flashlight.Kind = LightKind.Spot;
+        flashlight.Color = new Color(1f, 0.93f, 0.8f);
+        flashlight.Intensity = 2.2f;
+        flashlight.Range = 16f;
+        flashlight.SpotAngle = 34f;
+
+        var breath = scene.CreateObject("Breathing", obj.Transform).AddBehaviour<AudioSource>();
+        breath.Clip = LevelSounds.Breathing;
+        breath.Loop = true;
+        breath.PlayOnAwake = true;
+        breath.Volume = 0f;
+        player.m_breathAS = breath;
+
+        var body = scene.CreateObject("Body", new Vector3(0f, -StandingHeight / 2f, 0f), obj.Transform);
+        player.m_TPS_Player = body.AddBehaviour<ParameterAnimator>()
+            .AddFloat("DirectionX").AddFloat("DirectionY").AddFloat("SpineAngle").AddBool("Crouch").AddBool("Run");
+        return player;
+    }
+}
