@@ -115,7 +115,7 @@ public static class MainMenuScene
         menu.m_enemyPriceText = enemyBuy.Price;
         menu.m_enemy_NotEnoughXP = enemyBuy.NotEnough;
 
-        var difficultyRow = Row(scene, panel, "Difficulty", -160f, menu.ChangeDifficulty);
+        var difficultyRow = Row(scene, panel, "Difficulty", -170f, menu.ChangeDifficulty);
         menu.m_difficultNameText = difficultyRow.Name;
         menu.m_difficultDescriptionText = difficultyRow.Description;
 
@@ -123,7 +123,7 @@ public static class MainMenuScene
         menu.m_playButton = MenuWidgets.Button(scene, "Start", panel, new Vector2(0.5f, 0f), new Vector2(240f, 58f), new Vector2(120f, 52f),
             "Start", menu.StartGame);
         var lockOverlay = MenuWidgets.Box(scene, "Lock Overlay", panel, new Vector2(0.5f, 0f), new Vector2(240f, 58f), new Vector2(120f, 52f),
-            new Color(0.05f, 0f, 0f, 0.7f));
+            new Color(0.06f, 0.01f, 0.01f, 0.96f));
         lockOverlay.RaycastTarget = false;
         MenuWidgets.Label(scene, "Lock Text", lockOverlay.SceneObject, MenuWidgets.Middle, new Vector2(240f, 58f), Vector2.Zero,
             "LOCKED", 26f, new Color(0.85f, 0.18f, 0.12f));
@@ -273,6 +273,9 @@ public static class MainMenuScene
         settings.Back.Click.AddListener(() => Show(settings.Window, start.Window));
         setup.Back.Click.AddListener(() => Show(setup.Window, start.Window));
         returned.Continue.Click.AddListener(() => Show(returned.Window, start.Window));
+        var back = start.Window.Scene.CreateObject("Back Key").AddBehaviour<MenuBackKey>();
+        back.StartWindow = start.Window;
+        back.Windows = [setup.Window, settings.Window, returned.Window];
     }
 
     private static void Show(SceneObject from, SceneObject to)

@@ -89,6 +89,11 @@ public sealed class GameFlowTests
         Assert.Equal(300, prefs.GetInt(PrefKeys.Xp));
         Click(driver, "Continue");
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
+        Click(driver, "Settings");
+        Assert.True(driver.Scene.Find("Settings Window")!.ActiveSelf);
+        driver.Tap(Darkrooms.Platform.Input.Key.Escape);
+        Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
+        Assert.False(driver.Scene.Find("Settings Window")!.ActiveSelf);
     }
 
     [Fact]
