@@ -1,3 +1,4 @@
+using System.Collections;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Content.Menu;
@@ -12,8 +13,12 @@ public sealed class HideAfterDelay : Behaviour
     protected override void OnEnable()
     {
         StopRoutine(_pending);
-        _pending = Invoke(Hide, Seconds);
+        _pending = StartRoutine(HideLater());
     }
 
-    private void Hide() => SceneObject.SetActive(false);
+    private IEnumerator HideLater()
+    {
+        yield return Wait.Seconds(Seconds);
+        SceneObject.SetActive(false);
+    }
 }
