@@ -96,11 +96,7 @@ public static class Level1Scene
     /// behaviour, added to the modes of <paramref name="game"/> (<c>m_enemyModes[ModeOne].m_enemys</c>, ...).
     /// The level controller hides them all on creation and shows the chosen mode's after the intro.
     /// </summary>
-    private static void BuildEnemies(Scene scene, GameControll game)
-    {
-        _ = scene;
-        _ = game;
-    }
+    private static void BuildEnemies(Scene scene, GameControll game) => Level1Enemies.Build(scene, game);
 
     private static DifficultyModes Difficulty(string name, int id, float xp, float see, float speed, float lost, float fov) => new()
     {
