@@ -43,9 +43,9 @@ public static class Level1Dressing
         body.Center = new Vector3(0f, WatcherHeight * 0.5f, 0f);
 
         Part(scene, watcher, "Body", MeshBuilder.Capsule(0.22f, 1.5f), Looks.Value.Skin, new Vector3(0f, 0.75f, 0f));
-        Part(scene, watcher, "Head", MeshBuilder.Sphere(0.14f), Looks.Value.Skin, new Vector3(0f, 1.66f, 0f));
-        Part(scene, watcher, "Left eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(-0.05f, 1.69f, 0.125f));
-        Part(scene, watcher, "Right eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(0.05f, 1.69f, 0.125f));
+        Part(scene, watcher, "Head", MeshBuilder.Sphere(0.14f), Looks.Value.Skin, new Vector3(0f, 1.6f, 0f));
+        Part(scene, watcher, "Left eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(-0.05f, 1.63f, 0.125f));
+        Part(scene, watcher, "Right eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(0.05f, 1.63f, 0.125f));
 
         // Wherever the player comes into the hall, it has already turned to meet them.
         var facing = watcher.AddBehaviour<vLookAtCamera>();
