@@ -74,6 +74,19 @@ public class FacingTests
 
     [Theory]
     [MemberData(nameof(Kinds))]
+    public void Smooth_turning_covers_four_times_the_step_length_of_what_is_left_each_physics_step(string kind)
+    {
+        using var stage = Stage(kind, new Vector3(5f, 0f, 0f), Quaternion.Identity, _ => { });
+        var figure = stage.Object("Figure").Transform;
+
+        stage.Step();
+        Assert.Equal(90f * 0.08f, figure.EulerAngles.Y, 2);
+        stage.Step();
+        Assert.Equal(90f - 90f * 0.92f * 0.92f, figure.EulerAngles.Y, 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Kinds))]
     public void Without_smooth_turning_it_faces_the_player_in_one_physics_step(string kind)
     {
         using var stage = Stage(kind, new Vector3(-2f, 1.7f, 5f), MathX.Euler(0f, 170f, 0f), f => f.useSmothRotation = false);
