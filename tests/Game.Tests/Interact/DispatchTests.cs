@@ -175,6 +175,11 @@ public class DispatchTests
         room.Driver.Input.SetMousePosition(room.ScreenPoint(far!.SceneObject));
         room.PressInteract();
         Assert.Equal(new[] { 1, 0, 0 }, fired);
+
+        untagged.SceneObject.Tag = InteractRoom.Tag;
+        room.Driver.Input.SetMousePosition(room.ScreenPoint(untagged.SceneObject));
+        room.PressInteract();
+        Assert.Equal(new[] { 1, 1, 0 }, fired);
     }
 
     [Fact]
