@@ -36,8 +36,8 @@ public static class Level1Interactables
     public const string StorageLampName = "Storage lamp";
 
     public static readonly Vector3 NightstandTop = new(6f, 0.7f, 5.3f);
-    public static readonly Vector3 DrawerFront = new(-2.93f, 0.65f, 26f);
-    public static readonly Vector3 FuseBoxFront = new(27.85f, 1.45f, 28f);
+    public static readonly Vector3 DrawerFront = new(8f, 0.65f, 30.93f);
+    public static readonly Vector3 FuseBoxFront = new(27.85f, 1.45f, 23f);
 
     /// <summary>How far the drawer slides out when it opens.</summary>
     public const float DrawerTravel = 0.4f;
@@ -95,13 +95,13 @@ public static class Level1Interactables
     /// <summary>The hall cabinet with its locked drawer; the fuse inside shows when the drawer opens.</summary>
     private static SceneObject BuildDrawer(Scene scene)
     {
-        Solid(scene, "Cabinet", new Vector3(-3.45f, 0.5f, 26f), new Vector3(1f, 1f, 1.4f), DarkWood.Value);
-        var drawer = Solid(scene, DrawerName, DrawerFront, new Vector3(0.08f, 0.28f, 1.1f), DarkWood.Value);
+        Solid(scene, "Cabinet", new Vector3(8f, 0.5f, 31.45f), new Vector3(1.4f, 1f, 1f), DarkWood.Value);
+        var drawer = Solid(scene, DrawerName, DrawerFront, new Vector3(1.1f, 0.28f, 0.08f), DarkWood.Value);
         drawer.Tag = InteractTag;
-        var handle = scene.CreateObject("Drawer handle", new Vector3(0.06f, 0f, 0f), drawer.Transform);
-        Mesh(handle, new Vector3(0.04f, 0.04f, 0.25f), Brass.Value);
+        var handle = scene.CreateObject("Drawer handle", new Vector3(0f, 0f, -0.06f), drawer.Transform);
+        Mesh(handle, new Vector3(0.25f, 0.04f, 0.04f), Brass.Value);
 
-        var fuse = TakeableItem(scene, FuseName, DrawerFront + new Vector3(DrawerTravel + 0.05f, 0.2f, 0f), new Vector3(0.08f, 0.08f, 0.2f),
+        var fuse = TakeableItem(scene, FuseName, DrawerFront + new Vector3(0f, 0.2f, -DrawerTravel - 0.05f), new Vector3(0.2f, 0.08f, 0.08f),
             Metal.Value, FuseId, null);
         fuse.SetActive(false);
 
@@ -111,7 +111,7 @@ public static class Level1Interactables
         use.m_removeItemAfterUse = true;
         use.Interact_Event.AddListener(() =>
         {
-            drawer.Transform.Position += new Vector3(DrawerTravel, 0f, 0f);
+            drawer.Transform.Position += new Vector3(0f, 0f, -DrawerTravel);
             fuse.SetActive(true);
             scene.Audio().PlayClipAtPoint(ClunkClip.Value, drawer.Transform.Position);
         });

@@ -55,7 +55,12 @@ public static class InventoryHud
         UiFactory.PlaceCentre(slot.AddBehaviour<RectTransform>(), TopLeft, new Vector2(CellSize), Vector2.Zero);
         slot.AddBehaviour<Image>().Color = SlotColor;
 
-        var icon = scene.CreateObject("Icon", slot.Transform);
+        // The icon's home: a holder whose origin is the slot's middle, so that the drag putting the
+        // icon back at local position zero centres it in the cell (the grid pivots slots at their
+        // upper-left corners).
+        var home = scene.CreateObject("Icon home", slot.Transform);
+        UiFactory.PlaceCentre(home.AddBehaviour<RectTransform>(), new Vector2(0.5f), new Vector2(IconSize), Vector2.Zero);
+        var icon = scene.CreateObject("Icon", home.Transform);
         UiFactory.PlaceCentre(icon.AddBehaviour<RectTransform>(), new Vector2(0.5f), new Vector2(IconSize), Vector2.Zero);
         var image = icon.AddBehaviour<Image>();
         image.PreserveAspect = true;

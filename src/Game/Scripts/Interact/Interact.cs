@@ -68,6 +68,8 @@ public sealed class Interact : Behaviour
 
     private Camera? _camera;
 
+    private readonly List<Collider> _colliders = new();
+
     internal bool IsReadingPaper => m_readPaper;
 
     internal bool IsTakingItem => m_takeItem;
@@ -188,7 +190,7 @@ public sealed class Interact : Behaviour
             PlayPickup(item.pickupSound);
             m_takeItem = true;
             m_item = item;
-            target.Transform.SetParent(m_examineTransform, worldPositionStays: true);
+            TakeUp(target);
         }
         if (target.TryGetBehaviour<SecurityComputer>(out _))
         {
@@ -200,7 +202,7 @@ public sealed class Interact : Behaviour
             PlayPickup(paper.m_pickupSound);
             m_readPaper = true;
             m_paper = paper;
-            target.Transform.SetParent(m_examineTransform, worldPositionStays: true);
+            TakeUp(target);
         }
         if (target.TryGetBehaviour<Door>(out var door))
         {
@@ -255,6 +257,23 @@ public sealed class Interact : Behaviour
         {
             m_gameController?.ShowTip(-1, 5);
         }
+    }
+
+    /// <summary>
+    /// Hangs a picked-up object under the examine point, keeping its world pose. Its colliders stop
+    /// taking part in the world: carried in front of the camera it must neither shove the player's
+    /// body back nor catch the rays of later presses meant for what stands behind it.
+    /// </summary>
+    private void TakeUp(SceneObject target)
+    {
+        target.Transform.SetParent(m_examineTransform, worldPositionStays: true);
+        _colliders.Clear();
+        target.GetBehavioursInChildren(_colliders, includeInactive: true);
+        foreach (var c in _colliders)
+        {
+            c.Enabled = false;
+        }
+        _colliders.Clear();
     }
 
     private void PlayPickup(AudioClip? clip)
