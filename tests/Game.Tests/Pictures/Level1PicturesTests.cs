@@ -2,7 +2,7 @@ using Darkrooms.Content;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Pictures;
 using Darkrooms.Game.Scripts.General;
-using Darkrooms.Game.Scripts.Interact;
+using Ray = Darkrooms.Game.Scripts.Interact.Interact;
 using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
@@ -63,7 +63,7 @@ public class Level1PicturesTests
     {
         using var d = Play(3);
         var game = d.Scene.FindFirst<GameControll>()!;
-        var ray = d.Scene.FindFirst<Interact>()!;
+        var ray = d.Scene.FindFirst<Ray>()!;
         Assert.True(d.StepUntil(() => !game.player!.locked, 200));
         var paper = d.Scene.FindFirst<PicturePaper>()!;
 

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content.Pictures;
 using Darkrooms.Game.Scripts.General;
-using Darkrooms.Game.Scripts.Interact;
+using Ray = Darkrooms.Game.Scripts.Interact.Interact;
 using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Game.Tests.Level;
 using Darkrooms.Platform.Audio;
@@ -35,7 +35,7 @@ internal sealed class PictureRoom : IDisposable
                 var scene = g.Scene;
                 var camera = scene.Find("Camera")!.Transform;
                 var obj = scene.CreateObject("Interact", camera.Position);
-                Ray = obj.AddBehaviour<Interact>();
+                Ray = obj.AddBehaviour<Ray>();
                 Ray.m_examineTransform = scene.CreateObject("Examine point", new Vector3(0f, 0f, 0.5f), camera).Transform;
                 var counter = scene.CreateObject("Counter point", new Vector3(1.6f, 0.95f, 1.4f), camera);
                 counter.Transform.LocalRotation = MathX.Euler(0f, 0f, 30f);
@@ -51,7 +51,7 @@ internal sealed class PictureRoom : IDisposable
 
     public SpineFixture Spine { get; }
 
-    public Interact Ray { get; private set; } = null!;
+    public Ray Ray { get; private set; } = null!;
 
     public GameControll Game => Spine.Game;
 
