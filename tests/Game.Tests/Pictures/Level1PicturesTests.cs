@@ -77,6 +77,23 @@ public class Level1PicturesTests
     }
 
     [Fact]
+    public void A_spawned_bottle_of_pills_names_itself_and_adds_one_pill()
+    {
+        using var d = Play(5);
+        var game = d.Scene.FindFirst<GameControll>()!;
+        var ray = d.Scene.FindFirst<Ray>()!;
+        Assert.True(d.StepUntil(() => !game.player!.locked, 200));
+        var pill = d.Scene.FindAll<Item>().First(i => i.Transform.Parent?.SceneObject.GetBehaviour<ItemSpawnPlace>() is not null);
+
+        ray.CheckRaycastedObject(pill.SceneObject, -1);
+        Assert.True(d.StepUntil(() => game.m_TipText!.Text == "You take a Eye pill", 300));
+        Assert.True(d.StepUntil(() => game.m_eyesCount == 1, 300));
+        d.Step();
+        Assert.Equal("1", game.m_eyesPillsCountText!.Text);
+        Assert.Contains(((Darkrooms.Platform.Audio.NullAudioDevice)d.Engine.Audio).Started, s => s.Clip == "Pill pickup");
+    }
+
+    [Fact]
     public void The_photographs_are_the_same_bytes_every_time_and_no_two_alike()
     {
         var first = new List<byte[]>();
