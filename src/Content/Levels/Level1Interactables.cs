@@ -1,6 +1,5 @@
 using System.Numerics;
 using Darkrooms.Content.Ui;
-using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Game.Scripts.Player;
@@ -54,14 +53,12 @@ public static class Level1Interactables
     });
     private static readonly Lazy<Material> Brass = new(() => new Material(Shader.Lit, "Brass") { Color = new Color(0.85f, 0.65f, 0.25f) });
 
-    public static Interact Build(Scene scene, GameControll game, PlayerController player)
+    public static Interact Build(Scene scene, PlayerController player)
     {
         var interact = BuildRay(scene, player);
         BuildKey(scene);
-        var fuse = BuildDrawer(scene);
+        BuildDrawer(scene);
         BuildFuseBox(scene);
-        _ = game;
-        _ = fuse;
         return interact;
     }
 
@@ -87,13 +84,12 @@ public static class Level1Interactables
 
     private static void BuildKey(Scene scene)
     {
-        var stand = Solid(scene, "Nightstand", NightstandTop - new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.7f, 0.5f), DarkWood.Value);
-        _ = stand;
+        Solid(scene, "Nightstand", NightstandTop - new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.7f, 0.5f), DarkWood.Value);
         TakeableItem(scene, KeyName, NightstandTop + new Vector3(0f, 0.03f, 0f), new Vector3(0.22f, 0.05f, 0.1f), Brass.Value, KeyId, null);
     }
 
     /// <summary>The hall cabinet with its locked drawer; the fuse inside shows when the drawer opens.</summary>
-    private static SceneObject BuildDrawer(Scene scene)
+    private static void BuildDrawer(Scene scene)
     {
         Solid(scene, "Cabinet", new Vector3(8f, 0.5f, 31.45f), new Vector3(1.4f, 1f, 1f), DarkWood.Value);
         var drawer = Solid(scene, DrawerName, DrawerFront, new Vector3(1.1f, 0.28f, 0.08f), DarkWood.Value);
@@ -115,7 +111,6 @@ public static class Level1Interactables
             fuse.SetActive(true);
             scene.Audio().PlayClipAtPoint(ClunkClip.Value, drawer.Transform.Position);
         });
-        return fuse;
     }
 
     private static void BuildFuseBox(Scene scene)

@@ -47,7 +47,7 @@ public static class Level1Scene
         player.gameControll = game;
         BuildEnemies(scene, game);
         LevelHud.Build(scene, game, player, touchInput);
-        Level1Interactables.Build(scene, game, player);
+        Level1Interactables.Build(scene, player);
         Level1Pictures.Build(scene, game, player);
     }
 

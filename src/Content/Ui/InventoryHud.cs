@@ -21,7 +21,7 @@ public static class InventoryHud
     public const float IconSize = 60f;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
-    private static readonly Color SlotColor = new(0f, 0f, 0f, 0.55f);
+    private static readonly Color SlotColor = new(0.16f, 0.15f, 0.14f, 0.75f);
 
     /// <summary>The slot template every inventory copies for a new kind of item.</summary>
     public static readonly Template SlotTemplate = new("Slot", BuildSlot);
