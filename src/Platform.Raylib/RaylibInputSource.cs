@@ -52,7 +52,10 @@ public sealed class RaylibInputSource : IInputSource
         {
             frame.SetKey(ours, IsKeyDown(theirs), IsKeyPressed(theirs));
         }
-        frame.MousePosition = GetMousePosition() * PixelScale;
+        // While the cursor is captured for looking it is hidden and its position means nothing: the
+        // pointer stays in the middle of the window, where the crosshair is, so a click while looking
+        // around presses no widget that the hidden cursor happens to be over.
+        frame.MousePosition = (IsCursorHidden() ? new Vector2(GetScreenWidth(), GetScreenHeight()) * 0.5f : GetMousePosition()) * PixelScale;
         frame.MouseDelta = GetMouseDelta() * PixelScale;
         frame.MouseWheel = GetMouseWheelMove();
         PollMouseButtons(frame);

@@ -46,6 +46,7 @@ public static class Level1Scene
         player.gameControll = game;
         BuildEnemies(scene, game);
         LevelHud.Build(scene, game, player, touchInput);
+        Level1Interactables.Build(scene, game, player);
     }
 
     private static void BuildLamps(Scene scene)
@@ -65,9 +66,9 @@ public static class Level1Scene
     {
         var obj = scene.CreateObject("GameControll");
         var database = obj.AddBehaviour<ItemsDatabase>();
-        database.Items.Add(new Database { name = "Eye pill", id = 0, m_description = "Lets you see through its eyes for a while." });
-        database.Items.Add(new Database { name = "Key", id = 1, m_description = "An old iron key." });
-        database.Items.Add(new Database { name = "Fuse", id = 2, m_description = "A fuse for the fuse box." });
+        database.Items.Add(new Database { name = "Eye pill", id = 0, m_description = "Lets you see through its eyes for a while.", m_itemIcon = ItemIcons.EyePill });
+        database.Items.Add(new Database { name = "Key", id = 1, m_description = "An old iron key.", m_itemIcon = ItemIcons.Key });
+        database.Items.Add(new Database { name = "Fuse", id = 2, m_description = "A fuse for the fuse box.", m_itemIcon = ItemIcons.Fuse });
         obj.AddBehaviour<Inventory>();
         obj.AddBehaviour<ItemsSpawner>();
         var game = obj.AddBehaviour<GameControll>();
@@ -96,11 +97,7 @@ public static class Level1Scene
     /// behaviour, added to the modes of <paramref name="game"/> (<c>m_enemyModes[ModeOne].m_enemys</c>, ...).
     /// The level controller hides them all on creation and shows the chosen mode's after the intro.
     /// </summary>
-    private static void BuildEnemies(Scene scene, GameControll game)
-    {
-        _ = scene;
-        _ = game;
-    }
+    private static void BuildEnemies(Scene scene, GameControll game) => Level1Enemies.Build(scene, game);
 
     private static DifficultyModes Difficulty(string name, int id, float xp, float see, float speed, float lost, float fov) => new()
     {

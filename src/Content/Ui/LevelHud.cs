@@ -86,6 +86,7 @@ public static class LevelHud
         UiFactory.Button(scene, "Eye pill button", panel, TopRight, new Vector2(90f, 44f), new Vector2(-230f, -40f), "Eyes", game.SetEnemyEyes);
 
         game.m_TipText = UiFactory.Label(scene, "Tip", panel, BottomCenter, new Vector2(900f, 40f), new Vector2(0f, 120f), "", 26f);
+        InventoryHud.Build(scene, panel, game, touch);
     }
 
     private static void BuildTouchControls(Scene scene, SceneObject panel, GameControll game)

@@ -16,6 +16,9 @@ public static class DefaultBindings
     public const string Interact = "Interact";
     public const string Pause = "Pause";
 
+    /// <summary>Frees the cursor in desktop play so inventory icons can be dragged onto the world.</summary>
+    public const string Inventory = "Inventory";
+
     public const float MouseScale = 0.1f;
     public const float StickLookRate = 80f;
 
@@ -49,6 +52,8 @@ public static class DefaultBindings
         (Pause, ButtonBinding.Of(Key.Escape)),
         (Pause, ButtonBinding.Of(Key.P)),
         (Pause, ButtonBinding.Of(GamepadButton.Start)),
+        (Inventory, ButtonBinding.Of(Key.Tab)),
+        (Inventory, ButtonBinding.Of(Key.I)),
     ];
 
     /// <summary>Adds every row of both tables to <paramref name="registry"/> and returns it.</summary>

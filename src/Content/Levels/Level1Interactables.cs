@@ -1,0 +1,200 @@
+using System.Numerics;
+using Darkrooms.Content.Ui;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Game.Scripts.Items;
+using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Audio;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Levels;
+
+/// <summary>
+/// What the player can point at in the first level, and the interaction ray that reaches it. The
+/// ray (<see cref="Interact"/>) sits on the player, with the examine point in front of the camera and
+/// the two points the examined things fly off to (the picture counter, up right; the inventory, up
+/// left). A chain of three uses runs through the level: a key on the bedroom nightstand opens the
+/// locked drawer of the hall cabinet, the drawer holds a fuse, and the fuse brings the storage room's
+/// fuse box back to life, which lights the storage lamp (through an <see cref="InteractCallEvent"/>
+/// relay on the lamp) and turns its indicator green. <see cref="FuseBoxName"/> is the object whose
+/// <c>Interact_Event</c> other power users (an unpowered door's <c>SetPower</c>) can join.
+/// </summary>
+public static class Level1Interactables
+{
+    /// <summary>The tag the ray acts on (the enemies' action points use "Interact").</summary>
+    public const string InteractTag = "Interactable";
+
+    public const int KeyId = 1;
+    public const int FuseId = 2;
+
+    public const string KeyName = "Key";
+    public const string DrawerName = "Cabinet drawer";
+    public const string FuseName = "Fuse";
+    public const string FuseBoxName = "Fuse box";
+    public const string StorageLampName = "Storage lamp";
+
+    public static readonly Vector3 NightstandTop = new(6f, 0.7f, 5.3f);
+    public static readonly Vector3 DrawerFront = new(-2.93f, 0.65f, 26f);
+    public static readonly Vector3 FuseBoxFront = new(27.85f, 1.45f, 28f);
+
+    /// <summary>How far the drawer slides out when it opens.</summary>
+    public const float DrawerTravel = 0.4f;
+
+    private static readonly Lazy<AudioClip> PickupClip = new(MakePickup);
+    private static readonly Lazy<AudioClip> ClunkClip = new(MakeClunk);
+    private static readonly Lazy<Material> DarkWood = new(() => new Material(Shader.Lit, "Cabinet wood")
+    {
+        Texture = TextureGenerator.Generate(TextureKind.Wood, 128, 71u, new Color(0.3f, 0.2f, 0.13f)),
+    });
+    private static readonly Lazy<Material> Metal = new(() => new Material(Shader.Lit, "Fuse box metal")
+    {
+        Texture = TextureGenerator.Generate(TextureKind.Metal, 128, 72u, new Color(0.45f, 0.47f, 0.45f)),
+    });
+    private static readonly Lazy<Material> Brass = new(() => new Material(Shader.Lit, "Brass") { Color = new Color(0.85f, 0.65f, 0.25f) });
+
+    public static Interact Build(Scene scene, GameControll game, PlayerController player)
+    {
+        var interact = BuildRay(scene, player);
+        BuildKey(scene);
+        var fuse = BuildDrawer(scene);
+        BuildFuseBox(scene);
+        _ = game;
+        _ = fuse;
+        return interact;
+    }
+
+    private static Interact BuildRay(Scene scene, PlayerController player)
+    {
+        // On the player's own object tree but not under the camera rig, which the views switch off:
+        // a running examine flight goes on while a view is open.
+        var obj = scene.CreateObject("Interact", new Vector3(0f, player.cameraNormalOffset, 0f), player.Transform);
+        var interact = obj.AddBehaviour<Interact>();
+        interact.rayDistance = 2.6f;
+        interact.interactLayers = LevelLayers.DefaultMask;
+        interact.interactTag = InteractTag;
+        interact.m_moveSpeed = 6f;
+        interact.m_paperShowTime = 2.5f;
+        interact.m_itemShowTime = 1.2f;
+
+        var camera = scene.FindWithTag("MainCamera")?.Transform ?? player.cameraTransform ?? player.Transform;
+        interact.m_examineTransform = scene.CreateObject("Examine point", new Vector3(0f, -0.05f, 0.45f), camera).Transform;
+        interact.m_paperScreenTransform = scene.CreateObject("Picture counter point", new Vector3(1.6f, 0.95f, 1.4f), camera).Transform;
+        interact.m_itemScreenTransform = scene.CreateObject("Inventory point", new Vector3(-1.6f, 0.95f, 1.4f), camera).Transform;
+        return interact;
+    }
+
+    private static void BuildKey(Scene scene)
+    {
+        var stand = Solid(scene, "Nightstand", NightstandTop - new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.7f, 0.5f), DarkWood.Value);
+        _ = stand;
+        TakeableItem(scene, KeyName, NightstandTop + new Vector3(0f, 0.03f, 0f), new Vector3(0.22f, 0.05f, 0.1f), Brass.Value, KeyId, null);
+    }
+
+    /// <summary>The hall cabinet with its locked drawer; the fuse inside shows when the drawer opens.</summary>
+    private static SceneObject BuildDrawer(Scene scene)
+    {
+        Solid(scene, "Cabinet", new Vector3(-3.45f, 0.5f, 26f), new Vector3(1f, 1f, 1.4f), DarkWood.Value);
+        var drawer = Solid(scene, DrawerName, DrawerFront, new Vector3(0.08f, 0.28f, 1.1f), DarkWood.Value);
+        drawer.Tag = InteractTag;
+        var handle = scene.CreateObject("Drawer handle", new Vector3(0.06f, 0f, 0f), drawer.Transform);
+        Mesh(handle, new Vector3(0.04f, 0.04f, 0.25f), Brass.Value);
+
+        var fuse = TakeableItem(scene, FuseName, DrawerFront + new Vector3(DrawerTravel + 0.05f, 0.2f, 0f), new Vector3(0.08f, 0.08f, 0.2f),
+            Metal.Value, FuseId, null);
+        fuse.SetActive(false);
+
+        var use = drawer.AddBehaviour<InteractObject>();
+        use.m_itemToInteractId = KeyId;
+        use.m_useOneTime = true;
+        use.m_removeItemAfterUse = true;
+        use.Interact_Event.AddListener(() =>
+        {
+            drawer.Transform.Position += new Vector3(DrawerTravel, 0f, 0f);
+            fuse.SetActive(true);
+            scene.Audio().PlayClipAtPoint(ClunkClip.Value, drawer.Transform.Position);
+        });
+        return fuse;
+    }
+
+    private static void BuildFuseBox(Scene scene)
+    {
+        var box = Solid(scene, FuseBoxName, FuseBoxFront, new Vector3(0.15f, 0.6f, 0.45f), Metal.Value);
+        box.Tag = InteractTag;
+        var indicatorMaterial = new Material(Shader.Lit, "Fuse box indicator") { Color = new Color(0.3f, 0.02f, 0.02f), Emission = new Color(0.8f, 0.05f, 0.03f) };
+        var indicator = scene.CreateObject("Fuse box indicator", new Vector3(-0.09f, 0.2f, 0f), box.Transform);
+        Mesh(indicator, new Vector3(0.03f, 0.05f, 0.05f), indicatorMaterial);
+
+        var lamp = scene.CreateObject(StorageLampName, new Vector3(24f, 2.7f, 30f)).AddBehaviour<LightSource>();
+        lamp.Kind = LightKind.Point;
+        lamp.Color = new Color(0.75f, 0.85f, 1f);
+        lamp.Intensity = 1.1f;
+        lamp.Range = 8f;
+        lamp.Enabled = false;
+        var relay = lamp.SceneObject.AddBehaviour<InteractCallEvent>();
+        relay.interactEvent.AddListener(() => lamp.Enabled = true);
+
+        var use = box.AddBehaviour<InteractObject>();
+        use.m_itemToInteractId = FuseId;
+        use.m_useOneTime = true;
+        use.m_removeItemAfterUse = true;
+        use.Interact_Event.AddListener(relay.InteractCall);
+        use.Interact_Event.AddListener(() =>
+        {
+            indicatorMaterial.Color = new Color(0.02f, 0.3f, 0.05f);
+            indicatorMaterial.Emission = new Color(0.05f, 0.9f, 0.2f);
+            scene.Audio().PlayClipAtPoint(ClunkClip.Value, box.Transform.Position);
+        });
+    }
+
+    // ---- small builders ---------------------------------------------------------------------------
+
+    private static SceneObject TakeableItem(Scene scene, string name, Vector3 position, Vector3 size, Material material, int id, Transform? parent)
+    {
+        var obj = scene.CreateObject(name, position, parent);
+        obj.Tag = InteractTag;
+        Mesh(obj, size, material);
+        obj.AddBehaviour<BoxCollider>().Size = size;
+        var item = obj.AddBehaviour<Item>();
+        item.itemID = id;
+        item.itemCount = 1;
+        item.itemName = name;
+        item.pickupSound = PickupClip.Value;
+        return obj;
+    }
+
+    private static SceneObject Solid(Scene scene, string name, Vector3 position, Vector3 size, Material material)
+    {
+        var obj = scene.CreateObject(name, position);
+        Mesh(obj, size, material);
+        obj.AddBehaviour<BoxCollider>().Size = size;
+        return obj;
+    }
+
+    private static void Mesh(SceneObject obj, Vector3 size, Material material)
+    {
+        var renderer = obj.AddBehaviour<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(size, obj.Name);
+        renderer.Material = material;
+    }
+
+    private static AudioClip MakePickup()
+    {
+        var b = ToneSynth.Buffer(0.18f);
+        ToneSynth.AddSine(b, 520f, 0.5f, endFrequency: 780f);
+        ToneSynth.AddNoise(b, 0.08f, 5);
+        ToneSynth.Envelope(b, 0.005f, 0.16f);
+        return ToneSynth.ToClip("Pick up", ToneSynth.Normalize(ToneSynth.SoftEdges(b), 0.6f));
+    }
+
+    private static AudioClip MakeClunk()
+    {
+        var b = ToneSynth.Buffer(0.3f);
+        ToneSynth.AddNoise(b, 0.7f, 9);
+        ToneSynth.LowPass(b, 900f);
+        ToneSynth.AddSine(b, 110f, 0.4f, endFrequency: 70f);
+        ToneSynth.Envelope(b, 0.002f, 0.26f);
+        return ToneSynth.ToClip("Clunk", ToneSynth.Normalize(ToneSynth.SoftEdges(b), 0.7f));
+    }
+}

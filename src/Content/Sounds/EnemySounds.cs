@@ -1,0 +1,205 @@
+using Darkrooms.Platform.Audio;
+
+namespace Darkrooms.Content.Sounds;
+
+/// <summary>
+/// The enemy's voice and body, synthesised once per run from fixed seeds: heavy dragging footsteps,
+/// a wet rasping growl loop, the catch sting (a shriek over a falling cluster) and the kill sting (a
+/// low hit with a tearing scream), and the clatter of a knocked bottle.
+/// </summary>
+public static class EnemySounds
+{
+    public const int SampleRate = 22050;
+    public const int FootstepCount = 4;
+    private const float TwoPi = MathF.PI * 2f;
+
+    private static readonly Lazy<AudioClip[]> Steps = new(() =>
+    {
+        var clips = new AudioClip[FootstepCount];
+        for (var i = 0; i < clips.Length; i++)
+        {
+            clips[i] = Make("Enemy step " + i, Footstep(i));
+        }
+        return clips;
+    });
+
+    private static readonly Lazy<AudioClip> GrowlClip = new(() => Make("Enemy growl", GrowlLoop()));
+    private static readonly Lazy<AudioClip> CatchClip = new(() => Make("Enemy catch", CatchSting()));
+    private static readonly Lazy<AudioClip> KillClip = new(() => Make("Enemy kill", KillSting()));
+    private static readonly Lazy<AudioClip> ClatterClip = new(() => Make("Bottle clatter", ClatterSamples()));
+    private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Lamp creak", CreakLoop()));
+
+    public static AudioClip[] Footsteps => Steps.Value;
+
+    public static AudioClip Growl => GrowlClip.Value;
+
+    public static AudioClip Catch => CatchClip.Value;
+
+    public static AudioClip Kill => KillClip.Value;
+
+    public static AudioClip Clatter => ClatterClip.Value;
+
+    public static AudioClip Creak => CreakClip.Value;
+
+    /// <summary>A bare heavy foot: a deep thump, then the scrape of a dragged toe.</summary>
+    public static float[] Footstep(int index)
+    {
+        var n = (int)(0.45f * SampleRate);
+        var s = new float[n];
+        var noise = new SynthNoise(0xE5E7u + ((uint)index * 104729u));
+        var low = 0f;
+        var phase = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            phase += TwoPi * (48f + (6f * index)) * (1f + MathF.Exp(-t * 30f)) / SampleRate;
+            var thump = MathF.Sin(phase) * MathF.Exp(-t * 18f);
+            low += (noise.Next() - low) * 0.08f;
+            var drag = t > 0.08f ? low * 2.5f * MathF.Exp(-(t - 0.08f) * 9f) * Bump((t - 0.08f) / 0.35f) : 0f;
+            s[i] = (thump * 0.9f) + drag;
+        }
+        Normalize(s, 0.9f);
+        return s;
+    }
+
+    /// <summary>Four seconds of slow ragged breathing through a throat full of gravel; loops cleanly.</summary>
+    public static float[] GrowlLoop()
+    {
+        const float length = 4f;
+        var n = (int)(length * SampleRate);
+        var s = new float[n];
+        var noise = new SynthNoise(0x6A0Fu);
+        float band = 0f, band2 = 0f, phase = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            // Two breaths per loop: a long rasping in, a shorter growled out.
+            var cycle = t / length * 2f % 1f;
+            var gain = cycle < 0.55f ? Bump(cycle / 0.55f) * 0.7f : Bump((cycle - 0.55f) / 0.45f);
+            var pitch = 55f + (8f * MathF.Sin(TwoPi * t / length)) + (4f * MathF.Sin(TwoPi * 7f * t));
+            phase += TwoPi * pitch / SampleRate;
+            var saw = (phase / TwoPi % 1f * 2f) - 1f;
+            var rattle = 0.5f + (0.5f * MathF.Sin(TwoPi * 23f * t));
+            band += (noise.Next() - band) * 0.12f;
+            band2 += (band - band2) * 0.3f;
+            var voice = cycle < 0.55f ? band2 * 3f : (saw * 0.45f * rattle) + (band2 * 2f);
+            s[i] = voice * gain;
+        }
+        Normalize(s, 0.7f);
+        return s;
+    }
+
+    /// <summary>The moment it grabs you: a shriek sweeping up over a dissonant cluster that falls away.</summary>
+    public static float[] CatchSting()
+    {
+        var n = (int)(1.6f * SampleRate);
+        var s = new float[n];
+        var noise = new SynthNoise(0xCA7Cu);
+        float[] cluster = [110f, 116.5f, 155.6f, 164.8f, 233f];
+        var phases = new float[cluster.Length];
+        var shriek = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            var fall = MathF.Pow(0.5f, t * 1.2f);
+            var sum = 0f;
+            for (var k = 0; k < cluster.Length; k++)
+            {
+                phases[k] += TwoPi * cluster[k] * fall / SampleRate;
+                sum += MathF.Sin(phases[k]) + (0.3f * MathF.Sin(phases[k] * 3.01f));
+            }
+            var body = sum / cluster.Length * MathF.Exp(-t * 1.4f);
+            shriek += TwoPi * (900f + (1400f * MathF.Min(t / 0.25f, 1f)) + (60f * MathF.Sin(TwoPi * 9f * t))) / SampleRate;
+            var scream = (MathF.Sin(shriek) + (0.4f * noise.Next())) * MathF.Exp(-t * 3f) * MathF.Min(t / 0.02f, 1f);
+            s[i] = (body * 0.9f) + (scream * 0.5f);
+        }
+        Normalize(s, 0.95f);
+        return s;
+    }
+
+    /// <summary>The kill: a crushing low hit, a tearing noise burst and a long falling howl.</summary>
+    public static float[] KillSting()
+    {
+        var n = (int)(2.4f * SampleRate);
+        var s = new float[n];
+        var noise = new SynthNoise(0xDEADu);
+        float hit = 0f, howl = 0f, tear = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            hit += TwoPi * 38f * (1f + (2f * MathF.Exp(-t * 12f))) / SampleRate;
+            var boom = MathF.Sin(hit) * MathF.Exp(-t * 2.2f);
+            tear += (noise.Next() - tear) * 0.5f;
+            var rip = tear * MathF.Exp(-t * 5f) * (0.6f + (0.4f * MathF.Sin(TwoPi * 31f * t)));
+            howl += TwoPi * (420f * MathF.Pow(0.35f, t) * (1f + (0.03f * MathF.Sin(TwoPi * 6f * t)))) / SampleRate;
+            var voice = (MathF.Sin(howl) + (0.5f * MathF.Sin(howl * 2.02f))) * Bump(t / 2.4f) * 0.6f;
+            s[i] = (boom * 1.1f) + (rip * 0.7f) + voice;
+        }
+        Normalize(s, 0.98f);
+        return s;
+    }
+
+    /// <summary>Glass knocking on boards: a few bright rings with rattles in between.</summary>
+    public static float[] ClatterSamples()
+    {
+        var n = (int)(0.7f * SampleRate);
+        var s = new float[n];
+        var noise = new SynthNoise(0xB077u);
+        float[] hits = [0f, 0.09f, 0.16f, 0.31f, 0.42f];
+        for (var h = 0; h < hits.Length; h++)
+        {
+            var f = 1900f + (h * 430f);
+            var start = (int)(hits[h] * SampleRate);
+            for (var i = start; i < n; i++)
+            {
+                var t = (i - start) / (float)SampleRate;
+                var env = MathF.Exp(-t * 22f) / (1f + h);
+                s[i] += ((MathF.Sin(TwoPi * f * t) * 0.6f) + (MathF.Sin(TwoPi * f * 2.7f * t) * 0.3f) + (noise.Next() * 0.4f * MathF.Exp(-t * 90f))) * env;
+            }
+        }
+        Normalize(s, 0.8f);
+        return s;
+    }
+
+    /// <summary>A chain creaking under a swinging lamp, two creaks per loop.</summary>
+    public static float[] CreakLoop()
+    {
+        var n = (int)(2f * SampleRate);
+        var s = new float[n];
+        var noise = new SynthNoise(0xC4EEu);
+        var phase = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            var c = t % 1f;
+            var gain = Bump(c / 0.45f);
+            phase += TwoPi * (340f + (120f * c)) / SampleRate;
+            var grain = MathF.Sin(TwoPi * 45f * t) > 0.6f ? 1f : 0.25f;
+            s[i] = ((MathF.Sin(phase) * 0.5f) + (noise.Next() * 0.2f)) * gain * grain;
+        }
+        Normalize(s, 0.5f);
+        return s;
+    }
+
+    private static AudioClip Make(string name, float[] samples) => new(name, samples, 1, SampleRate);
+
+    private static float Bump(float x) => x <= 0f || x >= 1f ? 0f : MathF.Sin(MathF.PI * x);
+
+    private static void Normalize(float[] samples, float peak)
+    {
+        var max = 0f;
+        foreach (var v in samples)
+        {
+            max = MathF.Max(max, MathF.Abs(v));
+        }
+        if (max <= 0f)
+        {
+            return;
+        }
+        var k = peak / max;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= k;
+        }
+    }
+}

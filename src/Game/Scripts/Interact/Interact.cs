@@ -1,0 +1,355 @@
+namespace Darkrooms.Game.Scripts.Interact;
+
+using System.Collections;
+using System.Numerics;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Interact.Doors;
+using Darkrooms.Game.Scripts.Interact.Videcam;
+using Darkrooms.Game.Scripts.Items;
+using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Audio;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
+
+/// <summary>
+/// The interaction ray. A tap (touch mode) or a press of "Interact" (desktop) casts a ray from the
+/// main camera through the pointer; a hit on an object with <see cref="interactTag"/> runs the
+/// dispatch on it: scripted objects, items, the security computer, papers, doors and automatic doors,
+/// in that order. A dragged inventory icon let go over the world runs the same dispatch with its item
+/// id (<see cref="DropItemCheck"/>). It also advances the two examine flights it starts: a paper
+/// flies to the examine point, is read, and flies to the picture counter; an item flies to the
+/// examine point, names itself, and flies into the inventory.
+/// <para>On desktop, while the mouse looks (the cursor is captured), the ray goes through the middle
+/// of the screen, where the crosshair is; with a free cursor it goes through the mouse pointer.</para>
+/// </summary>
+public sealed class Interact : Behaviour
+{
+    private const float ExamineDistanceTolerance = 0.5f;
+    private const float ExamineAngleTolerance = 0.5f;
+    private const float ScreenDistanceTolerance = 1f;
+    private const float ScreenAngleTolerance = 1f;
+
+    public GameControll? m_gameController;
+
+    public float rayDistance = 3f;
+
+    public LayerMask interactLayers = LayerMask.DefaultRaycastLayers;
+
+    public string interactTag = "Interactable";
+
+    private PlayerController? player;
+
+    public Transform? m_examineTransform;
+
+    public Transform? m_paperScreenTransform;
+
+    public Transform? m_itemScreenTransform;
+
+    public float m_moveSpeed = 5f;
+
+    public float m_paperShowTime = 2f;
+
+    public float m_itemShowTime = 1.5f;
+
+    private bool m_readPaper;
+
+    private bool m_takeItem;
+
+    private PicturePaper? m_paper;
+
+    private Item? m_item;
+
+    private int m_readState;
+
+    private int m_itemTakeState;
+
+    private Camera? _camera;
+
+    internal bool IsReadingPaper => m_readPaper;
+
+    internal bool IsTakingItem => m_takeItem;
+
+    internal PicturePaper? ExaminedPaper => m_paper;
+
+    internal Item? ExaminedItem => m_item;
+
+    internal int ReadState => m_readState;
+
+    internal int ItemTakeState => m_itemTakeState;
+
+    // ---- set-up and every frame ---------------------------------------------------------------
+
+    protected override void Start()
+    {
+        m_gameController = Scene.FindFirst<GameControll>(includeInactive: true);
+        if (m_gameController is null)
+        {
+            Log.Warning("The interaction ray found no level controller; taps do nothing.");
+            return;
+        }
+        player = m_gameController.player;
+    }
+
+    protected override void Update()
+    {
+        if (player is not null && !player.locked)
+        {
+            HandleInput();
+        }
+        if (m_readPaper)
+        {
+            ReadPaper();
+        }
+        if (m_takeItem)
+        {
+            TakingItem();
+        }
+    }
+
+    private void HandleInput()
+    {
+        if (m_gameController!.m_mobileTouchInput)
+        {
+            var raw = Input.Raw;
+            for (var i = 0; i < raw.TouchCount; i++)
+            {
+                var touch = raw.GetTouch(i);
+                if (touch.Phase != TouchPhase.Began || Scene.Ui().IsPointerOverUI(touch.FingerId))
+                {
+                    continue;
+                }
+                CastAndDispatch(touch.Position, -1);
+            }
+            return;
+        }
+        if (!Input.GetButtonDown(DefaultBindings.Interact))
+        {
+            return;
+        }
+        var pointer = DesktopPointer();
+        if (!Scene.Ui().IsPointerOverUI(pointer))
+        {
+            CastAndDispatch(pointer, -1);
+        }
+    }
+
+    /// <summary>The middle of the screen while the mouse looks (the cursor is captured), else the mouse pointer.</summary>
+    private Vector2 DesktopPointer() => Input.MouseLookEnabled ? Engine.ScreenSize * 0.5f : Input.Raw.MousePosition;
+
+    /// <summary>Called by an inventory icon at the end of its drag: the dispatch at the pointer with the slot's item id.</summary>
+    public void DropItemCheck(int id)
+    {
+        if (player is null || player.locked || m_gameController is null)
+        {
+            return;
+        }
+        var point = m_gameController.m_mobileTouchInput ? Input.Raw.GetTouch(0).Position : DesktopPointer();
+        CastAndDispatch(point, id);
+    }
+
+    private void CastAndDispatch(Vector2 screenPoint, int dragID)
+    {
+        var camera = MainCamera();
+        if (camera is null)
+        {
+            return;
+        }
+        var ray = camera.ScreenPointToRay(screenPoint);
+        if (Scene.Physics().Raycast(ray, rayDistance, interactLayers, out var hit)
+            && hit.SceneObject is { } target && target.CompareTag(interactTag))
+        {
+            CheckRaycastedObject(target, dragID);
+        }
+    }
+
+    private Camera? MainCamera()
+    {
+        if (_camera is null || _camera.IsDestroyed)
+        {
+            _camera = Scene.FindWithTag("MainCamera")?.GetBehaviour<Camera>() ?? Scene.FindFirst<Camera>(includeInactive: true);
+        }
+        return _camera;
+    }
+
+    // ---- the dispatch -------------------------------------------------------------------------
+
+    /// <summary>Runs the six checks in order on the target object itself (not its parents or children).</summary>
+    internal void CheckRaycastedObject(SceneObject target, int dragID)
+    {
+        if (target.TryGetBehaviour<InteractObject>(out var interactObject))
+        {
+            UseInteractObject(interactObject, dragID);
+        }
+        if (target.TryGetBehaviour<Item>(out var item) && !m_takeItem && !m_readPaper)
+        {
+            PlayPickup(item.pickupSound);
+            m_takeItem = true;
+            m_item = item;
+            target.Transform.SetParent(m_examineTransform, worldPositionStays: true);
+        }
+        if (target.TryGetBehaviour<SecurityComputer>(out _))
+        {
+            m_gameController?.SetSecurityCameras();
+        }
+        if (target.TryGetBehaviour<PicturePaper>(out var paper) && !m_readPaper && !m_takeItem)
+        {
+            paper.ShowPaper();
+            PlayPickup(paper.m_pickupSound);
+            m_readPaper = true;
+            m_paper = paper;
+            target.Transform.SetParent(m_examineTransform, worldPositionStays: true);
+        }
+        if (target.TryGetBehaviour<Door>(out var door))
+        {
+            door.Interact();
+        }
+        if (target.TryGetBehaviour<AutomaticDoor>(out var automaticDoor))
+        {
+            AnswerAutomaticDoor(automaticDoor, dragID);
+        }
+    }
+
+    private void UseInteractObject(InteractObject obj, int dragID)
+    {
+        var needed = obj.m_itemToInteractId;
+        if (needed == -1)
+        {
+            obj.Interact();
+        }
+        else if (needed == dragID)
+        {
+            obj.Interact();
+            if (obj.m_removeItemAfterUse)
+            {
+                m_gameController?.inventory?.RemoveItem(needed, 1);
+            }
+        }
+        else if (!(obj.m_used && obj.m_useOneTime))
+        {
+            m_gameController?.ShowTip(needed, 0);
+        }
+    }
+
+    private void AnswerAutomaticDoor(AutomaticDoor door, int dragID)
+    {
+        if (door.m_jamned)
+        {
+            m_gameController?.ShowTip(-1, 1);
+        }
+        else if (door.m_locked)
+        {
+            if (dragID == door.m_keyId)
+            {
+                m_gameController?.inventory?.RemoveItem(door.m_keyId, 1);
+                door.Unlock();
+            }
+            else
+            {
+                m_gameController?.ShowTip(door.m_keyId, 0);
+            }
+        }
+        else if (door.m_needPower)
+        {
+            m_gameController?.ShowTip(-1, 5);
+        }
+    }
+
+    private void PlayPickup(AudioClip? clip)
+    {
+        if (clip is not null)
+        {
+            Scene.Audio().PlayClipAtPoint(clip, Transform.Position);
+        }
+    }
+
+    // ---- the examine flights ------------------------------------------------------------------
+
+    /// <summary>One frame of the paper's flight: to the examine point, rest, then to the picture counter.</summary>
+    private void ReadPaper()
+    {
+        if (m_paper is null || m_paper.IsDestroyed || m_paper.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+        var t = m_paper.Transform;
+        if (m_readState == 0 && m_examineTransform is not null
+            && Fly(t, m_examineTransform, ExamineDistanceTolerance, ExamineAngleTolerance))
+        {
+            t.SetPositionAndRotation(m_examineTransform.Position, m_examineTransform.Rotation);
+            m_readState = 1;
+            m_paper.ReadPaper();
+            StartRoutine(WaitForPaperShow());
+            m_gameController?.SetEffect(m_paper.m_pictureEffectType);
+        }
+        if (m_readState == 2 && m_paperScreenTransform is not null
+            && Fly(t, m_paperScreenTransform, ScreenDistanceTolerance, ScreenAngleTolerance))
+        {
+            if (m_gameController is not null)
+            {
+                m_gameController.m_nextPicture = m_paper.m_pictureIconUI;
+            }
+            m_readState = 0;
+            m_readPaper = false;
+            Scene.Destroy(m_paper.SceneObject);
+            m_paper = null;
+            m_gameController?.AddPaperPicture();
+        }
+    }
+
+    /// <summary>One frame of the item's flight: to the examine point, rest, then into the inventory.</summary>
+    private void TakingItem()
+    {
+        if (m_item is null || m_item.IsDestroyed || m_item.SceneObject.IsDestroyed)
+        {
+            return;
+        }
+        var t = m_item.Transform;
+        if (m_itemTakeState == 0 && m_examineTransform is not null
+            && Fly(t, m_examineTransform, ExamineDistanceTolerance, ExamineAngleTolerance))
+        {
+            t.SetPositionAndRotation(m_examineTransform.Position, m_examineTransform.Rotation);
+            m_itemTakeState = 1;
+            m_gameController?.ShowTip(m_item.itemID, 6);
+            StartRoutine(WaitForItemShow());
+        }
+        if (m_itemTakeState == 2 && m_itemScreenTransform is not null
+            && Fly(t, m_itemScreenTransform, ScreenDistanceTolerance, ScreenAngleTolerance))
+        {
+            m_itemTakeState = 0;
+            m_gameController?.inventory?.AddItem(m_item.itemID, m_item.itemCount);
+            m_takeItem = false;
+            Scene.Destroy(m_item.SceneObject);
+            m_item = null;
+        }
+    }
+
+    /// <summary>
+    /// Moves the object a share of the remaining way toward the target (position by a spherical
+    /// interpolation of the position vectors, rotation by a spherical one) and says whether it is
+    /// now within the tolerances.
+    /// </summary>
+    private bool Fly(Transform obj, Transform target, float distanceTolerance, float angleTolerance)
+    {
+        var t = MathX.Clamp01(m_moveSpeed * Time.DeltaTime);
+        var position = MathX.Slerp(obj.Position, target.Position, t);
+        var rotation = MathX.Slerp(obj.Rotation, target.Rotation, t);
+        obj.SetPositionAndRotation(position, rotation);
+        return Vector3.Distance(position, target.Position) <= distanceTolerance
+            && MathX.Angle(rotation, target.Rotation) <= angleTolerance;
+    }
+
+    private IEnumerator WaitForPaperShow()
+    {
+        yield return Wait.Seconds(m_paperShowTime);
+        m_readState = 2;
+    }
+
+    private IEnumerator WaitForItemShow()
+    {
+        yield return Wait.Seconds(m_itemShowTime);
+        m_itemTakeState = 2;
+    }
+}

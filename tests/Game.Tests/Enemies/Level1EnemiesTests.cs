@@ -1,0 +1,98 @@
+using System.Numerics;
+using Darkrooms.Content;
+using Darkrooms.Content.Levels;
+using Darkrooms.Game.Scripts.Enemy;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Navigation;
+using Darkrooms.Platform.Storage;
+
+namespace Darkrooms.Game.Tests.Enemies;
+
+public class Level1EnemiesTests
+{
+    private static HeadlessDriver Play(int mode)
+    {
+        var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes, false), delta: EnemyArena.Dt);
+        d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, mode);
+        Assert.True(d.Load(Level1Scene.Name));
+        d.Step();
+        d.Scene.FindFirst<GameControll>()!.SkipCutscene();
+        d.StepSeconds(1.1f);
+        return d;
+    }
+
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(1, 2)]
+    public void Each_enemy_mode_brings_its_enemies_onto_the_nav_mesh_and_the_relays_know_both(int mode, int active)
+    {
+        using var d = Play(mode);
+        var game = d.Scene.FindFirst<GameControll>()!;
+
+        Assert.Equal(active, game.enemy.Count);
+        Assert.Equal(active, d.Scene.FindAll<Enemy>().Count);
+        var mesh = d.Scene.Navigation().Mesh;
+        foreach (var e in game.enemy)
+        {
+            Assert.True(mesh.IsWalkable(e.Transform.Position - Vector3.UnitY), e.Name);
+            Assert.True(e.wayPoints.Length >= 10);
+            Assert.False(e.m_enemyHeadCamera!.ActiveSelf);
+        }
+        Assert.All(d.Scene.FindAll<EnemyCall>(), relay => Assert.Equal(2, relay.Enemies.Count));
+        Assert.Equal(0, d.Log.WarningCount + d.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_storage_enemy_opens_the_cupboard_and_holds_the_doll_then_patrols_on()
+    {
+        using var d = Play(0);
+        var enemy = d.Scene.FindFirst<Enemy>()!;
+        var doll = enemy.m_enemyHandsObjects[0];
+
+        Assert.True(d.StepUntil(() => enemy.m_enemyUsingPoint, 1500), "the enemy never reached the cupboard");
+        Assert.Equal(EnemyState.Action, enemy.State);
+        Assert.True(d.StepUntil(() => doll.ActiveSelf, 200));
+        Assert.False(d.Scene.Find("Shelf doll")!.ActiveSelf);
+        Assert.True(d.StepUntil(() => !enemy.m_enemyUsingPoint, 300));
+        Assert.False(doll.ActiveSelf);
+        Assert.True(d.Scene.Find("Shelf doll")!.ActiveSelf);
+        d.StepSeconds(3f);
+        Assert.NotEqual(-1, enemy.WayPointId);
+        Assert.Equal(0, d.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Knocking_the_can_pyramid_over_calls_the_enemy_to_the_corridor()
+    {
+        using var d = Play(0);
+        var enemy = d.Scene.FindFirst<Enemy>()!;
+        d.StepSeconds(1f);
+        Assert.False(enemy.searchPlayer);
+
+        // The top can is thrown onto the floor.
+        var top = d.Scene.Find("Can 5")!.GetBehaviour<Darkrooms.Platform.Physics.Rigidbody>()!;
+        top.Velocity = new Vector3(-3f, 1f, 0f);
+        Assert.True(d.StepUntil(() => enemy.searchPlayer, 200), "no can made a noise");
+        Assert.True(Vector3.Distance(enemy.LastSawPoint, Level1Enemies.CansAt) < 1.5f);
+        Assert.NotNull(d.Scene.FindFirst<CollideEvent>());
+    }
+
+    [Fact]
+    public void A_player_walking_into_the_storage_room_is_seen_chased_caught_and_killed_and_the_game_ends()
+    {
+        using var d = Play(0);
+        var enemy = d.Scene.FindFirst<Enemy>()!;
+        var player = d.Scene.FindFirst<Darkrooms.Game.Scripts.Player.PlayerController>()!;
+        var game = d.Scene.FindFirst<GameControll>()!;
+        player.Transform.Position = new Vector3(24f, 1.05f, 22f);
+        player.Transform.Rotation = Darkrooms.Platform.Core.MathX.Euler(0f, 180f, 0f);
+
+        Assert.True(d.StepUntil(() => enemy.seePlayer, 600), "never seen");
+        Assert.True(d.StepUntil(() => enemy.KillState == 2, 600), $"never killed: state {enemy.KillState}");
+        Assert.True(player.lockedByDying);
+        Assert.True(d.StepUntil(() => game.gameOverPanel is { ActiveSelf: true }, 300) || game.gameOverPanel is null);
+        Assert.Equal(0, d.Log.ErrorCount);
+    }
+}
