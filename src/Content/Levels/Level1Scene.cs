@@ -47,6 +47,7 @@ public static class Level1Scene
         BuildEnemies(scene, game);
         LevelHud.Build(scene, game, player, touchInput);
         Level1Interactables.Build(scene, game, player);
+        Level1Doors.Build(scene, game);
     }
 
     private static void BuildLamps(Scene scene)

@@ -21,6 +21,7 @@ public static class DoorSounds
     private static readonly Lazy<AudioClip> MotorOpenClip = new(() => Make("Door motor open", DoorSynth.Motor(AutoOpenLength, true, 0xA07Au)));
     private static readonly Lazy<AudioClip> MotorCloseClip = new(() => Make("Door motor close", DoorSynth.Motor(AutoCloseLength, false, 0xA07Bu)));
     private static readonly Lazy<AudioClip> UnlockClip = new(() => Make("Door unlock", DoorSynth.Unlock()));
+    private static readonly Lazy<AudioClip> KeyClip = new(() => Make("Key jingle", DoorSynth.KeyJingle()));
     private static readonly Lazy<AudioClip> OnClip = new(() => Make("Videcam on", DoorSynth.MonitorOn()));
     private static readonly Lazy<AudioClip> OffClip = new(() => Make("Videcam off", DoorSynth.MonitorOff()));
     private static readonly Lazy<AudioClip> ChangeClip = new(() => Make("Videcam change", DoorSynth.ChannelClick()));
@@ -34,6 +35,8 @@ public static class DoorSounds
     public static AudioClip MotorClose => MotorCloseClip.Value;
 
     public static AudioClip UnlockSound => UnlockClip.Value;
+
+    public static AudioClip KeyJingle => KeyClip.Value;
 
     public static AudioClip VidecamOn => OnClip.Value;
 

@@ -76,6 +76,17 @@ public static class DoorSynth
         return samples;
     }
 
+    /// <summary>A small key picked up: three bright, quick clinks.</summary>
+    public static float[] KeyJingle()
+    {
+        var samples = new float[(int)(0.35f * Rate)];
+        AddClick(samples, 0, 3900f, 0.8f, 0x4E1u);
+        AddClick(samples, (int)(0.07f * Rate), 4600f, 0.6f, 0x4E2u);
+        AddClick(samples, (int)(0.16f * Rate), 4200f, 0.7f, 0x4E3u);
+        Normalize(samples, 0.6f);
+        return samples;
+    }
+
     /// <summary>The monitor switching on: a thump and a whine climbing under a wash of static.</summary>
     public static float[] MonitorOn()
     {
