@@ -16,7 +16,7 @@ namespace Darkrooms.Content.Levels;
 /// two view feeds. On the loop, the bedroom's north door and the hall's south door open by themselves
 /// for the player and the enemies alike. Off it, three dead ends: the bathroom beside the bedroom
 /// behind a plain door the player taps; the hall closet, locked, whose key lies on a shelf in the
-/// gallery and which keeps two eye pills; and the pantry behind the storage room, which waits for the
+/// gallery and which keeps an eye pill; and the pantry behind the storage room, which waits for the
 /// storage fuse box to come back to life and keeps one more.
 /// <para>Every door's side A is the side of the room it is reached from first (the bedroom, the
 /// corridor, the hall, the storage room).</para>
@@ -40,7 +40,7 @@ public static class Level1Doors
     public static readonly Vector3 PantryDoorHinge = new(22.2f, 0f, 31.9f);
 
     public static readonly Vector3 ClosetKeyAt = new(16f, 0.93f, 0.4f);
-    public static readonly Vector3 ClosetPillsAt = new(-6.2f, 0.53f, 31.2f);
+    public static readonly Vector3 ClosetPillAt = new(-6.2f, 0.53f, 31.2f);
     public static readonly Vector3 PantryPillAt = new(25.2f, 0.53f, 34.2f);
 
     private static readonly Lazy<Material> Shelf = new(() => new Material(Shader.Lit, "Shelf wood")
@@ -66,8 +66,8 @@ public static class Level1Doors
         Place(DoorBuilder.Automatic(scene, ClosetDoorName, ClosetDoorHinge, -90f, DoorWidth, locked: true, keyId: keyId), root);
         Item(scene, ClosetKeyName, ClosetKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Brass.Value, keyId, 1, DoorSounds.KeyJingle);
         Solid(scene, "Gallery shelf", ClosetKeyAt - new Vector3(0f, 0.045f, 0f), new Vector3(0.7f, 0.05f, 0.3f));
-        Solid(scene, "Closet crate", ClosetPillsAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, "Closet pills", ClosetPillsAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 2, DoorSounds.KeyJingle);
+        Solid(scene, "Closet crate", ClosetPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
+        Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, DoorSounds.KeyJingle);
 
         var pantry = DoorBuilder.Automatic(scene, PantryDoorName, PantryDoorHinge, 0f, DoorWidth, needPower: true);
         Place(pantry, root);
