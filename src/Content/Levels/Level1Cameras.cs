@@ -33,7 +33,7 @@ public static class Level1Cameras
 
     public static readonly Vector3 DeskAt = new(7f, 0f, 0.6f);
 
-    private static readonly Color CameraTint = new(0.72f, 0.95f, 0.78f);
+    private static readonly Color CameraTint = new(0.85f, 1f, 0.88f);
     private static readonly Color EyesTint = new(1f, 0.5f, 0.45f);
 
     private static readonly Lazy<Looks> Shared = new(Looks.Make);
@@ -57,8 +57,9 @@ public static class Level1Cameras
         Feed(scene, game.enemyEyesControllPanel, "Enemy eyes feed", eyesFeed, EyesTint);
         if (game.videcamControllPanel is { } panel)
         {
-            var rec = UiFactory.Label(scene, "Rec", panel, new Vector2(0f, 1f), new Vector2(160f, 40f), new Vector2(110f, -50f), "● REC", 28f);
+            var rec = UiFactory.Label(scene, "Rec", panel, new Vector2(0f, 1f), new Vector2(120f, 40f), new Vector2(120f, -50f), "REC", 28f);
             rec.Color = new Color(0.9f, 0.15f, 0.1f);
+            UiFactory.Box(scene, "Rec dot", panel, new Vector2(0f, 1f), new Vector2(16f, 16f), new Vector2(62f, -50f), new Color(0.9f, 0.1f, 0.08f)).RaycastTarget = false;
         }
     }
 
@@ -80,9 +81,9 @@ public static class Level1Cameras
         var infrared = view.AddBehaviour<LightSource>();
         infrared.Kind = LightKind.Spot;
         infrared.Color = new Color(0.8f, 1f, 0.85f);
-        infrared.Intensity = 1.3f;
-        infrared.Range = 16f;
-        infrared.SpotAngle = 80f;
+        infrared.Intensity = 4f;
+        infrared.Range = 26f;
+        infrared.SpotAngle = 90f;
         view.SetActive(false);
 
         var videcam = obj.AddBehaviour<Videcam>();
