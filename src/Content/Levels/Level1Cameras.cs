@@ -3,6 +3,7 @@ using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact.Videcam;
+using Darkrooms.Game.Shaders.ScanlinesEffect;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
@@ -15,7 +16,7 @@ namespace Darkrooms.Content.Levels;
 /// ceiling (hall, corridor, storage room, in that switching order), each with an infrared lamp that
 /// is on only while its view is shown; the security computer stands on a desk in the bedroom's
 /// corner. Both views draw into low-resolution render textures shown full screen under their
-/// panels: the cameras' feed in a cold green, the enemy's eyes in red.
+/// panels through the scanline filter: the cameras' feed in a cold green, the enemy's eyes in red.
 /// </summary>
 public static class Level1Cameras
 {
@@ -84,6 +85,7 @@ public static class Level1Cameras
         infrared.Intensity = 4f;
         infrared.Range = 26f;
         infrared.SpotAngle = 90f;
+        Scanlines(view, 2f);
         view.SetActive(false);
 
         var videcam = obj.AddBehaviour<Videcam>();
@@ -124,6 +126,10 @@ public static class Level1Cameras
                 camera.TargetTexture = feed;
                 camera.FieldOfView = 75f;
                 camera.CullingMask = RenderLayers.Everything & ~(1 << LevelLayers.Picture);
+                if (eyes.GetBehaviour<ScanlinesEffect>() is null)
+                {
+                    Scanlines(eyes, 3f);
+                }
                 if (eyes.GetBehaviour<LightSource>() is null)
                 {
                     var sight = eyes.AddBehaviour<LightSource>();
@@ -136,6 +142,13 @@ public static class Level1Cameras
             }
         }
         _ = scene;
+    }
+
+    private static void Scanlines(SceneObject view, float lineWidth)
+    {
+        var lines = view.AddBehaviour<ScanlinesEffect>();
+        lines.shader = Shader.Scanlines;
+        lines.lineWidth = lineWidth;
     }
 
     private static void Feed(Scene scene, SceneObject? panel, string name, RenderTexture feed, Color tint)
