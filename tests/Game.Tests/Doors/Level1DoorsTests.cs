@@ -118,6 +118,26 @@ public class Level1DoorsTests : IDisposable
     }
 
     [Fact]
+    public void Pressing_interact_at_the_bathroom_door_swings_it_open_and_again_shut()
+    {
+        var door = Named<Door>(Level1Doors.BathroomDoorName);
+        StandAndLookAt(new Vector3(1.6f, 0f, 4.2f), new Vector3(0.1f, 1.2f, 4.2f));
+
+        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
+        _d.Step();
+        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+        Assert.True(door.IsOpen);
+        _d.StepSeconds(2f);
+
+        // The open leaf stands in the bathroom along its south side: look at it through the doorway.
+        StandAndLookAt(new Vector3(0.9f, 0f, 4.2f), new Vector3(-0.7f, 1.2f, 3.3f));
+        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
+        _d.Step();
+        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+        Assert.False(door.IsOpen);
+    }
+
+    [Fact]
     public void The_fuse_box_powers_the_pantry_door()
     {
         var door = Named<AutomaticDoor>(Level1Doors.PantryDoorName);
