@@ -29,18 +29,19 @@ public sealed class LevelFrameBenchmark : IBenchmark
             d.Input.AddMouseDelta(new System.Numerics.Vector2((frame++ % 120) < 60 ? 2f : -2f, 0f));
             d.Step();
         }
-        for (var i = 0; i < 60; i++)
+        // Long enough for the enemies to reach their way points and the pools and lists to reach their size.
+        for (var i = 0; i < 1200; i++)
         {
             Step();
         }
         var micros = BenchReport.MedianMicros(600, Step);
         var bytes = BenchReport.AllocatedBy(() =>
         {
-            for (var i = 0; i < 300; i++)
+            for (var i = 0; i < 3000; i++)
             {
                 Step();
             }
         });
-        report.Line($"median frame: {micros:F1} µs; managed bytes per steady frame: {bytes / 300.0:F1}");
+        report.Line($"median frame: {micros:F1} µs; managed bytes per steady frame: {bytes / 3000.0:F1}");
     }
 }

@@ -1,4 +1,6 @@
+using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Content;
@@ -7,7 +9,7 @@ namespace Darkrooms.Content;
 public static class GameScenes
 {
     /// <summary>The scene the program opens on.</summary>
-    public const string StartScene = Level1Scene.Name;
+    public const string StartScene = SplashScene.Name;
 
     /// <summary>A level's name with this after it starts the level with its intro skipped (for development and screenshots).</summary>
     public const string PlaySuffix = "Play";
@@ -20,6 +22,9 @@ public static class GameScenes
     public static void RegisterAll(SceneManager scenes, bool touchInput)
     {
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
+        scenes.Register(SplashScene.Name, SplashScene.Build);
+        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        scenes.Register(LoadingScene.Name, LoadingScene.Build);
         scenes.Register(Level1Scene.Name, scene => Level1Scene.Build(scene, touchInput));
         scenes.Register(Level1Scene.Name + PlaySuffix, scene =>
         {

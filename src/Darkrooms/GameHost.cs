@@ -23,6 +23,14 @@ public static class GameHost
             var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log);
             var seed = options.Seed ?? Environment.TickCount;
             engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed) : WindowPlatform.CreateEngine(options, log, prefs, seed);
+            var running = engine;
+            // Ctrl+C in a terminal ends the session like closing the window: the loop stops and the store is saved.
+            Console.CancelKeyPress += (_, e) =>
+            {
+                e.Cancel = true;
+                running.Quit();
+            };
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => running.Shutdown();
             GameScenes.RegisterAll(engine.Scenes, options.Touch);
             var start = options.Scene ?? GameScenes.StartScene;
             if (!engine.Scenes.IsRegistered(start))

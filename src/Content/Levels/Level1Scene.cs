@@ -41,6 +41,7 @@ public static class Level1Scene
 
         LevelGeometry.Build(scene, Level1Map.Build());
         BuildLamps(scene);
+        Level1Dressing.Build(scene);
         var player = PlayerBuilder.Build(scene, Level1Map.PlayerStart, Quaternion.Identity);
         var game = BuildGameControll(scene, touchInput);
         player.gameControll = game;

@@ -94,8 +94,12 @@ public abstract class Behaviour
 
     public void StopAllRoutines() => Scene.Routines.StopAll(this);
 
-    /// <summary>Calls <paramref name="action"/> after the given seconds of game time.</summary>
-    public TimedRoutine? Invoke(Action action, float seconds) => StartRoutine(DelayedCall(action, seconds));
+    /// <summary>
+    /// Calls <paramref name="action"/> after the given seconds of game time (0 = a later frame). Waiting allocates
+    /// nothing, so a cached delegate can be queued every frame; the call is dropped with the behaviour's routines
+    /// (stop-all, deactivation, destruction).
+    /// </summary>
+    public void Invoke(Action action, float seconds) => Scene.Routines.CallLater(this, action, seconds);
 
     public T? GetBehaviour<T>() where T : class => SceneObject.GetBehaviour<T>();
 
@@ -185,10 +189,4 @@ public abstract class Behaviour
     internal void CallTriggerExit(Collider other) => OnTriggerExit(other);
 
     internal void CallCollisionEnter(in Collision collision) => OnCollisionEnter(collision);
-
-    private static IEnumerator DelayedCall(Action action, float seconds)
-    {
-        yield return new WaitSeconds(seconds);
-        action();
-    }
 }

@@ -30,6 +30,9 @@ public sealed class Engine : IDisposable
         Adverts = setup.Adverts ?? new NullAdvertService();
         Prefs = setup.Prefs ?? new PreferenceStore(null, Log);
         Scenes = new SceneManager(this);
+        // Progress is written at every scene change too (a level's result, a purchase, a hub save), so a crash
+        // or a power cut later in the session loses nothing the player has already earned.
+        Scenes.SceneActivated += _ => SaveIfChanged();
         Adverts.Initialize();
     }
 
@@ -116,6 +119,14 @@ public sealed class Engine : IDisposable
         }
         _shutDown = true;
         Prefs.Save();
+    }
+
+    private void SaveIfChanged()
+    {
+        if (Prefs.IsDirty)
+        {
+            Prefs.Save();
+        }
     }
 
     public void Dispose()

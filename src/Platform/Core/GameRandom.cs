@@ -27,7 +27,19 @@ public sealed class GameRandom
     public int Range(int min, int max) => max <= min ? min : _random.Next(min, max);
 
     /// <summary>A float in [min, max], both bounds included.</summary>
-    public float Range(float min, float max) => min + (max - min) * Value;
+    public float Range(float min, float max)
+    {
+        var t = Value;
+        if (t <= 0f)
+        {
+            return min;
+        }
+        if (t >= 1f)
+        {
+            return max;
+        }
+        return Math.Clamp(min + (max - min) * t, MathF.Min(min, max), MathF.Max(min, max));
+    }
 
     /// <summary>A float in [0, 1], both bounds included.</summary>
     public float Value => _random.Next(0, FloatSteps + 1) / (float)FloatSteps;

@@ -11,6 +11,7 @@ public sealed class RoutineScheduler
     // Frame deltas are floats; a wait that lands within this of its end counts as over.
     private const double TimeTolerance = 1e-5;
     private readonly List<TimedRoutine> _routines = new();
+    private readonly List<DelayedCall> _calls = new();
     private readonly Scene _scene;
     private bool _needsCompact;
 
@@ -49,6 +50,18 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    /// <summary>Queues a call after the given seconds of scaled time (0 = a later frame).</summary>
+    internal void CallLater(Behaviour owner, Action action, float seconds)
+    {
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            _scene.Engine.Log.Warning($"A delayed call cannot start on {owner.SceneObject.Name}: the object is inactive.");
+            return;
+        }
+        var time = _scene.Engine.Time;
+        _calls.Add(new DelayedCall(owner, action, time.Time + seconds, time.FrameCount + 1));
+    }
+
     internal void Stop(TimedRoutine routine)
     {
         routine.IsFinished = true;
@@ -57,6 +70,7 @@ public sealed class RoutineScheduler
 
     internal void StopAll(Behaviour owner)
     {
+        DropCalls(owner, null);
         foreach (var r in _routines)
         {
             if (r.Owner == owner)
@@ -69,6 +83,7 @@ public sealed class RoutineScheduler
 
     internal void StopAll(SceneObject owner)
     {
+        DropCalls(null, owner);
         foreach (var r in _routines)
         {
             if (r.Owner.SceneObject == owner)
@@ -104,6 +119,7 @@ public sealed class RoutineScheduler
             }
         }
         Compact();
+        RunDueCalls(time);
     }
 
     internal void ResumeEndOfFrame()
@@ -122,11 +138,56 @@ public sealed class RoutineScheduler
 
     internal void Clear()
     {
+        _calls.Clear();
         foreach (var r in _routines)
         {
             r.IsFinished = true;
         }
         _routines.Clear();
+    }
+
+    private void RunDueCalls(GameTime time)
+    {
+        // Calls queued by these calls land past the count and wait for a later frame.
+        var count = _calls.Count;
+        var kept = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var call = _calls[i];
+            if (time.FrameCount < call.NotBeforeFrame || time.Time < call.At - TimeTolerance)
+            {
+                _calls[kept++] = call;
+                continue;
+            }
+            try
+            {
+                call.Action();
+            }
+            catch (Exception e)
+            {
+                _scene.Engine.Log.Error($"A delayed call of {call.Owner.GetType().Name} on {call.Owner.SceneObject.Name} failed: {e}");
+            }
+        }
+        for (var i = count; i < _calls.Count; i++)
+        {
+            _calls[kept++] = _calls[i];
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
+    }
+
+    private void DropCalls(Behaviour? behaviour, SceneObject? obj)
+    {
+        var kept = 0;
+        for (var i = 0; i < _calls.Count; i++)
+        {
+            var call = _calls[i];
+            if (call.Owner == behaviour || call.Owner.SceneObject == obj)
+            {
+                continue;
+            }
+            _calls[kept++] = call;
+        }
+        _calls.RemoveRange(kept, _calls.Count - kept);
     }
 
     private void Advance(TimedRoutine r)

@@ -135,5 +135,23 @@ public sealed class HeadlessDriver : IDisposable
         Step();
     }
 
+    /// <summary>A mouse drag with the left button from one point to another over the given frames, then released.</summary>
+    public void MouseDrag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Input.SetMousePosition(from);
+        Input.HoldMouseButton(MouseButton.Left);
+        Step();
+        var previous = from;
+        for (var i = 1; i <= frames; i++)
+        {
+            var next = Vector2.Lerp(from, to, i / (float)frames);
+            Input.MoveMouse(next - previous);
+            previous = next;
+            Step();
+        }
+        Input.ReleaseMouseButton(MouseButton.Left);
+        Step();
+    }
+
     public void Dispose() => Engine.Dispose();
 }

@@ -16,6 +16,7 @@ public sealed class NavAgent : Behaviour
     private const float RepathSeconds = 0.5f;
     private const float CornerReach = 0.1f;
     private const float MovingSpeed = 0.05f;
+    private const float ArrivalSlack = 1e-3f;
     private readonly List<Vector3> _corners = new(32);
     private NavWorld? _world;
     private int _next;
@@ -64,6 +65,9 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>The corners of the current path, from where it was planned to its end.</summary>
     public IReadOnlyList<Vector3> Corners => _corners;
+
+    /// <summary>True while the agent follows a path and moves.</summary>
+    internal bool IsUnderway => HasPath && _flatVelocity.LengthSquared() > 1e-6f;
 
     internal Vector3 FootPosition => Transform.Position - new Vector3(0f, BaseOffset, 0f);
 
@@ -129,7 +133,8 @@ public sealed class NavAgent : Behaviour
         var desired = HasPath ? DesiredVelocity(position) : Vector3.Zero;
         if (desired != Vector3.Zero)
         {
-            desired = ClampLength(desired + _world!.Separation(this, index, position), Speed);
+            var toStop = RemainingDistance - StoppingDistance;
+            desired = ClampLength(desired + _world!.Separation(this, index, position, desired, toStop), Speed);
         }
         _flatVelocity = MathX.MoveTowards(_flatVelocity, desired, Acceleration * dt);
         _flatVelocity = NoOvershoot(_flatVelocity, dt);
@@ -149,7 +154,7 @@ public sealed class NavAgent : Behaviour
         _flatVelocity = new Vector3(Velocity.X, 0f, Velocity.Z);
         Transform.Position = reached + new Vector3(0f, BaseOffset, 0f);
         TurnTowardMotion(dt);
-        RemainingDistance = HasPath ? PathLengthFrom(reached) : 0f;
+        RemainingDistance = HasPath ? RemainingFrom(reached) : 0f;
     }
 
     private bool Plan()
@@ -169,9 +174,9 @@ public sealed class NavAgent : Behaviour
         {
             _next++;
         }
-        RemainingDistance = PathLengthFrom(position);
+        RemainingDistance = RemainingFrom(position);
         var toStop = RemainingDistance - StoppingDistance;
-        if (toStop <= 1e-3f)
+        if (toStop <= ArrivalSlack)
         {
             return Vector3.Zero;
         }
@@ -228,6 +233,14 @@ public sealed class NavAgent : Behaviour
         }
         var facing = MathX.LookRotation(_flatVelocity, Vector3.UnitY);
         Transform.Rotation = MathX.RotateTowards(Transform.Rotation, facing, AngularSpeed * dt);
+    }
+
+    // The rest of the path; an agent that has come to its stop reads exactly its stopping distance, so that
+    // "remaining distance <= stopping distance" tells that it has arrived.
+    private float RemainingFrom(Vector3 position)
+    {
+        var length = PathLengthFrom(position);
+        return length > StoppingDistance && length - StoppingDistance <= ArrivalSlack ? StoppingDistance : length;
     }
 
     private float PathLengthFrom(Vector3 position)

@@ -173,10 +173,12 @@ public sealed class NavMesh
         return Vector2.DistanceSquared(target, at) > Epsilon * Epsilon;
     }
 
-    // The region across the given side of a region at a point on that side, or −1 for a closed edge.
+    // The region across the given side of a region at a point on that side, or −1 for a closed edge. A point a
+    // millimetre short of a portal's end still crosses: an agent that rounds a path corner at the end of a wall
+    // arrives there with float error, and would otherwise stand against the wall beside the opening.
     private int Neighbour(int region, bool acrossX, bool positive, Vector2 point)
     {
-        const float Epsilon = 1e-4f;
+        const float Epsilon = 1e-3f;
         ref readonly var r = ref _regions[region];
         var axis = acrossX ? 0 : 1;
         var along = acrossX ? point.Y : point.X;

@@ -60,34 +60,56 @@ public sealed class NavWorld : SceneSystem
 
     internal void Remove(NavAgent agent) => _agents.Remove(agent);
 
-    /// <summary>A steer away from the agents crowding the given one, as a velocity of up to its speed.</summary>
-    internal Vector3 Separation(NavAgent agent, int index, Vector3 position)
+    /// <summary>
+    /// A steer away from the agents crowding the given one, as a velocity of up to its speed. Two agents under way
+    /// give way by order: the one enabled later steers round the earlier one, which keeps its line, so two agents
+    /// meeting in a doorway do not hold each other there. A push that would turn the agent back is turned to its
+    /// right instead while the agent still has further to go than the crowd's reach, so it steps round.
+    /// </summary>
+    internal Vector3 Separation(NavAgent agent, int index, Vector3 position, Vector3 desired, float toStop)
     {
         var push = Vector3.Zero;
+        var widest = 0f;
         for (var i = 0; i < _agents.Count; i++)
         {
             var reach = agent.Radius + _agents[i].Radius + SeparationMargin;
-            if (i != index && Away(agent, index, i, position, reach, out var direction, out var distance))
+            if (i != index && !GivesWay(index, i) && Away(agent, index, i, position, reach, out var direction, out var distance))
             {
                 push += direction * ((reach - distance) / reach);
+                widest = MathF.Max(widest, reach);
+            }
+        }
+        var speed = desired.Length();
+        if (speed > 1e-5f && toStop > widest)
+        {
+            var forward = desired / speed;
+            var back = Vector3.Dot(push, forward);
+            if (back < 0f)
+            {
+                var right = new Vector3(forward.Z, 0f, -forward.X);
+                push += (forward + right) * -back;
             }
         }
         return push * agent.Speed;
     }
 
-    /// <summary>The position moved out of the bodies of the other agents it overlaps.</summary>
+    /// <summary>The position moved out of the bodies of the other agents it overlaps (bar those that give way to it).</summary>
     internal Vector3 KeepApart(NavAgent agent, int index, Vector3 position)
     {
         for (var i = 0; i < _agents.Count; i++)
         {
             var reach = agent.Radius + _agents[i].Radius;
-            if (i != index && Away(agent, index, i, position, reach, out var direction, out var distance))
+            if (i != index && !GivesWay(index, i) && Away(agent, index, i, position, reach, out var direction, out var distance))
             {
                 position += direction * (reach - distance);
             }
         }
         return position;
     }
+
+    // An agent enabled later that is under way itself steps aside for the given one; a standing agent is kept
+    // clear of by everyone.
+    private bool GivesWay(int index, int other) => other > index && _agents[other].IsUnderway;
 
     // The flat direction from agent 'other' to the position when closer than reach. Agents on the
     // same spot part sideways: the later one to its right, the earlier to its left.

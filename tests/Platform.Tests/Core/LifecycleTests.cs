@@ -1,3 +1,4 @@
+using System.Numerics;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Platform.Tests.Core;
@@ -121,6 +122,77 @@ public class LifecycleTests
         Assert.Equal(new[] { "A", "B" }, tagged.Select(o => o.Name));
         Assert.Equal(new[] { "A", "B", "C" }, engine.Scene.FindAll<Recorder>(includeInactive: true).Select(r => r.Name));
         Assert.NotNull(engine.Scene.Find("C"));
+    }
+
+    [Fact]
+    public void ReparentingDuringUpdateWakesWhatBecomesActiveAndStopsWhatGoesInactive()
+    {
+        var journal = new List<string>();
+        SceneObject? shelf = null, boxed = null, lamp = null;
+        Mover? mover = null;
+        Recorder? lampRecorder = null;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            mover = scene.CreateObject("M").AddBehaviour<Mover>();
+            shelf = scene.CreateObject("Shelf");
+            shelf.SetActive(false);
+            boxed = scene.CreateObject("Boxed", shelf.Transform);
+            boxed.AddBehaviour(new Recorder { Journal = journal });
+            lamp = scene.CreateObject("Lamp");
+            lampRecorder = (Recorder)lamp.AddBehaviour(new Recorder { Journal = journal });
+        });
+        engine.Run(1);
+        lampRecorder!.StartRoutine(lampRecorder.Ticks(0f));
+        journal.Clear();
+        mover!.Act = () =>
+        {
+            boxed!.Transform.SetParent(mover.Transform);
+            lamp!.Transform.SetParent(shelf!.Transform);
+        };
+        engine.Run(3);
+        Assert.Equal(new[] { "Boxed.Awake", "Boxed.OnEnable", "Boxed.Start" }, journal.Where(j => j.StartsWith("Boxed.", StringComparison.Ordinal) && !j.EndsWith("Update", StringComparison.Ordinal)));
+        Assert.Contains("Lamp.OnDisable", journal);
+        Assert.DoesNotContain(journal, j => j.StartsWith("Lamp.Tick", StringComparison.Ordinal) && j != "Lamp.Tick@2");
+        Assert.DoesNotContain(journal, j => j == "Lamp.Update");
+    }
+
+    [Fact]
+    public void ATemplateIsBuiltWholeUnderItsParentAtTheGivenPoseBeforeAnythingWakes()
+    {
+        var journal = new List<string>();
+        Recorder? seenChild = null;
+        var crate = new Template("Crate", root =>
+        {
+            root.AddBehaviour(new Recorder
+            {
+                Journal = journal,
+                OnAwake = r => seenChild = r.Transform.GetChild(0).SceneObject.GetBehaviour<Recorder>(),
+            });
+            root.Scene.CreateObject("Lid", new Vector3(0, 1, 0), root.Transform).AddBehaviour(new Recorder { Journal = journal });
+        });
+        var engine = EngineFixture.WithScene(_ => { });
+        var shelf = engine.Scene.CreateObject("Shelf", new Vector3(5, 0, 0));
+        shelf.Transform.EulerAngles = new Vector3(0, 90, 0);
+
+        var made = engine.Scene.Instantiate(crate, new Vector3(5, 2, 3), MathX.Euler(0, 90, 0), shelf.Transform);
+
+        Assert.Same(shelf.Transform, made.Transform.Parent);
+        Assert.True(Vector3.Distance(new Vector3(5, 2, 3), made.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(new Vector3(5, 3, 3), made.Transform.GetChild(0).Position) < 1e-4f);
+        Assert.True(MathX.Angle(Quaternion.Identity, made.Transform.LocalRotation) < 0.01f);
+        Assert.NotNull(seenChild);
+        Assert.Equal(new[] { "Crate.Awake", "Crate.OnEnable", "Lid.Awake", "Lid.OnEnable" }, journal);
+    }
+
+    private sealed class Mover : Behaviour
+    {
+        public Action? Act { get; set; }
+
+        protected override void Update()
+        {
+            Act?.Invoke();
+            Act = null;
+        }
     }
 
     private sealed class Spawner : Behaviour

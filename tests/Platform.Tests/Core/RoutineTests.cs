@@ -84,5 +84,11 @@ public class RoutineTests
         Assert.Equal(0, calls);
         engine.Run(2);
         Assert.Equal(1, calls);
+
+        r.Invoke(() => calls++, 0.1f);
+        r.SceneObject.SetActive(false);
+        r.SceneObject.SetActive(true);
+        engine.Run(20);
+        Assert.Equal(1, calls);
     }
 }

@@ -1,4 +1,5 @@
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Platform.Tests.Core;
 
@@ -68,6 +69,32 @@ public class SceneLoadTests
             yield return 0.5f;
             yield return 0.75f;
             yield return 1f;
+        }
+    }
+
+    [Fact]
+    public void ChangedPreferencesAreWrittenAtTheNextSceneChange()
+    {
+        var dir = Path.Combine(Path.GetTempPath(), "darkrooms-switch-" + Guid.NewGuid().ToString("N"));
+        var file = Path.Combine(dir, "preferences.json");
+        try
+        {
+            var log = new Log { EchoToConsole = false };
+            var engine = new Engine(new EngineSetup { Log = log, Prefs = new PreferenceStore(file, log) });
+            engine.Scenes.Register("Level", _ => { });
+            engine.Scenes.Register("Menu", _ => { });
+            engine.Scenes.LoadNow("Level");
+            engine.Prefs.SetInt("PLUS_XP", 1125);
+            engine.Scenes.Load("Menu");
+            engine.Run(1);
+            Assert.Equal(1125, new PreferenceStore(file, log).GetInt("PLUS_XP"));
+        }
+        finally
+        {
+            if (Directory.Exists(dir))
+            {
+                Directory.Delete(dir, recursive: true);
+            }
         }
     }
 }

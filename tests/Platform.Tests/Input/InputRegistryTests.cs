@@ -165,12 +165,7 @@ public class InputRegistryTests
         {
             Frame(i);
         }
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 200; i++)
-        {
-            Frame(i);
-        }
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InSteadyLoop(200, Frame));
 
         void Frame(int i)
         {

@@ -60,7 +60,8 @@ public class NavAgentTests
         Assert.Equal(10, still);
         var distance = Vector3.Distance(agent.Transform.Position, Goal);
         Assert.InRange(distance, stoppingDistance - 0.1f, stoppingDistance + 0.02f);
-        Assert.InRange(agent.RemainingDistance, 0f, stoppingDistance + 0.02f);
+        // Exactly within, so that "remaining distance <= stopping distance" tells an arrival.
+        Assert.InRange(agent.RemainingDistance, 0f, stoppingDistance);
         Assert.True(MathX.Angle(agent.Transform.Forward, lastLeg) < 5f, "agent faces along the last leg of its path");
     }
 
@@ -116,6 +117,29 @@ public class NavAgentTests
         foreach (var agent in agents)
         {
             Assert.True(Vector3.Distance(agent.Transform.Position, new Vector3(4, 0, 0)) < 2f, "every agent got near the spot");
+        }
+    }
+
+    // Two agents meet in a 1.2 m doorway of a wall along z = 0: side by side, crossing, head on, one behind the other.
+    [Theory]
+    [InlineData(-2f, 3f, -3f, -3f, 2f, 3f, -3f, -3f)]
+    [InlineData(-1f, 3f, 1f, -3f, 1f, 3f, -1f, -3f)]
+    [InlineData(0f, 3f, 0f, -3f, 0f, -3f, 0f, 3f)]
+    [InlineData(0f, 2f, 0f, -3f, 0f, 3f, 0f, -4f)]
+    public void TwoAgentsMeetingInADoorwayBothGetThrough(float ax, float az, float agx, float agz, float bx, float bz, float bgx, float bgz)
+    {
+        var level = new NavTestLevel().Floor(-10, -10, 10, 10).Block(-10, -0.1f, -0.6f, 0.1f).Block(0.6f, -0.1f, 10, 0.1f);
+        var (engine, agents) = Scene(level, new Vector3(ax, 0, az), new Vector3(bx, 0, bz));
+        agents[0].SetDestination(new Vector3(agx, 0, agz));
+        agents[1].SetDestination(new Vector3(bgx, 0, bgz));
+        foreach (var agent in agents)
+        {
+            agent.StoppingDistance = 0.5f;
+        }
+        engine.Run(600);
+        foreach (var agent in agents)
+        {
+            Assert.True(agent.RemainingDistance <= agent.StoppingDistance, $"agent held at {agent.Transform.Position}, {agent.RemainingDistance:0.00} to go");
         }
     }
 }

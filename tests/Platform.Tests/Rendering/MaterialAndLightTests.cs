@@ -17,13 +17,7 @@ public class MaterialAndLightTests
         material.SetFloat("_LineWidth", 3f);
 
         var sum = 0f;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 1000; i++)
-        {
-            sum += material.GetFloat("_LineWidth") + material.GetFloat("_Hardness") + material.GetFloat("_Speed");
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InSteadyLoop(1000, _ => sum += material.GetFloat("_LineWidth") + material.GetFloat("_Hardness") + material.GetFloat("_Speed"), windows: 1));
         Assert.Equal(4000f, sum, 0.5f);
         Assert.Equal(3, material.FloatCount);
 

@@ -170,13 +170,7 @@ public class RenderingSceneTests
         var backend = Backend(d);
         d.Step(3);
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 20; i++)
-        {
-            backend.Render(d.Scene);
-        }
-
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(0, Allocations.InSteadyLoop(20, _ => backend.Render(d.Scene)));
         Assert.True(backend.LastFrame.Draws > 3);
     }
 

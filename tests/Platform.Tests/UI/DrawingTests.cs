@@ -151,14 +151,7 @@ public class DrawingTests
             Frame(i);
         }
 
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 40; i < 140; i++)
-        {
-            Frame(i);
-        }
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, Allocations.InSteadyLoop(100, i => Frame(40 + i)));
     }
 
     private void Frame(int i)

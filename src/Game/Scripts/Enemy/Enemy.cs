@@ -28,6 +28,7 @@ public sealed class Enemy : Behaviour
     private const float KillStartAngle = 4f;
     private const float PullRate = 10f;
     private const float PoseRate = 1.5f;
+    private readonly Action _waitPatrolTimeEnd;
     private const float PoseAngle = 5f;
     private const float PulseRate = 20f;
     private const float SearchPointReach = 15f;
@@ -88,6 +89,11 @@ public sealed class Enemy : Behaviour
     public int KillState => killState;
 
     public PlayerController? Player => player;
+
+    public Enemy()
+    {
+        _waitPatrolTimeEnd = WaitPatrolTime;
+    }
 
     protected override void Awake()
     {
@@ -201,15 +207,12 @@ public sealed class Enemy : Behaviour
         if (Within(wayPoints[wpID].Position, StoppingDistance()))
         {
             EnemySetDestination(Transform.Position);
-            StartRoutine(WaitPatrolTime());
+            // One wait piles up per frame spent at the point; each ends the patrol pause when its time is up.
+            Invoke(_waitPatrolTimeEnd, patrolTime);
         }
     }
 
-    private IEnumerator WaitPatrolTime()
-    {
-        yield return Wait.Seconds(patrolTime);
-        ResetPatrol();
-    }
+    private void WaitPatrolTime() => ResetPatrol();
 
     private void SearchPlayer(float dt)
     {

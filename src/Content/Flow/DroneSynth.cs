@@ -1,0 +1,84 @@
+using Darkrooms.Platform.Audio;
+
+namespace Darkrooms.Content.Flow;
+
+/// <summary>
+/// Low drones for the splash and the menu, made as mono PCM loops without a click: every tone and every slow swell
+/// completes a whole number of cycles over the loop, and the breath of noise is cross-faded into its own start.
+/// Same samples every run.
+/// </summary>
+public static class DroneSynth
+{
+    public const int SampleRate = 22050;
+
+    /// <summary>The splash's drone: a deep fifth that swells in and out under a thin, uneasy overtone.</summary>
+    public static AudioClip Splash() => Loop("Splash drone", 8f, [(41.25f, 0.5f), (55f, 0.34f), (82.5f, 0.16f), (329.875f, 0.025f)], 0.125f, 0.5f, 7u);
+
+    /// <summary>The menu's drone: a lower, darker hum with a slow beat between two close tones.</summary>
+    public static AudioClip Menu() => Loop("Menu drone", 8f, [(36.75f, 0.5f), (37.25f, 0.4f), (73.5f, 0.16f), (110.25f, 0.06f)], 0.25f, 0.8f, 11u);
+
+    private static AudioClip Loop(string name, float seconds, ReadOnlySpan<(float Hz, float Amp)> tones, float swellHz, float air, uint seed)
+    {
+        var count = (int)(seconds * SampleRate);
+        var samples = new float[count];
+        for (var i = 0; i < count; i++)
+        {
+            var t = i / (float)SampleRate;
+            var swell = 0.7f + 0.3f * MathF.Sin(2f * MathF.PI * swellHz * t);
+            var v = 0f;
+            foreach (var (hz, amp) in tones)
+            {
+                v += amp * MathF.Sin(2f * MathF.PI * hz * t);
+            }
+            samples[i] = v * swell;
+        }
+        AddAir(samples, air, seed);
+        Normalize(samples, 0.7f);
+        return new AudioClip(name, samples, 1, SampleRate);
+    }
+
+    private static void AddAir(float[] samples, float amount, uint seed)
+    {
+        var fade = SampleRate / 2;
+        var noise = new float[samples.Length + fade];
+        var state = 0x2545F491u ^ (seed * 0x9E3779B9u);
+        var low = 0f;
+        for (var i = 0; i < noise.Length; i++)
+        {
+            state ^= state << 13;
+            state ^= state >> 17;
+            state ^= state << 5;
+            var white = (state & 0xFFFF) / 32767.5f - 1f;
+            low += 0.015f * (white - low);
+            noise[i] = low;
+        }
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var n = noise[i];
+            if (i < fade)
+            {
+                var k = i / (float)fade;
+                n = n * k + noise[samples.Length + i] * (1f - k);
+            }
+            samples[i] += amount * n;
+        }
+    }
+
+    private static void Normalize(float[] samples, float peak)
+    {
+        var max = 0f;
+        foreach (var s in samples)
+        {
+            max = MathF.Max(max, MathF.Abs(s));
+        }
+        if (max <= 0f)
+        {
+            return;
+        }
+        var k = peak / max;
+        for (var i = 0; i < samples.Length; i++)
+        {
+            samples[i] *= k;
+        }
+    }
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Darkrooms.Game.Assets.Scripts;
+using Darkrooms.Game.Scripts.Helpers;
+using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Levels;
+
+/// <summary>
+/// The small things that finish the first level: a pale figure in the far corner of the hall that
+/// slowly turns to keep facing the player, a bare bulb bobbing on its cord in the storage room, and
+/// the player-start marker, drawn only while building the level.
+/// </summary>
+public static class Level1Dressing
+{
+    /// <summary>The watcher's feet: the hall's north-west corner, out of the way of the walking routes.</summary>
+    public static readonly Vector3 WatcherSpot = new(-3f, 0f, 31f);
+
+    /// <summary>The bobbing bulb, just under the storage room's lamp.</summary>
+    public static readonly Vector3 BulbSpot = new(24f, 2.45f, 26f);
+
+    public const float WatcherHeight = 1.85f;
+
+    private static readonly Lazy<Materials> Looks = new(() => new Materials());
+
+    public static void Build(Scene scene)
+    {
+        var root = scene.CreateObject("Dressing");
+        BuildWatcher(scene, root.Transform);
+        BuildBulb(scene, root.Transform);
+        BuildStartMarker(scene, root.Transform);
+    }
+
+    private static void BuildWatcher(Scene scene, Transform parent)
+    {
+        var watcher = scene.CreateObject("Watcher", WatcherSpot, parent);
+        watcher.Transform.Rotation = MathX.Euler(0f, 135f, 0f);
+        var body = watcher.AddBehaviour<CapsuleCollider>();
+        body.Radius = 0.25f;
+        body.Height = WatcherHeight;
+        body.Center = new Vector3(0f, WatcherHeight * 0.5f, 0f);
+
+        Part(scene, watcher, "Body", MeshBuilder.Capsule(0.22f, 1.5f), Looks.Value.Skin, new Vector3(0f, 0.75f, 0f));
+        Part(scene, watcher, "Head", MeshBuilder.Sphere(0.14f), Looks.Value.Skin, new Vector3(0f, 1.6f, 0f));
+        Part(scene, watcher, "Left eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(-0.05f, 1.63f, 0.125f));
+        Part(scene, watcher, "Right eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(0.05f, 1.63f, 0.125f));
+
+        // Wherever the player comes into the hall, it has already turned to meet them.
+        var facing = watcher.AddBehaviour<vLookAtCamera>();
+        facing.justY = true;
+        facing.useSmothRotation = true;
+    }
+
+    private static void BuildBulb(Scene scene, Transform parent)
+    {
+        var bulb = scene.CreateObject("Hanging bulb", BulbSpot, parent);
+        Part(scene, bulb, "Cord", MeshBuilder.Box(new Vector3(0.01f, 0.22f, 0.01f)), Looks.Value.Cord, new Vector3(0f, 0.14f, 0f));
+        Part(scene, bulb, "Glass", MeshBuilder.Sphere(0.05f), Looks.Value.Bulb, Vector3.Zero);
+        var bob = bulb.AddBehaviour<UpDownObjectC>();
+        bob.moveY = 0.05f;
+        bob.duration = 1.3f;
+    }
+
+    private static void BuildStartMarker(Scene scene, Transform parent)
+    {
+        var feet = Level1Map.PlayerStart with { Y = 0.01f };
+        var marker = scene.CreateObject("Player start marker", feet, parent);
+        var renderer = marker.AddBehaviour<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(new Vector3(0.6f, 0.02f, 0.6f), "marker");
+        renderer.Material = Looks.Value.Marker;
+        marker.AddBehaviour<DisableOnGame>();
+    }
+
+    private static void Part(Scene scene, SceneObject owner, string name, Mesh mesh, Material material, Vector3 at)
+    {
+        var renderer = scene.CreateObject(name, at, owner.Transform).AddBehaviour<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    private sealed class Materials
+    {
+        public Material Skin { get; } = new(Shader.Lit, "Watcher skin") { Color = new Color(0.78f, 0.74f, 0.70f) };
+
+        public Material Eye { get; } = new(Shader.Lit, "Watcher eye")
+        {
+            Color = Color.Black,
+            Emission = new Color(0.35f, 0.02f, 0.02f),
+        };
+
+        public Material Cord { get; } = new(Shader.Lit, "Bulb cord") { Color = new Color(0.08f, 0.08f, 0.08f) };
+
+        public Material Bulb { get; } = new(Shader.Lit, "Bulb glass")
+        {
+            Color = new Color(1f, 0.9f, 0.7f),
+            Emission = new Color(0.9f, 0.7f, 0.45f),
+        };
+
+        public Material Marker { get; } = new(Shader.Unlit, "Start marker") { Color = Color.Green };
+    }
+}

@@ -1,0 +1,286 @@
+using System.Numerics;
+using Darkrooms.Content.Flow;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.General.LevelsSetup;
+using Darkrooms.Game.Scripts.Helpers;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Content.Menu;
+
+/// <summary>
+/// The main menu: the portrait room behind, and over it the start window (title, Play, Settings, Quit), the setup
+/// window (level, enemy mode and difficulty with their locks, prices and Buy controls, Back and Start), the
+/// settings window (volume, sensitivity, Apply, Clear all saves) and the window for a return from a level. The
+/// menu fades in from black.
+/// </summary>
+public static class MainMenuScene
+{
+    public const string Name = GameSceneNames.MainMenu;
+
+    /// <summary>Price of the second enemy mode, in experience points.</summary>
+    public const int TwoOfThemPrice = 300;
+
+    private static readonly Vector2 Left = new(0f, 0.5f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
+    private static readonly Vector2 Top = new(0.5f, 1f);
+    private static readonly Vector2 TopRight = new(1f, 1f);
+
+    public static void Build(Scene scene)
+    {
+        scene.Engine.Input.MouseLookEnabled = false;
+        var room = MenuRoom.Build(scene);
+
+        var canvas = MenuWidgets.Canvas(scene, "Menu Canvas", 0);
+        MenuWidgets.Overlay(scene, "Vignette", canvas, new Sprite(MenuArt.Vignette(), "vignette"), Color.White);
+
+        var menuObject = scene.CreateObject("MainMenu");
+        var menu = menuObject.AddBehaviour<MainMenu>();
+        menu.m_loadingSceneName = GameSceneNames.Loading;
+
+        BuildExperience(scene, canvas, menu);
+        var start = BuildStartWindow(scene, canvas, menu);
+        var setup = BuildSetupWindow(scene, canvas, menu, room);
+        var settings = BuildSettingsWindow(scene, canvas, menu);
+        var returned = BuildReturnedWindow(scene, canvas, menu);
+        WireWindows(start, setup, settings, returned);
+        menu.m_startGameWindow = start.Window;
+        menu.m_setupGameWindow = setup.Window;
+        menu.m_returnedFormGameWindow = returned.Window;
+
+        var cutscene = scene.CreateObject("MainMenuCutscene").AddBehaviour<MainMenuCutscene>();
+        cutscene.m_pictures = room.FlyingPictures;
+        cutscene.m_flyAnim = MenuRoom.FlyClip;
+        cutscene.m_idleAnim = MenuRoom.IdleClip;
+        cutscene.m_flyTime = MenuRoom.FlyTime;
+        foreach (var picture in room.FlyingPictures)
+        {
+            picture.DefaultClip = MenuRoom.IdleClip;
+            picture.PlayAutomatically = true;
+        }
+
+        ScreenFaderBuilder.Build(scene, "Menu Fade");
+    }
+
+    private static void BuildExperience(Scene scene, SceneObject canvas, MainMenu menu)
+    {
+        var panel = MenuWidgets.Panel(scene, "Experience", canvas, TopRight, new Vector2(220f, 64f), new Vector2(-130f, -52f));
+        MenuWidgets.Label(scene, "Experience Caption", panel, new Vector2(0f, 0.5f), new Vector2(80f, 40f), new Vector2(50f, 0f),
+            "XP", 20f, MenuWidgets.DimTextColor);
+        menu.m_xp_text = MenuWidgets.Label(scene, "Experience Text", panel, new Vector2(1f, 0.5f), new Vector2(140f, 44f), new Vector2(-82f, 0f),
+            "0", 30f, MenuWidgets.TextColor, TextAlignment.MiddleRight);
+    }
+
+    private sealed record StartWindow(SceneObject Window, Button Play, Button Settings);
+
+    private static StartWindow BuildStartWindow(Scene scene, SceneObject canvas, MainMenu menu)
+    {
+        var window = MenuWidgets.Group(scene, "Start Window", canvas);
+        var shade = MenuWidgets.Box(scene, "Shade", window, Left, new Vector2(700f, 2000f), new Vector2(350f, 0f), Color.White);
+        shade.Sprite = new Sprite(MenuArt.Shade(), "shade");
+        shade.RaycastTarget = false;
+        MenuWidgets.Label(scene, "Title", window, Left, new Vector2(520f, 110f), new Vector2(290f, 190f), "DARKROOMS", 76f, MenuWidgets.TextColor);
+        MenuWidgets.Box(scene, "Title Rule", window, Left, new Vector2(300f, 3f), new Vector2(290f, 136f), MenuWidgets.AccentColor).RaycastTarget = false;
+        MenuWidgets.Label(scene, "Tagline", window, Left, new Vector2(520f, 34f), new Vector2(290f, 108f),
+            "Find the pictures. Keep to the dark.", 22f, MenuWidgets.DimTextColor);
+        var size = new Vector2(280f, 58f);
+        var play = MenuWidgets.Button(scene, "Play", window, Left, size, new Vector2(290f, 10f), "Play", () => { });
+        var settings = MenuWidgets.Button(scene, "Settings", window, Left, size, new Vector2(290f, -62f), "Settings", () => { });
+        MenuWidgets.Button(scene, "Quit", window, Left, size, new Vector2(290f, -134f), "Quit", menu.QuitGame);
+        return new StartWindow(window, play, settings);
+    }
+
+    private sealed record Setup(SceneObject Window, Button Back);
+
+    private static Setup BuildSetupWindow(Scene scene, SceneObject canvas, MainMenu menu, MenuRoom room)
+    {
+        var window = MenuWidgets.Group(scene, "Setup Game Window", canvas);
+        var panel = MenuWidgets.Panel(scene, "Setup Panel", window, Right, new Vector2(560f, 590f), new Vector2(-300f, -34f));
+        MenuWidgets.Label(scene, "Setup Header", panel, Top, new Vector2(560f, 50f), new Vector2(0f, -38f), "CHOOSE YOUR NIGHT", 30f, MenuWidgets.TextColor);
+
+        var levelRow = Row(scene, panel, "Level", 150f, menu.ChangeLevel);
+        menu.m_levelNameText = levelRow.Name;
+        menu.m_levelDescriptionText = levelRow.Description;
+        var levelBuy = BuyControl(scene, panel, "Level", 150f, () => menu.BuyMode(1));
+        menu.m_buyLevelIconGO = levelBuy.Control;
+        menu.m_levelPriceText = levelBuy.Price;
+        menu.m_level_NotEnoughXP = levelBuy.NotEnough;
+
+        var enemyRow = Row(scene, panel, "Enemy", 0f, menu.ChangeEnemy);
+        menu.m_enemyNameText = enemyRow.Name;
+        menu.m_enemyDescriptionText = enemyRow.Description;
+        var enemyBuy = BuyControl(scene, panel, "Enemy", 0f, () => menu.BuyMode(2));
+        menu.m_buyEnemyIconGO = enemyBuy.Control;
+        menu.m_enemyPriceText = enemyBuy.Price;
+        menu.m_enemy_NotEnoughXP = enemyBuy.NotEnough;
+
+        var difficultyRow = Row(scene, panel, "Difficulty", -170f, menu.ChangeDifficulty);
+        menu.m_difficultNameText = difficultyRow.Name;
+        menu.m_difficultDescriptionText = difficultyRow.Description;
+
+        var back = MenuWidgets.Button(scene, "Setup Back", panel, new Vector2(0.5f, 0f), new Vector2(200f, 58f), new Vector2(-150f, 52f), "Back", () => { });
+        menu.m_playButton = MenuWidgets.Button(scene, "Start", panel, new Vector2(0.5f, 0f), new Vector2(240f, 58f), new Vector2(120f, 52f),
+            "Start", menu.StartGame);
+        var lockOverlay = MenuWidgets.Box(scene, "Lock Overlay", panel, new Vector2(0.5f, 0f), new Vector2(240f, 58f), new Vector2(120f, 52f),
+            new Color(0.06f, 0.01f, 0.01f, 0.96f));
+        lockOverlay.RaycastTarget = false;
+        MenuWidgets.Label(scene, "Lock Text", lockOverlay.SceneObject, MenuWidgets.Middle, new Vector2(240f, 58f), Vector2.Zero,
+            "LOCKED", 26f, new Color(0.85f, 0.18f, 0.12f));
+        menu.m_lockImageGameObject = lockOverlay.SceneObject;
+
+        var house = BuildLevelPicture(scene, window);
+        menu.m_levels =
+        [
+            new LevelSetup
+            {
+                name = "The House",
+                m_sceneName = GameSceneNames.Level1,
+                m_description = "A narrow house at the end of the bus line. The door closed behind you on its own.",
+                m_levelShowGameobject = house,
+                m_lockByDefault = false,
+                m_price = 0,
+            },
+        ];
+        menu.m_enemys =
+        [
+            new EnemySetup
+            {
+                name = "One of Them",
+                m_enemyModeId = 0,
+                m_description = "Something walks the rooms at night. It sees far, but it is slow to search.",
+                m_enemyShowGameobject = room.OneFigure,
+                m_lockByDefault = false,
+                m_price = 0,
+            },
+            new EnemySetup
+            {
+                name = "Two of Them",
+                m_enemyModeId = 1,
+                m_description = "It is not alone tonight. Two of them share the house and its dark.",
+                m_enemyShowGameobject = room.TwoFigures,
+                m_lockByDefault = true,
+                m_price = TwoOfThemPrice,
+            },
+        ];
+        menu.m_difficults =
+        [
+            new DifficultSetup { name = "Easy", m_difficultId = 0, m_description = "They see less, move slower and give up sooner. Less experience." },
+            new DifficultSetup { name = "Normal", m_difficultId = 1, m_description = "The house as it is." },
+            new DifficultSetup { name = "Hard", m_difficultId = 2, m_description = "They see further, run faster and search longer. More experience." },
+        ];
+        window.SetActive(false);
+        return new Setup(window, back);
+    }
+
+    private sealed record ChoiceRow(TextLabel Name, TextLabel Description);
+
+    /// <summary>A caption, the choice's name between a back and a forward arrow, and its description under it.</summary>
+    private static ChoiceRow Row(Scene scene, SceneObject panel, string caption, float y, Action<int> change)
+    {
+        MenuWidgets.Label(scene, caption + " Caption", panel, MenuWidgets.Middle, new Vector2(520f, 26f), new Vector2(0f, y + 62f),
+            caption.ToUpperInvariant(), 18f, MenuWidgets.DimTextColor, TextAlignment.MiddleLeft);
+        MenuWidgets.Button(scene, caption + " Previous", panel, MenuWidgets.Middle, new Vector2(52f, 48f), new Vector2(-234f, y + 24f), "<",
+            () => change(-1), 30f);
+        MenuWidgets.Button(scene, caption + " Next", panel, MenuWidgets.Middle, new Vector2(52f, 48f), new Vector2(234f, y + 24f), ">",
+            () => change(1), 30f);
+        var name = MenuWidgets.Label(scene, caption + " Name", panel, MenuWidgets.Middle, new Vector2(390f, 48f), new Vector2(0f, y + 24f),
+            "", 30f, MenuWidgets.TextColor);
+        var description = MenuWidgets.Label(scene, caption + " Description", panel, MenuWidgets.Middle, new Vector2(520f, 52f), new Vector2(0f, y - 24f),
+            "", 18f, MenuWidgets.DimTextColor);
+        return new ChoiceRow(name, description);
+    }
+
+    private sealed record Buy(SceneObject Control, TextLabel Price, SceneObject NotEnough);
+
+    /// <summary>The Buy control of a locked choice (its price and a Buy button), and the note shown when the experience falls short.</summary>
+    private static Buy BuyControl(Scene scene, SceneObject panel, string caption, float y, Action buy)
+    {
+        var control = MenuWidgets.Area(scene, caption + " Buy", panel, MenuWidgets.Middle, new Vector2(520f, 40f), new Vector2(0f, y - 68f));
+        MenuWidgets.Label(scene, "Locked", control, Left, new Vector2(100f, 36f), new Vector2(50f, 0f), "Locked", 20f,
+            new Color(0.85f, 0.18f, 0.12f), TextAlignment.MiddleLeft);
+        var price = MenuWidgets.Label(scene, "Price", control, Left, new Vector2(90f, 36f), new Vector2(150f, 0f), "0", 22f,
+            MenuWidgets.TextColor, TextAlignment.MiddleRight);
+        MenuWidgets.Label(scene, "Price Unit", control, Left, new Vector2(40f, 36f), new Vector2(218f, 0f), "XP", 16f,
+            MenuWidgets.DimTextColor, TextAlignment.MiddleLeft);
+        MenuWidgets.Button(scene, caption + " Buy Button", control, Right, new Vector2(120f, 38f), new Vector2(-60f, 0f), "Buy", buy, 20f);
+        var notEnough = MenuWidgets.Label(scene, caption + " Not Enough XP", control, Right, new Vector2(170f, 36f), new Vector2(-215f, 0f),
+            "Not enough XP", 18f, new Color(0.95f, 0.3f, 0.2f)).SceneObject;
+        notEnough.AddBehaviour<HideAfterDelay>().Seconds = 2f;
+        notEnough.SetActive(false);
+        control.SetActive(false);
+        return new Buy(control, price, notEnough);
+    }
+
+    /// <summary>The level's picture on the left of the setup window: the house at night in a dark frame.</summary>
+    private static SceneObject BuildLevelPicture(Scene scene, SceneObject window)
+    {
+        var frame = MenuWidgets.Box(scene, "Level Picture", window, Left, new Vector2(300f, 196f), new Vector2(190f, -230f), new Color(0.09f, 0.06f, 0.04f));
+        frame.RaycastTarget = false;
+        var picture = scene.CreateObject("House", frame.SceneObject.Transform);
+        picture.AddBehaviour<RectTransform>().Stretch(10f);
+        var image = picture.AddBehaviour<Image>();
+        image.Sprite = new Sprite(MenuArt.House(), "house at night");
+        image.RaycastTarget = false;
+        frame.SceneObject.SetActive(false);
+        return frame.SceneObject;
+    }
+
+    private sealed record Settings(SceneObject Window, Button Back);
+
+    private static Settings BuildSettingsWindow(Scene scene, SceneObject canvas, MainMenu menu)
+    {
+        var window = MenuWidgets.Group(scene, "Settings Window", canvas);
+        var panel = MenuWidgets.Panel(scene, "Settings Panel", window, MenuWidgets.Middle, new Vector2(620f, 420f), Vector2.Zero);
+        MenuWidgets.Label(scene, "Settings Header", panel, Top, new Vector2(560f, 50f), new Vector2(0f, -38f), "SETTINGS", 30f, MenuWidgets.TextColor);
+        MenuWidgets.Label(scene, "Volume Caption", panel, MenuWidgets.Middle, new Vector2(180f, 40f), new Vector2(-190f, 90f), "Volume", 24f,
+            MenuWidgets.TextColor, TextAlignment.MiddleRight);
+        menu.volumeSlider = MenuWidgets.Slider(scene, "Volume Slider", panel, MenuWidgets.Middle, new Vector2(320f, 12f), new Vector2(80f, 90f), 0f, 1f);
+        MenuWidgets.Label(scene, "Sensitivity Caption", panel, MenuWidgets.Middle, new Vector2(180f, 40f), new Vector2(-190f, 20f), "Sensitivity", 24f,
+            MenuWidgets.TextColor, TextAlignment.MiddleRight);
+        menu.sensitivitySlider = MenuWidgets.Slider(scene, "Sensitivity Slider", panel, MenuWidgets.Middle, new Vector2(320f, 12f), new Vector2(80f, 20f), 0.5f, 10f);
+        MenuWidgets.Button(scene, "Apply", panel, MenuWidgets.Middle, new Vector2(200f, 54f), new Vector2(-110f, -70f), "Apply", menu.ApplyConfig);
+        MenuWidgets.Button(scene, "Clear All Saves", panel, MenuWidgets.Middle, new Vector2(200f, 54f), new Vector2(110f, -70f), "Clear all saves",
+            menu.ClearAllSaves, 22f);
+        var back = MenuWidgets.Button(scene, "Settings Back", panel, new Vector2(0.5f, 0f), new Vector2(200f, 54f), new Vector2(0f, 50f), "Back", () => { });
+        window.SetActive(false);
+        return new Settings(window, back);
+    }
+
+    private sealed record Returned(SceneObject Window, Button Continue);
+
+    private static Returned BuildReturnedWindow(Scene scene, SceneObject canvas, MainMenu menu)
+    {
+        var window = MenuWidgets.Group(scene, "Returned From Game Window", canvas);
+        var panel = MenuWidgets.Panel(scene, "Returned Panel", window, MenuWidgets.Middle, new Vector2(560f, 360f), Vector2.Zero);
+        MenuWidgets.Label(scene, "Returned Header", panel, Top, new Vector2(500f, 50f), new Vector2(0f, -40f), "THE NIGHT IS OVER", 30f, MenuWidgets.TextColor);
+        menu.m_collectedPicturesCountText = MenuWidgets.Label(scene, "Collected Pictures", panel, MenuWidgets.Middle, new Vector2(500f, 40f),
+            new Vector2(0f, 50f), "", 26f, MenuWidgets.TextColor);
+        menu.m_plus_Xp_text = MenuWidgets.Label(scene, "Plus XP", panel, MenuWidgets.Middle, new Vector2(300f, 60f), new Vector2(0f, -10f), "", 44f,
+            new Color(0.9f, 0.3f, 0.2f));
+        MenuWidgets.Label(scene, "Plus XP Caption", panel, MenuWidgets.Middle, new Vector2(300f, 30f), new Vector2(0f, -50f), "experience", 18f,
+            MenuWidgets.DimTextColor);
+        var next = MenuWidgets.Button(scene, "Continue", panel, new Vector2(0.5f, 0f), new Vector2(220f, 56f), new Vector2(0f, 52f), "Continue", () => { });
+        window.SetActive(false);
+        return new Returned(window, next);
+    }
+
+    /// <summary>The buttons that move between the windows.</summary>
+    private static void WireWindows(StartWindow start, Setup setup, Settings settings, Returned returned)
+    {
+        start.Play.Click.AddListener(() => Show(start.Window, setup.Window));
+        start.Settings.Click.AddListener(() => Show(start.Window, settings.Window));
+        settings.Back.Click.AddListener(() => Show(settings.Window, start.Window));
+        setup.Back.Click.AddListener(() => Show(setup.Window, start.Window));
+        returned.Continue.Click.AddListener(() => Show(returned.Window, start.Window));
+        var back = start.Window.Scene.CreateObject("Back Key").AddBehaviour<MenuBackKey>();
+        back.StartWindow = start.Window;
+        back.Windows = [setup.Window, settings.Window, returned.Window];
+    }
+
+    private static void Show(SceneObject from, SceneObject to)
+    {
+        from.SetActive(false);
+        to.SetActive(true);
+    }
+}

@@ -1,0 +1,178 @@
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Menu;
+
+/// <summary>
+/// The menu's pictures, made by code: faded sepia portraits whose faces are smudged away (some with pale eyes
+/// left), a night view of the house for the level entry, and a soft dark vignette for the edges of the screen.
+/// Same pixels for the same seed on every run.
+/// </summary>
+public static class MenuArt
+{
+    public const int PortraitWidth = 128;
+    public const int PortraitHeight = 160;
+
+    /// <summary>An old portrait: a blurred figure on stained paper, the face rubbed out, in a thin dark frame.</summary>
+    public static TextureAsset Portrait(uint seed)
+    {
+        var pixels = new byte[PortraitWidth * PortraitHeight * 4];
+        var eyes = (seed % 3u) != 1u;
+        var headX = 0.5f + (Unit(seed, 1) - 0.5f) * 0.12f;
+        var headY = 0.36f + (Unit(seed, 2) - 0.5f) * 0.06f;
+        var paper = new Color(0.62f, 0.52f, 0.38f);
+        var ink = new Color(0.12f, 0.09f, 0.07f);
+        for (var y = 0; y < PortraitHeight; y++)
+        {
+            for (var x = 0; x < PortraitWidth; x++)
+            {
+                var u = x / (float)PortraitWidth;
+                var v = y / (float)PortraitHeight;
+                var stain = TextureGenerator.Fbm(u, v, 4, 4, seed);
+                var c = Color.Lerp(paper, paper * new Color(0.55f, 0.5f, 0.45f), stain);
+                var smudge = (TextureGenerator.Fbm(u, v, 8, 3, seed + 77u) - 0.5f) * 0.05f;
+                var head = Ellipse(u + smudge, v + smudge, headX, headY, 0.17f, 0.21f);
+                var body = Ellipse(u + smudge, v, 0.5f, 1.02f, 0.44f, 0.42f);
+                var figure = MathF.Max(head, body);
+                c = Color.Lerp(c, ink, figure * 0.85f);
+                if (eyes)
+                {
+                    var eye = MathF.Max(Ellipse(u, v, headX - 0.06f, headY - 0.01f, 0.022f, 0.014f),
+                        Ellipse(u, v, headX + 0.06f, headY - 0.01f, 0.022f, 0.014f));
+                    c = Color.Lerp(c, new Color(0.9f, 0.86f, 0.78f), eye);
+                }
+                c = Scratch(c, x, y, seed);
+                var edge = MathF.Min(MathF.Min(u, 1f - u), MathF.Min(v, 1f - v));
+                var k = 0.45f + 0.55f * MathF.Min(1f, edge * 6f);
+                c = new Color(c.R * k, c.G * k, c.B * k);
+                if (x < 5 || y < 5 || x >= PortraitWidth - 5 || y >= PortraitHeight - 5)
+                {
+                    c = new Color(0.09f, 0.06f, 0.04f);
+                }
+                Write(pixels, (y * PortraitWidth + x) * 4, c, 1f);
+            }
+        }
+        return new TextureAsset($"portrait-{seed}", PortraitWidth, PortraitHeight, pixels);
+    }
+
+    /// <summary>The house at night: a dark sky, the black shape of the house, one lit window upstairs.</summary>
+    public static TextureAsset House()
+    {
+        const int w = 256;
+        const int h = 160;
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var u = x / (float)w;
+                var v = y / (float)h;
+                var cloud = TextureGenerator.Fbm(u, v * 0.6f, 4, 4, 911u);
+                var c = Color.Lerp(new Color(0.05f, 0.06f, 0.09f), new Color(0.14f, 0.13f, 0.16f), v * 0.6f + cloud * 0.4f);
+                if (InHouse(u, v))
+                {
+                    c = new Color(0.015f, 0.014f, 0.016f);
+                    if (u > 0.55f && u < 0.6f && v > 0.48f && v < 0.57f)
+                    {
+                        c = new Color(0.95f, 0.62f, 0.25f) * new Color(0.7f + 0.3f * cloud, 0.7f + 0.3f * cloud, 0.7f + 0.3f * cloud);
+                    }
+                }
+                if (v > 0.9f)
+                {
+                    c = new Color(0.02f, 0.025f, 0.02f);
+                }
+                Write(pixels, (y * w + x) * 4, c, 1f);
+            }
+        }
+        return new TextureAsset("house-at-night", w, h, pixels) { Wrap = TextureWrap.Clamp };
+    }
+
+    /// <summary>Black whose opacity grows towards the edges and corners of the screen.</summary>
+    public static TextureAsset Vignette()
+    {
+        const int size = 128;
+        var pixels = new byte[size * size * 4];
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var dx = (x + 0.5f) / size * 2f - 1f;
+                var dy = (y + 0.5f) / size * 2f - 1f;
+                var d = MathF.Sqrt(dx * dx + dy * dy) / MathF.Sqrt(2f);
+                var a = Smooth(0.35f, 1f, d) * 0.95f;
+                Write(pixels, (y * size + x) * 4, Color.Black, a);
+            }
+        }
+        return new TextureAsset("vignette", size, size, pixels) { Wrap = TextureWrap.Clamp };
+    }
+
+    /// <summary>Black, nearly opaque on the left and clearing towards the right: the shade behind the title and buttons.</summary>
+    public static TextureAsset Shade()
+    {
+        const int w = 128;
+        const int h = 8;
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var u = (x + 0.5f) / w;
+                Write(pixels, (y * w + x) * 4, Color.Black, 0.8f * (1f - Smooth(0.45f, 1f, u)));
+            }
+        }
+        return new TextureAsset("shade", w, h, pixels) { Wrap = TextureWrap.Clamp };
+    }
+
+    private static bool InHouse(float u, float v)
+    {
+        // Body with a steep roof and a side tower; v grows downwards.
+        if (u > 0.3f && u < 0.72f && v > 0.45f)
+        {
+            return true;
+        }
+        var roof = 0.45f - (0.21f - MathF.Abs(u - 0.51f)) * 1.1f;
+        if (u > 0.28f && u < 0.74f && v > roof && v <= 0.45f)
+        {
+            return true;
+        }
+        if (u > 0.66f && u < 0.78f && v > 0.3f)
+        {
+            return true;
+        }
+        return u > 0.4f && u < 0.43f && v > 0.26f;
+    }
+
+    private static Color Scratch(Color c, int x, int y, uint seed)
+    {
+        var column = TextureGenerator.Hash(x, 0, seed + 5u);
+        if ((column & 63u) == 0u && (TextureGenerator.Hash(x, y / 9, seed) & 3u) != 0u)
+        {
+            return Color.Lerp(c, new Color(0.8f, 0.74f, 0.62f), 0.35f);
+        }
+        return c;
+    }
+
+    private static float Ellipse(float u, float v, float cx, float cy, float rx, float ry)
+    {
+        var dx = (u - cx) / rx;
+        var dy = (v - cy) / ry;
+        return 1f - Smooth(0.7f, 1.15f, MathF.Sqrt(dx * dx + dy * dy));
+    }
+
+    private static float Smooth(float from, float to, float v)
+    {
+        var t = Math.Clamp((v - from) / (to - from), 0f, 1f);
+        return t * t * (3f - 2f * t);
+    }
+
+    private static float Unit(uint seed, int salt) => (TextureGenerator.Hash(salt, 3, seed) & 0xFFFF) / 65535f;
+
+    private static void Write(byte[] pixels, int i, Color c, float alpha)
+    {
+        pixels[i] = ToByte(c.R);
+        pixels[i + 1] = ToByte(c.G);
+        pixels[i + 2] = ToByte(c.B);
+        pixels[i + 3] = ToByte(alpha);
+    }
+
+    private static byte ToByte(float v) => (byte)(v <= 0f ? 0 : v >= 1f ? 255 : (int)(v * 255f + 0.5f));
+}

@@ -1,0 +1,29 @@
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
+
+namespace Darkrooms.Content.Menu;
+
+/// <summary>"Pause" (Escape, P, the pad's Start) leaves the setup or settings window for the start window.</summary>
+public sealed class MenuBackKey : Behaviour
+{
+    public SceneObject? StartWindow { get; set; }
+
+    public SceneObject[] Windows { get; set; } = [];
+
+    protected override void Update()
+    {
+        if (!Input.GetButtonDown(DefaultBindings.Pause) || StartWindow is null)
+        {
+            return;
+        }
+        foreach (var window in Windows)
+        {
+            if (window.ActiveSelf)
+            {
+                window.SetActive(false);
+                StartWindow.SetActive(true);
+                return;
+            }
+        }
+    }
+}

@@ -1,0 +1,84 @@
+using System.Collections;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.fader;
+
+/// <summary>
+/// Fades a full-screen image: in from its starting colour to clear when the scene starts, and to opaque
+/// black before loading another scene (<see cref="EndScene"/>). One fade lasts <see cref="fadeSpeed"/> seconds.
+/// </summary>
+public sealed class ScreenFader : Behaviour
+{
+    public Image? FadeImage;
+
+    /// <summary>Seconds one fade takes; a larger value fades more slowly.</summary>
+    public float fadeSpeed = 1.5f;
+
+    /// <summary>False until the opening fade has ended; a fade that ends while it is true loads the stored scene.</summary>
+    public bool sceneStarted;
+
+    private string loadLevelName = "";
+
+    /// <summary>The scene a fade to black will load.</summary>
+    public string LoadLevelName => loadLevelName;
+
+    protected override void Start()
+    {
+        StartRoutine(Fade(new Color(0f, 0f, 0f, 0f)));
+    }
+
+    /// <summary>Fades the screen to opaque black, then loads <paramref name="sceneName"/>.</summary>
+    public void EndScene(string sceneName)
+    {
+        FadeImage?.SceneObject.SetActive(true);
+        loadLevelName = sceneName;
+        StartRoutine(Fade(new Color(0f, 0f, 0f, 1f)));
+    }
+
+    private IEnumerator Fade(Color targetColor)
+    {
+        var start = FadeImage?.Color ?? targetColor;
+        var t = 0f;
+        SetColor(start);
+        yield return Wait.Frame;
+        while (true)
+        {
+            t += Time.DeltaTime / fadeSpeed;
+            if (t >= 1f)
+            {
+                break;
+            }
+            SetColor(Lerp(start, targetColor, t));
+            yield return Wait.Frame;
+        }
+        if (sceneStarted)
+        {
+            Engine.Scenes.Load(loadLevelName);
+        }
+        else
+        {
+            FadeImage?.SceneObject.SetActive(false);
+            sceneStarted = true;
+        }
+    }
+
+    private void SetColor(Color color)
+    {
+        if (FadeImage is not null)
+        {
+            FadeImage.Color = color;
+        }
+    }
+
+    private static Color Lerp(Color from, Color to, float t)
+    {
+        t = MathX.Clamp01(t);
+        return new Color(
+            from.R + (to.R - from.R) * t,
+            from.G + (to.G - from.G) * t,
+            from.B + (to.B - from.B) * t,
+            from.A + (to.A - from.A) * t);
+    }
+}

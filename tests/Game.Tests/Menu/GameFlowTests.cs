@@ -1,0 +1,136 @@
+using Darkrooms.Content;
+using Darkrooms.Content.Flow;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Storage;
+using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Tests.Menu;
+
+/// <summary>The game's own splash, menu and loading scenes, played with the mouse; the level is a stand-in scene.</summary>
+public sealed class GameFlowTests
+{
+    private static HeadlessDriver Game()
+    {
+        var driver = new HeadlessDriver(scenes =>
+        {
+            GameScenes.RegisterAll(scenes);
+            scenes.Register(GameSceneNames.Level1, scene => scene.CreateObject("Stand-in level"));
+        });
+        return driver;
+    }
+
+    [Fact]
+    public void The_program_opens_on_the_splash_which_fades_into_the_menu()
+    {
+        using var driver = Game();
+        Assert.Equal(GameSceneNames.Splash, GameScenes.StartScene);
+        driver.Load(GameScenes.StartScene);
+        driver.StepSeconds(4.5f);
+        Assert.Equal(GameSceneNames.Splash, driver.Engine.Scenes.ActiveName);
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.MainMenu, 60));
+        driver.StepSeconds(2f);
+        Assert.Equal(0, driver.Log.ErrorCount);
+        Assert.Equal(0, driver.Log.WarningCount);
+    }
+
+    [Fact]
+    public void Clicking_Play_then_Start_stores_the_choice_and_loads_the_level_through_the_loading_scene()
+    {
+        using var driver = Game();
+        driver.Load(GameSceneNames.MainMenu);
+        driver.StepSeconds(0.5f);
+        Click(driver, "Play");
+        Assert.True(driver.Scene.Find("Setup Game Window")!.ActiveSelf);
+        Click(driver, "Difficulty Next");
+        Click(driver, "Start");
+
+        Assert.Equal(GameSceneNames.Loading, driver.Engine.Scenes.ActiveName);
+        Assert.Equal((0, GameSceneNames.Level1, 1),
+            (driver.Engine.Prefs.GetInt(PrefKeys.EnemyMode), driver.Engine.Prefs.GetString(PrefKeys.GameLevel), driver.Engine.Prefs.GetInt(PrefKeys.GameDifficulty)));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 120));
+        Assert.Equal(0, driver.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_second_enemy_mode_is_bought_with_the_mouse_once_the_experience_is_there()
+    {
+        using var driver = Game();
+        driver.Engine.Prefs.SetInt(PrefKeys.Xp, 320);
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        Click(driver, "Play");
+        Click(driver, "Enemy Next");
+        var menu = driver.Scene.FindFirst<MainMenu>()!;
+        Assert.True(menu.SelectedEnemyIsLocked);
+
+        Click(driver, "Enemy Buy Button");
+        Assert.False(menu.SelectedEnemyIsLocked);
+        Assert.Equal(20, driver.Engine.Prefs.GetInt(PrefKeys.Xp));
+        Assert.Equal(1, driver.Engine.Prefs.GetInt(PrefKeys.EnemyLockKey(1)));
+        Assert.True(Find<Button>(driver, "Start").Interactable);
+    }
+
+    [Fact]
+    public void A_level_left_with_a_reward_comes_back_through_the_loading_scene_to_the_menu_with_its_credit()
+    {
+        using var driver = Game();
+        var prefs = driver.Engine.Prefs;
+        prefs.SetInt(PrefKeys.ReturnFromGame, 1);
+        prefs.SetInt(PrefKeys.CollectedPictures, 4);
+        prefs.SetInt(PrefKeys.PlusXp, 300);
+        prefs.SetString(PrefKeys.GameLevel, GameSceneNames.MainMenu);
+        driver.Load(GameSceneNames.Loading);
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.MainMenu, 120));
+        Assert.True(driver.Scene.Find("Returned From Game Window")!.ActiveSelf);
+        Assert.Equal("You Collect 4 Pictures!", Find<TextLabel>(driver, "Collected Pictures").Text);
+        Assert.Equal("+ 300", Find<TextLabel>(driver, "Plus XP").Text);
+        Assert.Equal(300, prefs.GetInt(PrefKeys.Xp));
+        Click(driver, "Continue");
+        Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
+        Click(driver, "Settings");
+        Assert.True(driver.Scene.Find("Settings Window")!.ActiveSelf);
+        driver.Tap(Darkrooms.Platform.Input.Key.Escape);
+        Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
+        Assert.False(driver.Scene.Find("Settings Window")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_run_of_the_first_level_goes_menu_loading_level_loading_menu_and_is_credited()
+    {
+        using var driver = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes));
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        driver.Scene.FindFirst<MainMenu>()!.StartGame();
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 600));
+
+        var game = driver.Scene.FindFirst<GameControll>()!;
+        Assert.Equal((GameSceneNames.MainMenu, GameSceneNames.Loading), (game.m_mainMenuSceneName, game.m_loadingSceneName));
+        driver.Step();
+        game.MainMenuExit(2);
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.MainMenu, 600));
+        Assert.True(driver.Scene.Find("Returned From Game Window")!.ActiveSelf);
+        Assert.Equal("You Collect 0 Pictures!", Find<TextLabel>(driver, "Collected Pictures").Text);
+        Assert.Equal(0, driver.Engine.Prefs.GetInt(PrefKeys.ReturnFromGame));
+        Assert.Equal(0, driver.Log.ErrorCount);
+    }
+
+    private static void Click(HeadlessDriver driver, string buttonName)
+    {
+        var button = Find<Button>(driver, buttonName);
+        driver.Click(button.SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
+    }
+
+    private static T Find<T>(HeadlessDriver driver, string name) where T : Behaviour
+    {
+        foreach (var b in driver.Scene.FindAll<T>(includeInactive: true))
+        {
+            if (b.SceneObject.Name == name)
+            {
+                return b;
+            }
+        }
+        throw new InvalidOperationException($"No {typeof(T).Name} named {name}.");
+    }
+}
