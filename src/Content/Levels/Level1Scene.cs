@@ -48,6 +48,7 @@ public static class Level1Scene
         BuildEnemies(scene, game);
         LevelHud.Build(scene, game, player, touchInput);
         Level1Interactables.Build(scene, player);
+        Level1Pictures.Build(scene, game, player);
     }
 
     private static void BuildLamps(Scene scene)
