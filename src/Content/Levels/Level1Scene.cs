@@ -49,6 +49,7 @@ public static class Level1Scene
         LevelHud.Build(scene, game, player, touchInput);
         Level1Interactables.Build(scene, player);
         Level1Pictures.Build(scene, game, player);
+        Level1Doors.Build(scene, game);
     }
 
     private static void BuildLamps(Scene scene)

@@ -421,6 +421,7 @@ public sealed class GameControll : Behaviour
             CloseEnemyEyesView();
             return;
         }
+        // A run without enemies has no eyes to look through: the pill is kept and nothing opens.
         if (m_eyesCount <= 0 || enemy.Count == 0)
         {
             return;

@@ -1,0 +1,141 @@
+using System.Numerics;
+using Darkrooms.Content.Sounds;
+using Darkrooms.Content.Ui;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Game.Scripts.Interact.Doors;
+using Darkrooms.Game.Scripts.Items;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Levels;
+
+/// <summary>
+/// The first level's doors, and (through <see cref="Level1Cameras"/>) its security cameras and the
+/// two view feeds. On the loop, the bedroom's north door and the hall's south door open by themselves
+/// for the player and the enemies alike. Off it, three dead ends: the bathroom beside the bedroom
+/// behind a plain door the player taps; the hall closet, locked, whose key lies on a shelf in the
+/// gallery and which keeps an eye pill; and the pantry behind the storage room, which waits for the
+/// storage fuse box to come back to life and keeps one more.
+/// <para>Every door's side A is the side of the room it is reached from first (the bedroom, the
+/// corridor, the hall, the storage room).</para>
+/// </summary>
+public static class Level1Doors
+{
+    public const string BedroomDoorName = "Bedroom door";
+    public const string HallDoorName = "Hall door";
+    public const string BathroomDoorName = "Bathroom door";
+    public const string ClosetDoorName = "Closet door";
+    public const string PantryDoorName = "Pantry door";
+    public const string ClosetKeyName = "Closet key";
+
+    public const float DoorWidth = 1.6f;
+
+    /// <summary>Middle of the wall thickness of each doorway's wall (see <see cref="Level1Map"/>).</summary>
+    public static readonly Vector3 BedroomDoorHinge = new(3.2f, 0f, 5.9f);
+    public static readonly Vector3 HallDoorHinge = new(3.2f, 0f, 20.1f);
+    public static readonly Vector3 BathroomDoorHinge = new(0.1f, 0f, 3.4f);
+    public static readonly Vector3 ClosetDoorHinge = new(-3.9f, 0f, 29.4f);
+    public static readonly Vector3 PantryDoorHinge = new(22.2f, 0f, 31.9f);
+
+    public static readonly Vector3 ClosetKeyAt = new(16f, 0.93f, 0.4f);
+    public static readonly Vector3 ClosetPillAt = new(-6.2f, 0.53f, 31.2f);
+    public static readonly Vector3 PantryPillAt = new(25.2f, 0.53f, 34.2f);
+
+    private static readonly Lazy<Material> Shelf = new(() => new Material(Shader.Lit, "Shelf wood")
+    {
+        Texture = TextureGenerator.Generate(TextureKind.Wood, 128, 83u, new Color(0.3f, 0.21f, 0.14f)),
+    });
+    private static readonly Lazy<Material> Brass = new(() => new Material(Shader.Lit, "Key brass") { Color = new Color(0.8f, 0.62f, 0.26f) });
+    private static readonly Lazy<Material> Pill = new(() => new Material(Shader.Lit, "Pill box")
+    {
+        Color = new Color(0.7f, 0.12f, 0.1f),
+        Emission = new Color(0.12f, 0.01f, 0.01f),
+    });
+
+    public static void Build(Scene scene, GameControll game)
+    {
+        var root = scene.CreateObject("Doors").Transform;
+        Place(DoorBuilder.Automatic(scene, BedroomDoorName, BedroomDoorHinge, 0f, DoorWidth), root);
+        Place(DoorBuilder.Automatic(scene, HallDoorName, HallDoorHinge, 0f, DoorWidth), root);
+        // Walls along z: the frame turns a quarter to the left so that its +x runs north along the wall.
+        Place(DoorBuilder.Plain(scene, BathroomDoorName, BathroomDoorHinge, -90f, DoorWidth, -100f), root);
+
+        var keyId = AddClosetKey(game);
+        Place(DoorBuilder.Automatic(scene, ClosetDoorName, ClosetDoorHinge, -90f, DoorWidth, locked: true, keyId: keyId), root);
+        Item(scene, ClosetKeyName, ClosetKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Brass.Value, keyId, 1, DoorSounds.KeyJingle);
+        Solid(scene, "Gallery shelf", ClosetKeyAt - new Vector3(0f, 0.045f, 0f), new Vector3(0.7f, 0.05f, 0.3f));
+        Solid(scene, "Closet crate", ClosetPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
+        Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, DoorSounds.KeyJingle);
+
+        var pantry = DoorBuilder.Automatic(scene, PantryDoorName, PantryDoorHinge, 0f, DoorWidth, needPower: true);
+        Place(pantry, root);
+        PowerFromFuseBox(scene, pantry);
+        Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
+        Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, DoorSounds.KeyJingle);
+
+        Lamp(scene, "Bathroom lamp", new Vector3(-1.5f, 2.7f, 4.2f), 0.5f);
+        Lamp(scene, "Closet lamp", new Vector3(-5.5f, 2.7f, 30.2f), 0.45f);
+        Lamp(scene, "Pantry lamp", new Vector3(23f, 2.7f, 33.5f), 0.45f);
+
+        Level1Cameras.Build(scene, game);
+    }
+
+    // The frames go under one root so the level's hierarchy stays readable.
+    private static void Place(Behaviour door, Transform root) => door.Transform.Parent!.SetParent(root, true);
+
+    /// <summary>The closet key joins the items database as its next entry, so entry N keeps id N.</summary>
+    private static int AddClosetKey(GameControll game)
+    {
+        var database = game.SceneObject.GetBehaviour<ItemsDatabase>();
+        if (database is null)
+        {
+            return -1;
+        }
+        var id = database.Items.Count;
+        database.Items.Add(new Database { name = ClosetKeyName, id = id, m_description = "A small brass key with a paper tag: closet.", m_itemIcon = ItemIcons.Key });
+        return id;
+    }
+
+    // The fuse box (built with the level's other interactables) powers the pantry door when the fuse goes in.
+    private static void PowerFromFuseBox(Scene scene, AutomaticDoor door)
+    {
+        var box = scene.Find(Level1Interactables.FuseBoxName)?.GetBehaviour<InteractObject>();
+        box?.Interact_Event.AddListener(door.SetPower);
+    }
+
+    private static void Item(Scene scene, string name, Vector3 at, Vector3 size, Material material, int id, int count, Platform.Audio.AudioClip sound)
+    {
+        var obj = scene.CreateObject(name, at);
+        obj.Tag = DoorBuilder.InteractTag;
+        obj.AddBehaviour(new BoxCollider { Size = size });
+        var r = obj.AddBehaviour<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(size, name);
+        r.Material = material;
+        var item = obj.AddBehaviour<Item>();
+        item.itemID = id;
+        item.itemCount = count;
+        item.itemName = name;
+        item.pickupSound = sound;
+    }
+
+    private static void Solid(Scene scene, string name, Vector3 at, Vector3 size)
+    {
+        var obj = scene.CreateObject(name, at);
+        obj.AddBehaviour(new BoxCollider { Size = size });
+        var r = obj.AddBehaviour<MeshRenderer>();
+        r.Mesh = MeshBuilder.Box(size, name);
+        r.Material = Shelf.Value;
+        r.IsStatic = true;
+    }
+
+    private static void Lamp(Scene scene, string name, Vector3 at, float intensity)
+    {
+        var lamp = scene.CreateObject(name, at).AddBehaviour<LightSource>();
+        lamp.Kind = LightKind.Point;
+        lamp.Color = new Color(1f, 0.75f, 0.5f);
+        lamp.Intensity = intensity;
+        lamp.Range = 5f;
+    }
+}

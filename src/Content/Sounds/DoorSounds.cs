@@ -1,0 +1,48 @@
+using Darkrooms.Platform.Audio;
+
+namespace Darkrooms.Content.Sounds;
+
+/// <summary>
+/// The generated clips of the doors and the security cameras, made once per run and shared by every
+/// load. The close clips end in their slam at the moment the door's close clip brings the door home.
+/// </summary>
+public static class DoorSounds
+{
+    /// <summary>Seconds a tapped door takes to swing open and to fall shut (its clips and its sounds agree).</summary>
+    public const float PlainOpenLength = 1.6f;
+    public const float PlainCloseLength = 0.9f;
+
+    /// <summary>Seconds an automatic door takes to open and to close.</summary>
+    public const float AutoOpenLength = 1.1f;
+    public const float AutoCloseLength = 1.3f;
+
+    private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Door creak", DoorSynth.Creak(PlainOpenLength, 0xD00Au)));
+    private static readonly Lazy<AudioClip> SlamClip = new(() => Make("Door slam", DoorSynth.CreakAndSlam(PlainCloseLength, 0xD00Bu)));
+    private static readonly Lazy<AudioClip> MotorOpenClip = new(() => Make("Door motor open", DoorSynth.Motor(AutoOpenLength, true, 0xA07Au)));
+    private static readonly Lazy<AudioClip> MotorCloseClip = new(() => Make("Door motor close", DoorSynth.Motor(AutoCloseLength, false, 0xA07Bu)));
+    private static readonly Lazy<AudioClip> UnlockClip = new(() => Make("Door unlock", DoorSynth.Unlock()));
+    private static readonly Lazy<AudioClip> KeyClip = new(() => Make("Key jingle", DoorSynth.KeyJingle()));
+    private static readonly Lazy<AudioClip> OnClip = new(() => Make("Videcam on", DoorSynth.MonitorOn()));
+    private static readonly Lazy<AudioClip> OffClip = new(() => Make("Videcam off", DoorSynth.MonitorOff()));
+    private static readonly Lazy<AudioClip> ChangeClip = new(() => Make("Videcam change", DoorSynth.ChannelClick()));
+
+    public static AudioClip Creak => CreakClip.Value;
+
+    public static AudioClip Slam => SlamClip.Value;
+
+    public static AudioClip MotorOpen => MotorOpenClip.Value;
+
+    public static AudioClip MotorClose => MotorCloseClip.Value;
+
+    public static AudioClip UnlockSound => UnlockClip.Value;
+
+    public static AudioClip KeyJingle => KeyClip.Value;
+
+    public static AudioClip VidecamOn => OnClip.Value;
+
+    public static AudioClip VidecamOff => OffClip.Value;
+
+    public static AudioClip VidecamChange => ChangeClip.Value;
+
+    private static AudioClip Make(string name, float[] samples) => new(name, samples, 1, SoundSynth.SampleRate);
+}

@@ -1,0 +1,63 @@
+using System.Numerics;
+using Darkrooms.Content.Animation;
+using Darkrooms.Content.Sounds;
+using Darkrooms.Platform.Physics;
+
+namespace Darkrooms.Game.Tests.Doors;
+
+public class DoorTests
+{
+    [Fact]
+    public void A_tap_swings_the_door_and_a_tap_while_it_swings_is_ignored()
+    {
+        using var f = DoorFixture.WithPlain();
+        f.Step();
+
+        f.Plain.Interact();
+        Assert.True(f.Plain.IsOpen);
+        Assert.True(f.Plain.m_doorAnimation!.IsPlayingClip(DoorClips.Open));
+        Assert.Equal([f.Plain.Transform.Position], f.PlayingAt(DoorSounds.Creak.Name));
+
+        f.StepSeconds(DoorSounds.PlainOpenLength / 2f);
+        f.Plain.Interact(); // still swinging
+        Assert.True(f.Plain.IsOpen);
+        Assert.True(f.Plain.m_doorAnimation.IsPlayingClip(DoorClips.Open));
+
+        f.StepSeconds(DoorSounds.PlainOpenLength / 2f + 0.1f);
+        Assert.False(f.Plain.m_doorAnimation.IsPlaying);
+        Assert.Equal(260f, f.Plain.Transform.LocalEulerAngles.Y, 1);
+
+        f.Plain.Interact();
+        Assert.False(f.Plain.IsOpen);
+        Assert.True(f.Plain.m_doorAnimation.IsPlayingClip(DoorClips.Close));
+        f.StepSeconds(DoorSounds.PlainCloseLength + 0.1f);
+        Assert.Equal(0f, f.Plain.Transform.LocalEulerAngles.Y, 1);
+        Assert.Equal([DoorSounds.Creak.Name, DoorSounds.Slam.Name], f.Played());
+    }
+
+    [Fact]
+    public void A_shut_door_stops_the_player_and_rays_and_the_open_door_lets_both_through()
+    {
+        using var f = DoorFixture.WithPlain();
+        var player = f.Actor("Player", 0.8f, -2f);
+        f.Step();
+        var ray = new Ray(new Vector3(0.8f, 1.2f, -1f), Vector3.UnitZ);
+        Assert.True(f.Scene.Physics().Raycast(ray, 3f, LayerMask.All, out var hit));
+        Assert.Same(f.Plain.SceneObject, hit.SceneObject);
+
+        player.Velocity = new Vector3(0f, 0f, 2f);
+        f.StepSeconds(1.5f);
+        Assert.InRange(player.Transform.Position.Z, -0.5f, -0.3f);
+
+        player.Velocity = new Vector3(0f, 0f, -2f);
+        f.StepSeconds(0.5f);
+        player.Velocity = Vector3.Zero;
+        f.Plain.Interact(); // the door opens toward the player's side: stand clear of it
+        f.StepSeconds(DoorSounds.PlainOpenLength + 0.1f);
+        Assert.False(f.Scene.Physics().Raycast(ray, 3f, LayerMask.All, out _));
+
+        player.Velocity = new Vector3(0f, 0f, 2f);
+        f.StepSeconds(2f);
+        Assert.True(player.Transform.Position.Z > 1.5f);
+    }
+}

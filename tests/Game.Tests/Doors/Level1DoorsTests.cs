@@ -1,0 +1,186 @@
+using System.Numerics;
+using Darkrooms.Content;
+using Darkrooms.Content.Levels;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Game.Scripts.Interact.Doors;
+using Darkrooms.Game.Scripts.Interact.Videcam;
+using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Navigation;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
+using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Tests.Doors;
+
+/// <summary>The first level's doors, cameras and views, played on the desktop at a fixed 0.02 s a frame.</summary>
+public class Level1DoorsTests : IDisposable
+{
+    private readonly HeadlessDriver _d;
+
+    public Level1DoorsTests()
+    {
+        _d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), delta: 0.02f);
+        _d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, Level1Scene.ModeTwo);
+        _d.Load(Level1Scene.Name);
+        _d.Step();
+        Game.SkipCutscene();
+        _d.StepSeconds(1.1f);
+        Assert.False(Player.locked);
+    }
+
+    private GameControll Game => _d.Scene.FindFirst<GameControll>()!;
+
+    private PlayerController Player => _d.Scene.FindFirst<PlayerController>()!;
+
+    public void Dispose() => _d.Dispose();
+
+    private T Named<T>(string name) where T : class => _d.Scene.Find(name)!.GetBehaviour<T>()!;
+
+    /// <summary>Stands the player on the floor at a point and turns the view to look straight at a target.</summary>
+    private void StandAndLookAt(Vector3 floor, Vector3 target)
+    {
+        Player.Transform.Position = floor + new Vector3(0f, 1.02f, 0f);
+        _d.Step();
+        var eye = Player.cameraTransform!.Position;
+        var dir = Vector3.Normalize(target - eye);
+        Player.Transform.Rotation = MathX.Euler(0f, MathF.Atan2(dir.X, dir.Z) * MathX.Rad2Deg, 0f);
+        Player.cameraTransform.LocalRotation = MathX.Euler(MathF.Asin(-dir.Y) * MathX.Rad2Deg, 0f, 0f);
+        _d.Step();
+    }
+
+    [Fact]
+    public void Doors_stay_out_of_the_nav_mesh_so_every_room_behind_one_is_reachable()
+    {
+        var mesh = _d.Scene.Navigation().Mesh;
+        var bedroom = new Vector3(4f, 0f, 2f);
+        Vector3[] behindDoors = [new(4f, 0f, 10f), new(4f, 0f, 24f), new(-1.5f, 0f, 4.2f), new(-5.5f, 0f, 30.2f), new(23f, 0f, 33.5f)];
+        foreach (var room in behindDoors)
+        {
+            Assert.True(mesh.AreConnected(bedroom, room), room.ToString());
+        }
+
+        var statics = new List<Collider>();
+        _d.Scene.Physics().CollectStaticColliders(statics);
+        Assert.DoesNotContain(statics, c => c.GetBehaviour<Door>() is not null || c.GetBehaviour<AutomaticDoor>() is not null);
+    }
+
+    [Fact]
+    public void Walking_out_of_the_bedroom_opens_its_door_which_shuts_behind_the_player()
+    {
+        var door = Named<AutomaticDoor>(Level1Doors.BedroomDoorName);
+        _d.Hold(Key.W);
+        _d.StepSeconds(1.2f);
+        Assert.Equal(1, door.State);
+        _d.StepSeconds(2.8f);
+        _d.Release(Key.W);
+        Assert.True(Player.Transform.Position.Z > 9f);
+        _d.StepSeconds(0.5f);
+        Assert.Equal(0, door.State);
+    }
+
+    [Fact]
+    public void An_enemy_on_patrol_opens_the_hall_door_for_itself()
+    {
+        var door = Named<AutomaticDoor>(Level1Doors.HallDoorName);
+        var enemy = Game.enemy[1];
+        var agent = enemy.GetBehaviour<NavAgent>()!;
+        agent.Warp(new Vector3(4f, 0f, 16f));
+        var opened = _d.StepUntil(() =>
+        {
+            agent.SetDestination(new Vector3(4f, 0f, 26f));
+            return door.State == 1;
+        }, 400);
+        Assert.True(opened);
+        Assert.True(_d.StepUntil(() => enemy.Transform.Position.Z > 23f, 600));
+    }
+
+    [Fact]
+    public void The_closet_key_dropped_on_the_closet_door_unlocks_it_a_second_later()
+    {
+        var door = Named<AutomaticDoor>(Level1Doors.ClosetDoorName);
+        Assert.True(door.m_locked);
+        Game.inventory!.AddItem(door.m_keyId, 1);
+        StandAndLookAt(new Vector3(-2f, 0f, 30.2f), new Vector3(-3.9f, 1.2f, 30.4f));
+
+        _d.Scene.FindFirst<Darkrooms.Game.Scripts.Interact.Interact>()!.DropItemCheck(door.m_keyId);
+        Assert.Equal(-1, Game.inventory.GetSlotWithSameItem(door.m_keyId));
+        Assert.True(door.m_locked);
+        _d.StepSeconds(1.1f);
+        Assert.False(door.m_locked);
+
+        _d.Hold(Key.W);
+        Assert.True(_d.StepUntil(() => door.State == 1, 100));
+    }
+
+    [Fact]
+    public void Pressing_interact_at_the_bathroom_door_swings_it_open_and_again_shut()
+    {
+        var door = Named<Door>(Level1Doors.BathroomDoorName);
+        StandAndLookAt(new Vector3(1.6f, 0f, 4.2f), new Vector3(0.1f, 1.2f, 4.2f));
+
+        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
+        _d.Step();
+        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+        Assert.True(door.IsOpen);
+        _d.StepSeconds(2f);
+
+        // The open leaf stands in the bathroom along its south side: look at it through the doorway.
+        StandAndLookAt(new Vector3(0.9f, 0f, 4.2f), new Vector3(-0.7f, 1.2f, 3.3f));
+        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
+        _d.Step();
+        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+        Assert.False(door.IsOpen);
+    }
+
+    [Fact]
+    public void The_fuse_box_powers_the_pantry_door()
+    {
+        var door = Named<AutomaticDoor>(Level1Doors.PantryDoorName);
+        Assert.False(door.m_triggersParent!.ActiveSelf);
+
+        Named<InteractObject>(Level1Interactables.FuseBoxName).Interact();
+
+        Assert.False(door.m_needPower);
+        Assert.True(door.m_triggersParent.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_security_computer_opens_the_hall_camera_into_the_feed_on_screen()
+    {
+        var computer = _d.Scene.FindFirst<SecurityComputer>()!;
+        StandAndLookAt(new Vector3(7f, 0f, 2.2f), computer.Transform.Position);
+        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
+        _d.Step();
+        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+        _d.Step();
+
+        Assert.True(Game.m_isOnSecurityCamerasView);
+        Assert.Equal("Camera Hall", Game.m_videcamRoomNameText!.Text);
+        var view = Game.m_videcams[0].m_camera!.GetBehaviour<Camera>()!;
+        Assert.True(view.IsActiveAndEnabled);
+        var feed = Game.videcamControllPanel!.GetBehaviourInChildren<Image>()!;
+        Assert.Same(view.TargetTexture, feed.Sprite!.Texture);
+        Assert.Equal(["Hall", "Corridor", "Storage"], Array.ConvertAll(Game.m_videcams, v => v.m_cameraRoonName));
+    }
+
+    [Fact]
+    public void An_eye_pill_shows_the_nearest_enemys_head_camera_in_the_eyes_feed()
+    {
+        Game.AddEyePills(1);
+        Game.SetEnemyEyes();
+        _d.Step();
+
+        var shown = Game.enemy.Find(e => e.m_enemyHeadCamera!.ActiveSelf)!;
+        var camera = shown.m_enemyHeadCamera!.GetBehaviour<Camera>()!;
+        var feed = Game.enemyEyesControllPanel!.GetBehaviourInChildren<Image>()!;
+        Assert.Same(camera.TargetTexture, feed.Sprite!.Texture);
+        Assert.False(Player.cameraTransform!.SceneObject.ActiveSelf);
+        _d.StepSeconds(Game.m_maxWatchTime + 0.1f);
+        Assert.False(Game.m_isOnEnemyEyesView);
+    }
+}
