@@ -57,6 +57,7 @@ public static class Level1Enemies
         {
             boxes.Add(new NavSourceBox(box.Center, box.Size * 0.5f));
         }
+        boxes.AddRange(Level1Interactables.Furniture);
         AddLevelColliders(scene);
 
         // Relays learn the enemies on creation, before the level controller hides them: their root

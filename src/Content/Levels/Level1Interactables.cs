@@ -5,6 +5,7 @@ using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Navigation;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 
@@ -37,6 +38,18 @@ public static class Level1Interactables
     public static readonly Vector3 NightstandTop = new(6f, 0.7f, 5.3f);
     public static readonly Vector3 DrawerFront = new(8f, 0.65f, 30.93f);
     public static readonly Vector3 FuseBoxFront = new(27.85f, 1.45f, 23f);
+
+    private static readonly Vector3 NightstandCentre = NightstandTop - new Vector3(0f, 0.35f, 0f);
+    private static readonly Vector3 NightstandSize = new(0.7f, 0.7f, 0.5f);
+    private static readonly Vector3 CabinetCentre = new(8f, 0.5f, 31.45f);
+    private static readonly Vector3 CabinetSize = new(1.4f, 1f, 1f);
+
+    /// <summary>The furniture that stands on the floor, for the enemies' nav mesh bake.</summary>
+    public static readonly NavSourceBox[] Furniture =
+    [
+        new(NightstandCentre, NightstandSize * 0.5f),
+        new(CabinetCentre, CabinetSize * 0.5f),
+    ];
 
     /// <summary>How far the drawer slides out when it opens.</summary>
     public const float DrawerTravel = 0.4f;
@@ -84,14 +97,14 @@ public static class Level1Interactables
 
     private static void BuildKey(Scene scene)
     {
-        Solid(scene, "Nightstand", NightstandTop - new Vector3(0f, 0.35f, 0f), new Vector3(0.7f, 0.7f, 0.5f), DarkWood.Value);
+        Solid(scene, "Nightstand", NightstandCentre, NightstandSize, DarkWood.Value);
         TakeableItem(scene, KeyName, NightstandTop + new Vector3(0f, 0.03f, 0f), new Vector3(0.22f, 0.05f, 0.1f), Brass.Value, KeyId, null);
     }
 
     /// <summary>The hall cabinet with its locked drawer; the fuse inside shows when the drawer opens.</summary>
     private static void BuildDrawer(Scene scene)
     {
-        Solid(scene, "Cabinet", new Vector3(8f, 0.5f, 31.45f), new Vector3(1.4f, 1f, 1f), DarkWood.Value);
+        Solid(scene, "Cabinet", CabinetCentre, CabinetSize, DarkWood.Value);
         var drawer = Solid(scene, DrawerName, DrawerFront, new Vector3(1.1f, 0.28f, 0.08f), DarkWood.Value);
         drawer.Tag = InteractTag;
         var handle = scene.CreateObject("Drawer handle", new Vector3(0f, 0f, -0.06f), drawer.Transform);

@@ -48,8 +48,8 @@ public static class Level1Scene
         BuildEnemies(scene, game);
         LevelHud.Build(scene, game, player, touchInput);
         Level1Interactables.Build(scene, player);
-        Level1Doors.Build(scene, game);
         Level1Pictures.Build(scene, game, player);
+        Level1Doors.Build(scene, game);
     }
 
     private static void BuildLamps(Scene scene)

@@ -154,6 +154,24 @@ public class ExamineTests
     }
 
     [Fact]
+    public void An_object_that_is_both_an_item_and_a_paper_is_taken_as_an_item()
+    {
+        PicturePaper? paper = null;
+        using var room = new InteractRoom(build: s =>
+        {
+            paper = AddPaper(s, "Both");
+            var item = paper.SceneObject.AddBehaviour<Item>();
+            item.itemID = InteractRoom.Key;
+        });
+        room.StartPlay();
+        room.PressInteract();
+
+        Assert.True(room.Ray.IsTakingItem);
+        Assert.False(room.Ray.IsReadingPaper);
+        Assert.Equal(0, paper!.Transform.GetChild(0).GetChild(0).SceneObject.Layer);
+    }
+
+    [Fact]
     public void Paused_flights_stand_still_and_go_on_after_the_pause()
     {
         Item? item = null;

@@ -100,6 +100,15 @@ public class Level1InteractablesTests : IDisposable
     }
 
     [Fact]
+    public void The_enemies_walk_round_the_nightstand_and_the_cabinet()
+    {
+        var mesh = Darkrooms.Platform.Navigation.NavSceneExtensions.Navigation(_d.Scene).Mesh;
+        Assert.False(mesh.IsWalkable(PositionOf("Nightstand") with { Y = 0f }));
+        Assert.False(mesh.IsWalkable(PositionOf("Cabinet") with { Y = 0f }));
+        Assert.True(mesh.IsWalkable(new Vector3(8f, 0f, 29.4f)));
+    }
+
+    [Fact]
     public void The_key_opens_the_drawer_and_the_fuse_inside_lights_the_storage_room()
     {
         AimFrom(new Vector3(6f, 0f, 4.1f), PositionOf(Level1Interactables.KeyName));
