@@ -88,10 +88,12 @@ public static class Level1Interactables
         interact.m_paperShowTime = 2.5f;
         interact.m_itemShowTime = 1.2f;
 
+        // The two screen points lie beyond the view's edges, so a flight leaves the screen toward its
+        // counter before it comes within its 1-unit arrival tolerance.
         var camera = scene.FindWithTag("MainCamera")?.Transform ?? player.cameraTransform ?? player.Transform;
         interact.m_examineTransform = scene.CreateObject("Examine point", new Vector3(0f, -0.05f, 0.45f), camera).Transform;
-        interact.m_paperScreenTransform = scene.CreateObject("Picture counter point", new Vector3(1.6f, 0.95f, 1.4f), camera).Transform;
-        interact.m_itemScreenTransform = scene.CreateObject("Inventory point", new Vector3(-1.6f, 0.95f, 1.4f), camera).Transform;
+        interact.m_paperScreenTransform = scene.CreateObject("Picture counter point", new Vector3(3.2f, 1.9f, 2.2f), camera).Transform;
+        interact.m_itemScreenTransform = scene.CreateObject("Inventory point", new Vector3(-3.2f, 1.9f, 2.2f), camera).Transform;
         return interact;
     }
 

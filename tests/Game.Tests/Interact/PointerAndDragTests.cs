@@ -72,6 +72,25 @@ public class PointerAndDragTests
     }
 
     [Fact]
+    public void A_tap_on_the_invisible_look_area_still_reaches_the_world_it_shows()
+    {
+        var m = new Machines();
+        using var room = new InteractRoom(touch: true, build: scene =>
+        {
+            m.Build(scene);
+            var panel = scene.Find("Game controll panel")!;
+            var look = Darkrooms.Content.Ui.UiFactory.Box(scene, "Look area", panel, new Vector2(0.5f), Vector2.Zero, Vector2.Zero,
+                new Darkrooms.Platform.Rendering.Color(0f, 0f, 0f, 0f));
+            look.RectTransform.Stretch();
+            look.SceneObject.AddBehaviour<Darkrooms.Game.Scripts.Mobile.TouchLookArea>();
+        });
+        room.StartPlay();
+
+        room.Driver.Touch(room.ScreenPoint(m.Switch!.SceneObject));
+        Assert.Equal(1, m.SwitchFired);
+    }
+
+    [Fact]
     public void On_desktop_the_press_goes_through_the_crosshair_while_looking_and_through_the_mouse_once_the_cursor_is_free()
     {
         var m = new Machines();

@@ -6,6 +6,7 @@ using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Game.Scripts.Interact.Videcam;
 using Darkrooms.Game.Scripts.Items;
+using Darkrooms.Game.Scripts.Mobile;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
@@ -119,7 +120,7 @@ public sealed class Interact : Behaviour
             for (var i = 0; i < raw.TouchCount; i++)
             {
                 var touch = raw.GetTouch(i);
-                if (touch.Phase != TouchPhase.Began || Scene.Ui().IsPointerOverUI(touch.FingerId))
+                if (touch.Phase != TouchPhase.Began || IsOverInterface(touch.Position))
                 {
                     continue;
                 }
@@ -132,10 +133,21 @@ public sealed class Interact : Behaviour
             return;
         }
         var pointer = DesktopPointer();
-        if (!Scene.Ui().IsPointerOverUI(pointer))
+        if (!IsOverInterface(pointer))
         {
             CastAndDispatch(pointer, -1);
         }
+    }
+
+    /// <summary>
+    /// Whether a widget takes the pointer at this point. The touch look area (the invisible right half
+    /// of the screen that turns the view) is the world seen through, not a widget: a tap there still
+    /// reaches what it shows.
+    /// </summary>
+    private bool IsOverInterface(Vector2 point)
+    {
+        var widget = Scene.Ui().Raycast(point);
+        return widget is not null && widget.GetBehaviour<TouchLookArea>() is null;
     }
 
     /// <summary>The middle of the screen while the mouse looks (the cursor is captured), else the mouse pointer.</summary>
