@@ -33,7 +33,7 @@ public static class DroneSynth
             samples[i] = v * swell;
         }
         AddAir(samples, air, seed);
-        Normalize(samples, 0.7f);
+        ToneSynth.Normalize(samples, 0.7f);
         return new AudioClip(name, samples, 1, SampleRate);
     }
 
@@ -64,21 +64,4 @@ public static class DroneSynth
         }
     }
 
-    private static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var s in samples)
-        {
-            max = MathF.Max(max, MathF.Abs(s));
-        }
-        if (max <= 0f)
-        {
-            return;
-        }
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= k;
-        }
-    }
 }

@@ -1,3 +1,5 @@
+using Darkrooms.Platform.Audio;
+
 namespace Darkrooms.Content.Sandbox;
 
 /// <summary>
@@ -16,7 +18,7 @@ public static class SandboxHum
         var samples = new float[count];
         AddTones(samples);
         AddAir(samples);
-        Normalize(samples, 0.8f);
+        ToneSynth.Normalize(samples, 0.8f);
         return samples;
     }
 
@@ -66,21 +68,4 @@ public static class SandboxHum
         }
     }
 
-    private static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var s in samples)
-        {
-            max = MathF.Max(max, MathF.Abs(s));
-        }
-        if (max <= 0f)
-        {
-            return;
-        }
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= k;
-        }
-    }
 }
