@@ -1,3 +1,4 @@
+using Darkrooms.Content.Sounds;
 using Darkrooms.Platform.Audio;
 
 namespace Darkrooms.Content.Sandbox;
@@ -17,7 +18,7 @@ public static class SandboxHum
         var count = (int)(Seconds * SampleRate);
         var samples = new float[count];
         AddTones(samples);
-        AddAir(samples);
+        LoopNoise.Add(samples, 1.2f, 0, SampleRate / 4, 0.02f);
         ToneSynth.Normalize(samples, 0.8f);
         return samples;
     }
@@ -36,35 +37,6 @@ public static class SandboxHum
                 v += amp * MathF.Sin(2f * MathF.PI * hz * t);
             }
             samples[i] += v * throb;
-        }
-    }
-
-    private static void AddAir(float[] samples)
-    {
-        // Low-passed noise running a quarter second past the loop; that tail is blended over the loop's start, so
-        // the first sample follows on from the last.
-        var fade = SampleRate / 4;
-        var noise = new float[samples.Length + fade];
-        var state = 0x2545F491u;
-        var low = 0f;
-        for (var i = 0; i < noise.Length; i++)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            var white = (state & 0xFFFF) / 32767.5f - 1f;
-            low += 0.02f * (white - low);
-            noise[i] = low;
-        }
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var n = noise[i];
-            if (i < fade)
-            {
-                var k = i / (float)fade;
-                n = n * k + noise[samples.Length + i] * (1f - k);
-            }
-            samples[i] += 1.2f * n;
         }
     }
 
