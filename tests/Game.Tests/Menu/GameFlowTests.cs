@@ -1,5 +1,6 @@
 using Darkrooms.Content;
 using Darkrooms.Content.Flow;
+using Darkrooms.Game.fader;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
@@ -114,6 +115,28 @@ public sealed class GameFlowTests
         Assert.Equal("You Collect 0 Pictures!", Find<TextLabel>(driver, "Collected Pictures").Text);
         Assert.Equal(0, driver.Engine.Prefs.GetInt(PrefKeys.ReturnFromGame));
         Assert.Equal(0, driver.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Leaving_a_paused_level_for_the_menu_starts_the_clock_again_so_the_menu_fades_in()
+    {
+        using var driver = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes));
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        driver.Scene.FindFirst<MainMenu>()!.StartGame();
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 600));
+        driver.Step();
+        var game = driver.Scene.FindFirst<GameControll>()!;
+        game.PauseGame();
+        Assert.Equal(0f, driver.Engine.Time.TimeScale);
+
+        game.MainMenuExit(0);
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.MainMenu, 600));
+        driver.StepSeconds(2f);
+        var fader = driver.Scene.FindFirst<ScreenFader>(includeInactive: true)!;
+        Assert.Equal(1f, driver.Engine.Time.TimeScale);
+        Assert.True(fader.sceneStarted);
+        Assert.False(fader.FadeImage!.SceneObject.ActiveSelf);
     }
 
     private static void Click(HeadlessDriver driver, string buttonName)

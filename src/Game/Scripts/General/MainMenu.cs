@@ -86,6 +86,9 @@ public sealed class MainMenu : Behaviour
 
     protected override void Awake()
     {
+        // A level left from its pause panel hands over a stopped clock; the menu's fade, its flying pictures and
+        // the notes that hide themselves all wait in game time, so the menu starts it again.
+        Time.TimeScale = 1f;
         levelID = 0;
         enemyID = 0;
         difficultID = 0;
