@@ -1,9 +1,11 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Navigation;
 using Darkrooms.Platform.Storage;
@@ -92,6 +94,13 @@ public class Level1EnemiesTests
         Assert.True(d.StepUntil(() => enemy.seePlayer, 600), "never seen");
         Assert.True(d.StepUntil(() => enemy.KillState == 2, 600), $"never killed: state {enemy.KillState}");
         Assert.True(player.lockedByDying);
+
+        // The catch is heard where the player stands, and the kill's lunge leans in without the
+        // figure drifting off its feet.
+        var caught = ((NullAudioDevice)d.Engine.Audio).Started.First(s => s.Owner == enemy.Name && s.Clip == EnemySounds.Catch.Name);
+        Assert.True(caught.Volume > 0.5f, $"the catch sounded at {caught.Volume}");
+        d.StepSeconds(1f);
+        Assert.InRange(Vector3.Distance(enemy.head!.Position, enemy.Transform.Position), 0.5f, 1.5f);
         Assert.True(d.StepUntil(() => game.gameOverPanel is { ActiveSelf: true }, 300) || game.gameOverPanel is null);
         Assert.Equal(0, d.Log.ErrorCount);
     }
