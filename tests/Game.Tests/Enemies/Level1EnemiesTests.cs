@@ -5,7 +5,9 @@ using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Audio;
+using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Navigation;
 using Darkrooms.Platform.Storage;
@@ -82,6 +84,29 @@ public class Level1EnemiesTests
     }
 
     [Fact]
+    public void The_gallery_doll_turns_to_the_room_with_its_music_box_while_an_enemy_is_below_it_and_turns_back_after()
+    {
+        using var d = Play(0);
+        var enemy = d.Scene.FindFirst<Enemy>()!;
+        var doll = d.Scene.Find("Gallery doll")!.GetBehaviour<ClipPlayer>()!;
+        var music = d.Scene.Find("Doll music box")!.GetBehaviour<AudioSource>()!;
+        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollToWall));
+
+        enemy.agent!.Warp(new Vector3(Level1Enemies.DollShelfAt.X, 0f, 3f));
+        d.StepSeconds(3f);
+        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollTurn));
+        Assert.True(music.IsPlaying);
+        Assert.Equal(180f, MathX.ToEuler(doll.Transform.LocalRotation).Y, 1);
+
+        enemy.agent.Warp(Level1Enemies.StorageEnemyStart);
+        d.StepSeconds(1f);
+        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollToWall));
+        Assert.False(doll.IsPlayingClip(Level1EnemyClips.DollTurn));
+        Assert.True(music.IsPaused);
+        Assert.Equal(0f, MathX.Wrap360(MathX.ToEuler(doll.Transform.LocalRotation).Y + 0.5f) - 0.5f, 1);
+    }
+
+    [Fact]
     public void A_player_walking_into_the_storage_room_is_seen_chased_caught_and_killed_and_the_game_ends()
     {
         using var d = Play(0);
@@ -89,7 +114,7 @@ public class Level1EnemiesTests
         var player = d.Scene.FindFirst<Darkrooms.Game.Scripts.Player.PlayerController>()!;
         var game = d.Scene.FindFirst<GameControll>()!;
         player.Transform.Position = new Vector3(24f, 1.05f, 22f);
-        player.Transform.Rotation = Darkrooms.Platform.Core.MathX.Euler(0f, 180f, 0f);
+        player.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
 
         Assert.True(d.StepUntil(() => enemy.seePlayer, 600), "never seen");
         Assert.True(d.StepUntil(() => enemy.KillState == 2, 600), $"never killed: state {enemy.KillState}");
