@@ -1,3 +1,4 @@
+using Darkrooms.Content.Sounds;
 using Darkrooms.Platform.Audio;
 
 namespace Darkrooms.Content.Flow;
@@ -32,53 +33,9 @@ public static class DroneSynth
             }
             samples[i] = v * swell;
         }
-        AddAir(samples, air, seed);
-        Normalize(samples, 0.7f);
+        LoopNoise.Add(samples, air, seed, SampleRate / 2, 0.015f);
+        ToneSynth.Normalize(samples, 0.7f);
         return new AudioClip(name, samples, 1, SampleRate);
     }
 
-    private static void AddAir(float[] samples, float amount, uint seed)
-    {
-        var fade = SampleRate / 2;
-        var noise = new float[samples.Length + fade];
-        var state = 0x2545F491u ^ (seed * 0x9E3779B9u);
-        var low = 0f;
-        for (var i = 0; i < noise.Length; i++)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            var white = (state & 0xFFFF) / 32767.5f - 1f;
-            low += 0.015f * (white - low);
-            noise[i] = low;
-        }
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var n = noise[i];
-            if (i < fade)
-            {
-                var k = i / (float)fade;
-                n = n * k + noise[samples.Length + i] * (1f - k);
-            }
-            samples[i] += amount * n;
-        }
-    }
-
-    private static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var s in samples)
-        {
-            max = MathF.Max(max, MathF.Abs(s));
-        }
-        if (max <= 0f)
-        {
-            return;
-        }
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= k;
-        }
-    }
 }

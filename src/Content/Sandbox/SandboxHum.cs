@@ -1,3 +1,6 @@
+using Darkrooms.Content.Sounds;
+using Darkrooms.Platform.Audio;
+
 namespace Darkrooms.Content.Sandbox;
 
 /// <summary>
@@ -15,8 +18,8 @@ public static class SandboxHum
         var count = (int)(Seconds * SampleRate);
         var samples = new float[count];
         AddTones(samples);
-        AddAir(samples);
-        Normalize(samples, 0.8f);
+        LoopNoise.Add(samples, 1.2f, 0, SampleRate / 4, 0.02f);
+        ToneSynth.Normalize(samples, 0.8f);
         return samples;
     }
 
@@ -37,50 +40,4 @@ public static class SandboxHum
         }
     }
 
-    private static void AddAir(float[] samples)
-    {
-        // Low-passed noise running a quarter second past the loop; that tail is blended over the loop's start, so
-        // the first sample follows on from the last.
-        var fade = SampleRate / 4;
-        var noise = new float[samples.Length + fade];
-        var state = 0x2545F491u;
-        var low = 0f;
-        for (var i = 0; i < noise.Length; i++)
-        {
-            state ^= state << 13;
-            state ^= state >> 17;
-            state ^= state << 5;
-            var white = (state & 0xFFFF) / 32767.5f - 1f;
-            low += 0.02f * (white - low);
-            noise[i] = low;
-        }
-        for (var i = 0; i < samples.Length; i++)
-        {
-            var n = noise[i];
-            if (i < fade)
-            {
-                var k = i / (float)fade;
-                n = n * k + noise[samples.Length + i] * (1f - k);
-            }
-            samples[i] += 1.2f * n;
-        }
-    }
-
-    private static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var s in samples)
-        {
-            max = MathF.Max(max, MathF.Abs(s));
-        }
-        if (max <= 0f)
-        {
-            return;
-        }
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= k;
-        }
-    }
 }

@@ -1,3 +1,5 @@
+using Darkrooms.Platform.Audio;
+
 namespace Darkrooms.Content.Sounds;
 
 /// <summary>
@@ -16,7 +18,7 @@ public static class DoorSynth
     {
         var samples = new float[(int)(seconds * Rate)];
         AddCreak(samples, 0, samples.Length, seed, pitch, 0.8f);
-        Normalize(samples, 0.7f);
+        ToneSynth.Normalize(samples, 0.7f);
         return samples;
     }
 
@@ -28,7 +30,7 @@ public static class DoorSynth
         AddCreak(samples, 0, (int)(slamAt * 0.7f * Rate), seed, 1.25f, 0.35f);
         AddThud(samples, slam, 68f, 0.9f, seed + 1u);
         AddClick(samples, slam + (int)(0.035f * Rate), 3200f, 0.35f, seed + 2u);
-        Normalize(samples, 0.85f);
+        ToneSynth.Normalize(samples, 0.85f);
         return samples;
     }
 
@@ -54,7 +56,7 @@ public static class DoorSynth
         {
             AddThud(samples, samples.Length - (int)(0.25f * Rate), 90f, 0.45f, seed + 3u);
         }
-        Normalize(samples, 0.6f);
+        ToneSynth.Normalize(samples, 0.6f);
         return samples;
     }
 
@@ -72,7 +74,7 @@ public static class DoorSynth
         }
         AddClick(samples, (int)(0.32f * Rate), 2400f, 0.9f, 0x10CDu);
         AddClick(samples, (int)(0.47f * Rate), 1700f, 1f, 0x10CEu);
-        Normalize(samples, 0.75f);
+        ToneSynth.Normalize(samples, 0.75f);
         return samples;
     }
 
@@ -83,7 +85,7 @@ public static class DoorSynth
         AddClick(samples, 0, 3900f, 0.8f, 0x4E1u);
         AddClick(samples, (int)(0.07f * Rate), 4600f, 0.6f, 0x4E2u);
         AddClick(samples, (int)(0.16f * Rate), 4200f, 0.7f, 0x4E3u);
-        Normalize(samples, 0.6f);
+        ToneSynth.Normalize(samples, 0.6f);
         return samples;
     }
 
@@ -93,7 +95,7 @@ public static class DoorSynth
         var samples = Static(0.55f, 0x0CA4u, 0.25f);
         AddThud(samples, 0, 55f, 0.7f, 0x0CA5u);
         AddGlide(samples, (int)(0.05f * Rate), 0.45f, 300f, 1500f, 0.25f);
-        Normalize(samples, 0.7f);
+        ToneSynth.Normalize(samples, 0.7f);
         return samples;
     }
 
@@ -103,7 +105,7 @@ public static class DoorSynth
         var samples = new float[(int)(0.4f * Rate)];
         AddClick(samples, 0, 2000f, 0.8f, 0x0FF1u);
         AddGlide(samples, (int)(0.01f * Rate), 0.3f, 1100f, 120f, 0.4f);
-        Normalize(samples, 0.6f);
+        ToneSynth.Normalize(samples, 0.6f);
         return samples;
     }
 
@@ -112,7 +114,7 @@ public static class DoorSynth
     {
         var samples = Static(0.28f, 0x0C4Au, 0.5f);
         AddClick(samples, 0, 2800f, 1f, 0x0C4Bu);
-        Normalize(samples, 0.6f);
+        ToneSynth.Normalize(samples, 0.6f);
         return samples;
     }
 
@@ -221,21 +223,4 @@ public static class DoorSynth
 
     private static float Attack(float t, float length) => t >= length ? 1f : t / length;
 
-    private static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var s in samples)
-        {
-            max = MathF.Max(max, MathF.Abs(s));
-        }
-        if (max <= 0f)
-        {
-            return;
-        }
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= k;
-        }
-    }
 }

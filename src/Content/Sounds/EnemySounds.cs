@@ -62,7 +62,7 @@ public static class EnemySounds
             var drag = t > 0.08f ? low * 2.5f * MathF.Exp(-(t - 0.08f) * 9f) * Bump((t - 0.08f) / 0.35f) : 0f;
             s[i] = (thump * 0.9f) + drag;
         }
-        Normalize(s, 0.9f);
+        ToneSynth.Normalize(s, 0.9f);
         return s;
     }
 
@@ -89,7 +89,7 @@ public static class EnemySounds
             var voice = cycle < 0.55f ? band2 * 3f : (saw * 0.45f * rattle) + (band2 * 2f);
             s[i] = voice * gain;
         }
-        Normalize(s, 0.7f);
+        ToneSynth.Normalize(s, 0.7f);
         return s;
     }
 
@@ -117,7 +117,7 @@ public static class EnemySounds
             var scream = (MathF.Sin(shriek) + (0.4f * noise.Next())) * MathF.Exp(-t * 3f) * MathF.Min(t / 0.02f, 1f);
             s[i] = (body * 0.9f) + (scream * 0.5f);
         }
-        Normalize(s, 0.95f);
+        ToneSynth.Normalize(s, 0.95f);
         return s;
     }
 
@@ -139,7 +139,7 @@ public static class EnemySounds
             var voice = (MathF.Sin(howl) + (0.5f * MathF.Sin(howl * 2.02f))) * Bump(t / 2.4f) * 0.6f;
             s[i] = (boom * 1.1f) + (rip * 0.7f) + voice;
         }
-        Normalize(s, 0.98f);
+        ToneSynth.Normalize(s, 0.98f);
         return s;
     }
 
@@ -161,7 +161,7 @@ public static class EnemySounds
                 s[i] += ((MathF.Sin(TwoPi * f * t) * 0.6f) + (MathF.Sin(TwoPi * f * 2.7f * t) * 0.3f) + (noise.Next() * 0.4f * MathF.Exp(-t * 90f))) * env;
             }
         }
-        Normalize(s, 0.8f);
+        ToneSynth.Normalize(s, 0.8f);
         return s;
     }
 
@@ -181,7 +181,7 @@ public static class EnemySounds
             var grain = MathF.Sin(TwoPi * 45f * t) > 0.6f ? 1f : 0.25f;
             s[i] = ((MathF.Sin(phase) * 0.5f) + (noise.Next() * 0.2f)) * gain * grain;
         }
-        Normalize(s, 0.5f);
+        ToneSynth.Normalize(s, 0.5f);
         return s;
     }
 
@@ -218,21 +218,4 @@ public static class EnemySounds
 
     private static float Bump(float x) => x <= 0f || x >= 1f ? 0f : MathF.Sin(MathF.PI * x);
 
-    private static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var v in samples)
-        {
-            max = MathF.Max(max, MathF.Abs(v));
-        }
-        if (max <= 0f)
-        {
-            return;
-        }
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= k;
-        }
-    }
 }

@@ -1,3 +1,5 @@
+using Darkrooms.Platform.Audio;
+
 namespace Darkrooms.Content.Sounds;
 
 /// <summary>
@@ -31,7 +33,7 @@ public static class PickupSynth
             var crackle = ((noise.Next() + 1f) * 0.5f) > 0.82f ? 1f : 0.25f;
             samples[i] = bright * crinkle * crackle;
         }
-        Normalize(samples, 0.7f);
+        ToneSynth.Normalize(samples, 0.7f);
         return samples;
     }
 
@@ -57,7 +59,7 @@ public static class PickupSynth
             }
             samples[i] = s + noise.Next() * 0.05f * MathF.Exp(-t * 20f);
         }
-        Normalize(samples, 0.6f);
+        ToneSynth.Normalize(samples, 0.6f);
         return samples;
     }
 
@@ -88,7 +90,7 @@ public static class PickupSynth
             last = low;
             samples[i] = chord * 0.22f * swell + crackle;
         }
-        Normalize(samples, 0.8f);
+        ToneSynth.Normalize(samples, 0.8f);
         return samples;
     }
 
@@ -96,21 +98,4 @@ public static class PickupSynth
 
     private static float Smooth01(float x) => x <= 0f ? 0f : x >= 1f ? 1f : x * x * (3f - 2f * x);
 
-    private static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var s in samples)
-        {
-            max = MathF.Max(max, MathF.Abs(s));
-        }
-        if (max <= 0f)
-        {
-            return;
-        }
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= k;
-        }
-    }
 }

@@ -1,3 +1,5 @@
+using Darkrooms.Platform.Audio;
+
 namespace Darkrooms.Content.Sounds;
 
 /// <summary>
@@ -29,7 +31,7 @@ public static class SoundSynth
             band += (low - band) * 0.02f;
             samples[i] = (low - band) * gain;
         }
-        Normalize(samples, 0.6f);
+        ToneSynth.Normalize(samples, 0.6f);
         return samples;
     }
 
@@ -105,25 +107,6 @@ public static class SoundSynth
             samples[i] = Attack(t, 0.0008f) * (thunk + low * MathF.Exp(-t * 120f) * 0.5f);
         }
         return samples;
-    }
-
-    /// <summary>Scales the samples so that the loudest one reaches <paramref name="peak"/>.</summary>
-    private static void Normalize(float[] samples, float peak)
-    {
-        var max = 0f;
-        foreach (var s in samples)
-        {
-            max = MathF.Max(max, MathF.Abs(s));
-        }
-        if (max <= 0f)
-        {
-            return;
-        }
-        var k = peak / max;
-        for (var i = 0; i < samples.Length; i++)
-        {
-            samples[i] *= k;
-        }
     }
 
     /// <summary>A smooth bump from 0 up to 1 and back to 0 over x in [0, 1].</summary>
