@@ -210,7 +210,7 @@ public static class EnemySounds
                 s[at] += tine * MathF.Exp(-t * 3.2f) * MathF.Min(1f, t * 800f);
             }
         }
-        Normalize(s, 0.45f);
+        ToneSynth.Normalize(s, 0.45f);
         return s;
     }
 
