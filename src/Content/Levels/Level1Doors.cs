@@ -15,7 +15,7 @@ namespace Darkrooms.Content.Levels;
 /// The first level's doors, and (through <see cref="Level1Cameras"/>) its security cameras and the
 /// two view feeds. On the loop, the bedroom's north door and the hall's south door open by themselves
 /// for the player and the enemies alike. Off it, three dead ends: the bathroom beside the bedroom
-/// behind a plain door the player taps; the hall closet, locked, whose key lies on a shelf in the
+/// behind a plain door the player taps (and an enemy pushes open); the hall closet, locked, whose key lies on a shelf in the
 /// gallery and which keeps an eye pill; and the pantry behind the storage room, which waits for the
 /// storage fuse box to come back to life and keeps one more.
 /// <para>Every door's side A is the side of the room it is reached from first (the bedroom, the
@@ -60,7 +60,9 @@ public static class Level1Doors
         Place(DoorBuilder.Automatic(scene, BedroomDoorName, BedroomDoorHinge, 0f, DoorWidth), root);
         Place(DoorBuilder.Automatic(scene, HallDoorName, HallDoorHinge, 0f, DoorWidth), root);
         // Walls along z: the frame turns a quarter to the left so that its +x runs north along the wall.
-        Place(DoorBuilder.Plain(scene, BathroomDoorName, BathroomDoorHinge, -90f, DoorWidth, -100f), root);
+        var bathroom = DoorBuilder.Plain(scene, BathroomDoorName, BathroomDoorHinge, -90f, DoorWidth, -100f);
+        Place(bathroom, root);
+        EnemyPush(scene, bathroom);
 
         var keyId = AddClosetKey(game);
         Place(DoorBuilder.Automatic(scene, ClosetDoorName, ClosetDoorHinge, -90f, DoorWidth, locked: true, keyId: keyId), root);
@@ -80,6 +82,16 @@ public static class Level1Doors
         Lamp(scene, "Pantry lamp", new Vector3(23f, 2.7f, 33.5f), 0.45f);
 
         Level1Cameras.Build(scene, game);
+    }
+
+    /// <summary>A volume through the plain door's doorway, reaching out on both sides, that lets an enemy swing the door open.</summary>
+    private static void EnemyPush(Scene scene, Door door)
+    {
+        var frame = door.Transform.Parent!;
+        var obj = scene.CreateObject(door.Name + " enemy push", new Vector3(DoorWidth * 0.5f, 1f, 0f), frame);
+        obj.Layer = LevelLayers.IgnoreRaycast;
+        obj.AddBehaviour(new BoxCollider { Size = new Vector3(DoorWidth + 0.6f, 2f, DoorBuilder.TriggerDepth * 2f), IsTrigger = true });
+        obj.AddBehaviour<EnemyDoorPush>().m_door = door;
     }
 
     // The frames go under one root so the level's hierarchy stays readable.

@@ -102,6 +102,23 @@ public class Level1DoorsTests : IDisposable
     }
 
     [Fact]
+    public void An_enemy_walking_into_the_bathroom_swings_its_shut_door_open()
+    {
+        var door = Named<Door>(Level1Doors.BathroomDoorName);
+        Player.Transform.Position = new Vector3(25f, 1.02f, 28f);
+        var enemy = Game.enemy[1];
+        var agent = enemy.GetBehaviour<NavAgent>()!;
+        agent.Warp(new Vector3(3f, 0f, 4.2f));
+        var opened = _d.StepUntil(() =>
+        {
+            agent.SetDestination(new Vector3(-1.5f, 0f, 4.2f));
+            return door.IsOpen;
+        }, 300);
+        Assert.True(opened);
+        Assert.True(enemy.Transform.Position.X > 0.1f, "the door opens before the enemy reaches the leaf");
+    }
+
+    [Fact]
     public void The_closet_key_dropped_on_the_closet_door_unlocks_it_a_second_later()
     {
         var door = Named<AutomaticDoor>(Level1Doors.ClosetDoorName);
