@@ -69,13 +69,13 @@ public static class Level1Doors
         Item(scene, ClosetKeyName, ClosetKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Brass.Value, keyId, 1, DoorSounds.KeyJingle);
         Solid(scene, "Gallery shelf", ClosetKeyAt - new Vector3(0f, 0.045f, 0f), new Vector3(0.7f, 0.05f, 0.3f));
         Solid(scene, "Closet crate", ClosetPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, DoorSounds.KeyJingle);
+        Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, PickupSounds.PillPickup);
 
         var pantry = DoorBuilder.Automatic(scene, PantryDoorName, PantryDoorHinge, 0f, DoorWidth, needPower: true);
         Place(pantry, root);
         PowerFromFuseBox(scene, pantry);
         Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, DoorSounds.KeyJingle);
+        Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, PickupSounds.PillPickup);
 
         Lamp(scene, "Bathroom lamp", new Vector3(-1.5f, 2.7f, 4.2f), 0.5f);
         Lamp(scene, "Closet lamp", new Vector3(-5.5f, 2.7f, 30.2f), 0.45f);
