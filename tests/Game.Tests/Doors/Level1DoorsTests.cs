@@ -200,6 +200,23 @@ public class Level1DoorsTests : IDisposable
     }
 
     [Fact]
+    public void Clicking_the_eyes_button_during_pause_leaves_the_player_held_and_the_pill_unspent()
+    {
+        Game.AddEyePills(1);
+        _d.Tap(Key.Escape);
+        Assert.True(Game.pause);
+        _d.Scene.Ui().UpdateLayout();
+        var eyes = _d.Scene.Find("Eye pill button")!.GetBehaviour<RectTransform>()!.ScreenRect.Center;
+        Assert.Same(_d.Scene.Find("Eye pill button"), _d.Scene.Ui().Raycast(eyes)?.SceneObject);
+
+        _d.Click(eyes);
+
+        Assert.True(Player.locked);
+        Assert.False(Game.m_isOnEnemyEyesView);
+        Assert.Equal(1, Game.m_eyesCount);
+    }
+
+    [Fact]
     public void An_eye_pill_shows_the_nearest_enemys_head_camera_in_the_eyes_feed()
     {
         Game.AddEyePills(1);
