@@ -424,12 +424,20 @@ public sealed class GameControll : Behaviour
         }
     }
 
-    /// <summary>Opens the nearest enemy's eyes for one pill, or closes the view.</summary>
+    /// <summary>
+    /// Opens the nearest enemy's eyes for one pill, or closes the view. While something else holds the
+    /// player (the intro, pause, the camera view, the catch, the win) the control does nothing: closing
+    /// a view that is not open would free the player in the middle of the intro, a pause or the kill.
+    /// </summary>
     public void SetEnemyEyes()
     {
-        if (m_isOnEnemyEyesView || (player?.locked ?? false))
+        if (m_isOnEnemyEyesView)
         {
             CloseEnemyEyesView();
+            return;
+        }
+        if (player?.locked ?? false)
+        {
             return;
         }
         // A run without enemies has no eyes to look through: the pill is kept and nothing opens.
