@@ -14,10 +14,14 @@ namespace Darkrooms.Content.Levels;
 public sealed class LampStutter : Behaviour
 {
     private float _baseIntensity;
+    private Color _baseEmission;
     private long _lastFizzWindow = long.MinValue;
 
     /// <summary>The lamp's light; found on this object when not set.</summary>
     public LightSource? Light { get; set; }
+
+    /// <summary>The bulb's own material, dimmed with the light; may be left out.</summary>
+    public Material? Bulb { get; set; }
 
     /// <summary>Plays <see cref="Fizz"/> as a stutter starts; may be left out.</summary>
     public AudioSource? Voice { get; set; }
@@ -57,6 +61,7 @@ public sealed class LampStutter : Behaviour
     {
         Light ??= GetBehaviour<LightSource>();
         _baseIntensity = Light?.Intensity ?? 1f;
+        _baseEmission = Bulb?.Emission ?? Color.Black;
     }
 
     protected override void Update()
@@ -65,6 +70,10 @@ public sealed class LampStutter : Behaviour
         if (Light is not null)
         {
             Light.Intensity = _baseIntensity * Level;
+        }
+        if (Bulb is not null)
+        {
+            Bulb.Emission = _baseEmission.Scaled(0.1f + 0.9f * Level);
         }
         if (Level < 1f && window != _lastFizzWindow)
         {
