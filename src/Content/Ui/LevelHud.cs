@@ -167,7 +167,7 @@ public static class LevelHud
     {
         var panel = UiFactory.Group(scene, "Enemy eyes controll panel", canvas);
         UiFactory.Label(scene, "Enemy eyes caption", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "Through its eyes", 30f);
-        UiFactory.Button(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 60f), new Vector2(-110f, 60f), "Close", game.SetEnemyEyes);
+        WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
         game.enemyEyesControllPanel = panel;
     }
 
@@ -175,9 +175,9 @@ public static class LevelHud
     {
         var panel = UiFactory.Group(scene, "Videcam controll panel", canvas);
         game.m_videcamRoomNameText = UiFactory.Label(scene, "Room name", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "", 30f);
-        UiFactory.Button(scene, "Previous camera", panel, BottomCenter, new Vector2(90f, 60f), new Vector2(-120f, 60f), "<", () => game.SetSecurityCamerasChange(0));
-        UiFactory.Button(scene, "Next camera", panel, BottomCenter, new Vector2(90f, 60f), new Vector2(120f, 60f), ">", () => game.SetSecurityCamerasChange(1));
-        UiFactory.Button(scene, "Close cameras", panel, BottomRight, new Vector2(160f, 60f), new Vector2(-110f, 60f), "Close", game.SetSecurityCameras);
+        WindowButton(scene, "Previous camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(-120f, 60f), "<", 28f, () => game.SetSecurityCamerasChange(0));
+        WindowButton(scene, "Next camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(120f, 60f), ">", 28f, () => game.SetSecurityCamerasChange(1));
+        WindowButton(scene, "Close cameras", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetSecurityCameras);
         panel.SetActive(false);
         game.videcamControllPanel = panel;
     }
@@ -200,7 +200,7 @@ public static class LevelHud
         panel.RectTransform.Stretch();
         game.m_cutsceneTextArea = UiFactory.Label(scene, "Cutscene text", panel.SceneObject, Center, new Vector2(900f, 420f), new Vector2(0f, 30f),
             "", 30f, TextAlignment.UpperLeft);
-        UiFactory.Button(scene, "Skip cutscene", panel.SceneObject, BottomRight, new Vector2(180f, 64f), new Vector2(-130f, 70f), SkipCaption, game.SkipCutscene);
+        WindowButton(scene, "Skip cutscene", panel.SceneObject, BottomRight, new Vector2(160f, 52f), new Vector2(-130f, 70f), SkipCaption, 24f, game.SkipCutscene);
         game.m_cutscenePanel = panel.SceneObject;
     }
 
