@@ -1,5 +1,4 @@
 using System.Numerics;
-using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
 
@@ -9,7 +8,8 @@ namespace Darkrooms.Content.Ui;
 /// The level interface's pictures, drawn by code once per run and shared by every load: a small framed photograph
 /// for the picture counter, a bloodshot eye for the enemy-eyes control, the stamina bar's rounded track and its
 /// white fill (lit along the top, darker underneath, so the bar's own colour times it keeps its hue), a ring and a
-/// disc for the touch joystick and buttons, the windows' grained dark card and the screen's dark vignette.
+/// disc for the touch joystick and buttons, the windows' grained dark card and a
+/// white vignette that its tint colours.
 /// </summary>
 public static class HudArt
 {
@@ -19,7 +19,7 @@ public static class HudArt
     private static readonly Lazy<Sprite> TrackSprite = new(() => IconPainter.Paint("Bar track", 264, 24, BarTrackShape));
     private static readonly Lazy<Sprite> RingSprite = new(() => IconPainter.Paint("Touch ring", 128, 128, RingShape));
     private static readonly Lazy<Sprite> DiscSprite = new(() => IconPainter.Paint("Touch disc", 128, 128, DiscShape));
-    private static readonly Lazy<Sprite> VignetteSprite = new(() => new Sprite(MenuArt.Vignette(), "Window vignette"));
+    private static readonly Lazy<Sprite> VignetteSprite = new(() => IconPainter.Paint("Vignette", 128, 128, VignetteShape));
     private static readonly Lazy<Sprite> CardSprite = new(() => IconPainter.Paint("Window card", 320, 240, CardShape));
 
     /// <summary>Aspect of <see cref="Photo"/> (width ÷ height), for widgets that show it.</summary>
@@ -115,6 +115,13 @@ public static class HudArt
         var d = IconPainter.Circle(p, new Vector2(0.5f), 0.47f);
         var light = 1f - 0.3f * IconPainter.Smooth(0.1f, 0.95f, p.Y);
         return new Color(light, light, light, IconPainter.Coverage(d, px));
+    }
+
+    /// <summary>White whose opacity grows towards the edges and corners, so a tint gives the vignette its colour.</summary>
+    private static Color VignetteShape(Vector2 p, float px)
+    {
+        var d = Vector2.Distance(p, new Vector2(0.5f)) / MathF.Sqrt(0.5f);
+        return IconPainter.WithAlpha(Color.White, IconPainter.Smooth(0.35f, 1f, d) * 0.95f);
     }
 
     private static Color CardShape(Vector2 p, float px)

@@ -166,7 +166,8 @@ public static class LevelHud
     private static void BuildEyesPanel(Scene scene, SceneObject canvas, GameControll game)
     {
         var panel = UiFactory.Group(scene, "Enemy eyes controll panel", canvas);
-        UiFactory.Label(scene, "Enemy eyes caption", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "Through its eyes", 30f);
+        Vignette(scene, panel, "Enemy eyes vignette", new Color(0.24f, 0.01f, 0.01f, 0.85f));
+        UiFactory.Label(scene, "Enemy eyes caption", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "THROUGH ITS EYES", 28f).Color = CaughtColor;
         WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
         game.enemyEyesControllPanel = panel;
     }
@@ -174,6 +175,7 @@ public static class LevelHud
     private static void BuildCameraPanel(Scene scene, SceneObject canvas, GameControll game)
     {
         var panel = UiFactory.Group(scene, "Videcam controll panel", canvas);
+        Vignette(scene, panel, "Videcam vignette", new Color(0f, 0f, 0f, 0.85f));
         game.m_videcamRoomNameText = UiFactory.Label(scene, "Room name", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "", 30f);
         WindowButton(scene, "Previous camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(-120f, 60f), "<", 28f, () => game.SetSecurityCamerasChange(0));
         WindowButton(scene, "Next camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(120f, 60f), ">", 28f, () => game.SetSecurityCamerasChange(1));
@@ -262,15 +264,21 @@ public static class LevelHud
         var panel = UiFactory.Group(scene, name, canvas);
         var dim = UiFactory.Box(scene, name + " backdrop", panel, Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.5f));
         dim.RectTransform.Stretch();
-        var vignette = UiFactory.Box(scene, name + " vignette", panel, Center, Vector2.Zero, Vector2.Zero, Color.White);
-        vignette.RectTransform.Stretch();
-        vignette.Sprite = HudArt.Vignette;
-        vignette.RaycastTarget = false;
+        Vignette(scene, panel, name + " vignette", Color.Black);
         var card = UiFactory.Box(scene, name + " card", panel, Center, size, Vector2.Zero, Color.White);
         card.Sprite = HudArt.Card;
         var rule = UiFactory.Box(scene, "Rule", card.SceneObject, new Vector2(0.5f, 1f), new Vector2(size.X, 3f), new Vector2(0f, -1.5f), AccentColor);
         rule.RaycastTarget = false;
         return (panel, card.SceneObject);
+    }
+
+    /// <summary>A full-screen vignette in a colour, letting the pointer through.</summary>
+    private static void Vignette(Scene scene, SceneObject parent, string name, Color color)
+    {
+        var vignette = UiFactory.Box(scene, name, parent, Center, Vector2.Zero, Vector2.Zero, color);
+        vignette.RectTransform.Stretch();
+        vignette.Sprite = HudArt.Vignette;
+        vignette.RaycastTarget = false;
     }
 
     /// <summary>A large capitalised title with a soft dark shadow under it.</summary>
