@@ -71,9 +71,9 @@ public static class Level1Ambience
         {
             var source = scene.CreateObject("Sound spot " + i, SoundSpots[i], holder.Transform).AddBehaviour<AudioSource>();
             source.SpatialBlend = 1f;
-            source.MinDistance = 2.5f;
+            source.MinDistance = 3f;
             source.MaxDistance = 30f;
-            source.Volume = 0.9f;
+            source.Volume = 1f;
             spots[i] = source;
         }
         var sounds = holder.AddBehaviour<DistantSounds>();

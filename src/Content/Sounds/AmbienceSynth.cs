@@ -77,7 +77,7 @@ public static class AmbienceSynth
         {
             var at = (int)((0.02f + k * gap + (k == knocks - 1 ? 0.05f : 0f)) * SampleRate);
             var loud = k == knocks - 1 ? 0.8f : 1f;
-            var wood = new Resonator(180f + 20f * (index % 4), 0.985f);
+            var wood = new Resonator(300f + 30f * (index % 4), 0.985f);
             for (var i = 0; at + i < dry.Length && i < SampleRate / 3; i++)
             {
                 var t = i / (float)SampleRate;
@@ -86,7 +86,7 @@ public static class AmbienceSynth
                 dry[at + i] += loud * (thump + rap);
             }
         }
-        return Distant(dry, 0.45f, 900f, 100u + (uint)index);
+        return Distant(dry, 0.45f, 1400f, 100u + (uint)index);
     }
 
     /// <summary>A drop of water into a shallow puddle: a short rising blip with a wet tail. Index 0 up to any number.</summary>
