@@ -206,10 +206,13 @@ public class Level1DoorsTests : IDisposable
         _d.Tap(Key.Escape);
         Assert.True(Game.pause);
         _d.Scene.Ui().UpdateLayout();
-        var eyes = _d.Scene.Find("Eye pill button")!.GetBehaviour<RectTransform>()!.ScreenRect.Center;
-        Assert.Same(_d.Scene.Find("Eye pill button"), _d.Scene.Ui().Raycast(eyes)?.SceneObject);
+        var button = _d.Scene.Find("Eye pill button")!;
+        var eyes = button.GetBehaviour<RectTransform>()!.ScreenRect.Center;
 
+        // The pause window's backdrop takes the click; the button's own handler must refuse as well.
         _d.Click(eyes);
+        button.GetBehaviour<Button>()!.Click.Invoke();
+        _d.Step();
 
         Assert.True(Player.locked);
         Assert.False(Game.m_isOnEnemyEyesView);
