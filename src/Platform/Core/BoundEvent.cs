@@ -3,67 +3,21 @@ namespace Darkrooms.Platform.Core;
 /// <summary>A list of callbacks wired by a scene builder and fired by game code.</summary>
 public sealed class BoundEvent
 {
-    private readonly List<Action?> _listeners = new();
-    private int _invoking;
-    private bool _holes;
+    private readonly ListenerList<Action> _listeners = new();
 
-    public int ListenerCount
-    {
-        get
-        {
-            var n = 0;
-            foreach (var l in _listeners)
-            {
-                if (l is not null)
-                {
-                    n++;
-                }
-            }
-            return n;
-        }
-    }
+    public int ListenerCount => _listeners.Count;
 
     public void AddListener(Action listener) => _listeners.Add(listener);
 
     /// <summary>Removes the listener; during <see cref="Invoke"/> the others still get their call.</summary>
-    public void RemoveListener(Action listener)
-    {
-        var i = _listeners.IndexOf(listener);
-        if (i < 0)
-        {
-            return;
-        }
-        if (_invoking > 0)
-        {
-            _listeners[i] = null;
-            _holes = true;
-        }
-        else
-        {
-            _listeners.RemoveAt(i);
-        }
-    }
+    public void RemoveListener(Action listener) => _listeners.Remove(listener);
 
-    public void RemoveAllListeners()
-    {
-        if (_invoking > 0)
-        {
-            for (var i = 0; i < _listeners.Count; i++)
-            {
-                _listeners[i] = null;
-            }
-            _holes = true;
-            return;
-        }
-        _listeners.Clear();
-    }
+    public void RemoveAllListeners() => _listeners.Clear();
 
     /// <summary>Calls every listener in the order they were added.</summary>
     public void Invoke()
     {
-        // Listeners added meanwhile wait for the next call; ones removed meanwhile are skipped.
-        var count = _listeners.Count;
-        _invoking++;
+        var count = _listeners.Begin();
         try
         {
             for (var i = 0; i < count; i++)
@@ -73,12 +27,7 @@ public sealed class BoundEvent
         }
         finally
         {
-            _invoking--;
-            if (_invoking == 0 && _holes)
-            {
-                _listeners.RemoveAll(static l => l is null);
-                _holes = false;
-            }
+            _listeners.End();
         }
     }
 }
