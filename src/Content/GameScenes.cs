@@ -31,5 +31,8 @@ public static class GameScenes
             Level1Scene.Build(scene, touchInput);
             scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
         });
+
+        // The hub: the hall ("Event") and the school, reached from the menu through HubScenes.Entrance.
+        Hub.HubScenes.Register(scenes, touchInput);
     }
 }

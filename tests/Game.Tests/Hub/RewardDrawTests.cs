@@ -26,24 +26,12 @@ public class RewardDrawTests
         gacha.Maid = HubStage.Prop(scene, "Maid", false);
     });
 
-    /// <summary>A seed whose first integer draw from 0 (inclusive) to 100 (exclusive) is <paramref name="r"/>.</summary>
-    private static int SeedDrawing(int r)
-    {
-        for (var seed = 0; ; seed++)
-        {
-            if (new GameRandom(seed).Range(0, 100) == r)
-            {
-                return seed;
-            }
-        }
-    }
-
     /// <summary>Presses the machine, lets the advert end watched or skipped, and draws <paramref name="r"/>.</summary>
     private static void Draw(HubStage stage, bool watched, int r)
     {
         stage.Driver.Adverts.RewardedAnswer = watched;
         stage.Find<Gacha>().Reward();
-        stage.Engine.Random.Reseed(SeedDrawing(r));
+        stage.Engine.Random.Reseed(Seeds.Drawing(r));
         stage.Step();
     }
 
