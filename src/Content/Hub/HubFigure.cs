@@ -23,8 +23,8 @@ public static class HubFigure
         HubPart.Add(scene, "Head", t, MeshBuilder.Sphere(0.12f), new Vector3(0f, 1.48f, 0f), Skin);
         HubPart.Add(scene, "Hair", t, MeshBuilder.Sphere(0.13f), new Vector3(0f, 1.52f, -0.025f), hair);
         HubPart.Add(scene, "Hair tail", t, MeshBuilder.Capsule(0.06f, 0.42f), new Vector3(0f, 1.3f, -0.11f), hair);
-        HubPart.Glow(scene, "Eye L", t, MeshBuilder.Sphere(0.018f), new Vector3(-0.045f, 1.49f, 0.11f), new Color(0.25f, 0.18f, 0.3f), 0.6f);
-        HubPart.Glow(scene, "Eye R", t, MeshBuilder.Sphere(0.018f), new Vector3(0.045f, 1.49f, 0.11f), new Color(0.25f, 0.18f, 0.3f), 0.6f);
+        HubPart.Glow(scene, "Eye L", t, MeshBuilder.Sphere(0.018f), new Vector3(-0.045f, 1.49f, 0.11f), new Color(0.2f, 0.14f, 0.24f), 0.2f);
+        HubPart.Glow(scene, "Eye R", t, MeshBuilder.Sphere(0.018f), new Vector3(0.045f, 1.49f, 0.11f), new Color(0.2f, 0.14f, 0.24f), 0.2f);
         HubPart.Add(scene, "Neck", t, MeshBuilder.Cylinder(0.045f, 0.12f), new Vector3(0f, 1.33f, 0f), Skin);
         HubPart.Add(scene, "Torso", t, MeshBuilder.Capsule(0.14f, 0.5f), new Vector3(0f, 1.05f, 0f), Skin);
         HubPart.Add(scene, "Arm L", t, MeshBuilder.Capsule(0.045f, 0.58f), new Vector3(-0.2f, 0.98f, 0f), Skin, new Vector3(0f, 0f, 6f));

@@ -58,14 +58,14 @@ public static class HubHallScene
     private static void BuildAkane(Scene scene, HubHud hud)
     {
         HubFigure.WithCostume(scene, "Akane", AkaneFloor, 90f, new Color(0.12f, 0.06f, 0.05f));
-        var window = hud.Window(scene, "Wardrobe Window", "AKANE'S WARDROBE", new Vector2(760f, 200f));
-        HubHud.Note(scene, window, "Wardrobe Note", "\"Pick something for me to wear.\"", new Vector2(0f, 35f));
-        OutfitButton(scene, window, "Uniform", 0, new Vector2(-270f, -10f), null);
-        OutfitButton(scene, window, "Casual", 1, new Vector2(-90f, -10f), null);
-        OutfitButton(scene, window, "Swimsuit", 2, new Vector2(90f, -10f), PrefKeys.Alice);
-        OutfitButton(scene, window, "Maid", 3, new Vector2(270f, -10f), PrefKeys.Nadia);
-        OutfitButton(scene, window, "Bikini", 4, new Vector2(-90f, -65f), PrefKeys.Rose);
-        OutfitButton(scene, window, "Sleepwear", 5, new Vector2(90f, -65f), null);
+        var window = hud.Window(scene, "Wardrobe Window", "AKANE'S WARDROBE", new Vector2(420f, 290f));
+        HubHud.Note(scene, window, "Wardrobe Note", "\"Pick something for me to wear.\"", new Vector2(0f, 80f), 400f);
+        OutfitButton(scene, window, "Uniform", 0, new Vector2(-95f, 30f), null);
+        OutfitButton(scene, window, "Casual", 1, new Vector2(95f, 30f), null);
+        OutfitButton(scene, window, "Swimsuit", 2, new Vector2(-95f, -30f), PrefKeys.Alice);
+        OutfitButton(scene, window, "Maid", 3, new Vector2(95f, -30f), PrefKeys.Nadia);
+        OutfitButton(scene, window, "Bikini", 4, new Vector2(-95f, -90f), PrefKeys.Rose);
+        OutfitButton(scene, window, "Sleepwear", 5, new Vector2(95f, -90f), null);
         HubStation.Volume(scene, "Wardrobe Volume", AkaneFloor + new Vector3(1.1f, 1f, 0f), new Vector3(2.6f, 2f, 3f), window);
     }
 

@@ -23,6 +23,7 @@ public sealed class HubHud
     private static readonly Vector2 Middle = new(0.5f);
     private static readonly Vector2 TopRight = Vector2.One;
     private static readonly Vector2 BottomCenter = new(0.5f, 0f);
+    private static readonly Vector2 Right = new(1f, 0.5f);
 
     private HubHud(SceneObject canvas, HubCursor cursor)
     {
@@ -59,10 +60,10 @@ public sealed class HubHud
         return hud;
     }
 
-    /// <summary>A station's window: hidden, titled, in the lower middle of the screen; it frees the cursor while shown.</summary>
+    /// <summary>A station's window: hidden, titled, at the right of the screen so the station stays in view; it frees the cursor while shown.</summary>
     public SceneObject Window(Scene scene, string name, string title, Vector2 size)
     {
-        var window = UiFactory.Box(scene, name, Canvas, BottomCenter, size, new Vector2(0f, 90f + size.Y / 2f), PanelColor).SceneObject;
+        var window = UiFactory.Box(scene, name, Canvas, Right, size, new Vector2(-size.X / 2f - 30f, -40f), PanelColor).SceneObject;
         UiFactory.Label(scene, name + " title", window, new Vector2(0.5f, 1f), new Vector2(size.X - 20f, 36f), new Vector2(0f, -26f), title, 24f)
             .Color = AccentColor;
         window.SetActive(false);
@@ -75,8 +76,8 @@ public sealed class HubHud
         UiFactory.Button(scene, caption, window, Middle, new Vector2(width, 48f), position, caption, onClick);
 
     /// <summary>A short line of text in a window, at an offset from its middle.</summary>
-    public static TextLabel Note(Scene scene, SceneObject window, string name, string text, Vector2 position, float width = 560f) =>
-        UiFactory.Label(scene, name, window, Middle, new Vector2(width, 30f), position, text, 18f);
+    public static TextLabel Note(Scene scene, SceneObject window, string name, string text, Vector2 position, float width = 420f) =>
+        UiFactory.Label(scene, name, window, Middle, new Vector2(width, 30f), position, text, 17f);
 
     /// <summary>A banner in the upper middle of the screen announcing a won reward; hidden until the machine shows it.</summary>
     public SceneObject Banner(Scene scene, string name, string text, Color color, string caption = "YOU WON")

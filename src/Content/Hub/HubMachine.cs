@@ -42,9 +42,9 @@ public static class HubMachine
         gacha.Bikini = hud.Banner(scene, "Bikini Prize", "A BIKINI", HubOutfits.Coral);
         gacha.Maid = hud.Banner(scene, "Maid Prize", "A MAID OUTFIT", new Color(0.95f, 0.95f, 0.95f));
 
-        var window = hud.Window(scene, "Machine Window", "THE MACHINE", new Vector2(560f, 190f));
-        HubHud.Note(scene, window, "Machine Note", "Watch a short advert and the machine gives you a prize.", new Vector2(0f, 25f));
-        HubHud.Note(scene, window, "Machine Note 2", "New outfits reach the wardrobe the next time you come in.", new Vector2(0f, -5f));
+        var window = hud.Window(scene, "Machine Window", "THE MACHINE", new Vector2(440f, 200f));
+        HubHud.Note(scene, window, "Machine Note", "Watch a short advert for a prize.", new Vector2(0f, 25f));
+        HubHud.Note(scene, window, "Machine Note 2", "New outfits reach the wardrobe on your next visit.", new Vector2(0f, -5f));
         HubHud.Button(scene, window, "Draw", new Vector2(0f, -50f), gacha.Reward);
         var front = MathX.Euler(0f, yaw, 0f);
         HubStation.Volume(scene, "Machine Volume", floor + Vector3.Transform(new Vector3(0f, 1f, 1.3f), front), new Vector3(2.2f, 2f, 1.8f), window);

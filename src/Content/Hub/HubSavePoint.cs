@@ -30,8 +30,8 @@ public static class HubSavePoint
         light.Range = 4.5f;
         var save = root.AddBehaviour<SaveGame>();
 
-        var window = hud.Window(scene, "Save Window", "THE LANTERN", new Vector2(520f, 170f));
-        HubHud.Note(scene, window, "Save Note", "Rest here a moment. The hub remembers where you were.", new Vector2(0f, 15f), 480f);
+        var window = hud.Window(scene, "Save Window", "THE LANTERN", new Vector2(440f, 170f));
+        HubHud.Note(scene, window, "Save Note", "Rest here. The hub remembers where you were.", new Vector2(0f, 15f));
         HubHud.Button(scene, window, "Save", new Vector2(0f, -40f), save.Save);
         HubStation.Volume(scene, "Save Volume", floor + new Vector3(0f, 1f, 0f), new Vector3(2.4f, 2f, 2.4f), window);
         return save;

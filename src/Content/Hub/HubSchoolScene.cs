@@ -70,14 +70,15 @@ public static class HubSchoolScene
             (new Vector3(0.4f, -0.02f, 0f), 90f, 0.4f), (new Vector3(-0.2f, 0.32f, 0f), 40f, 0.55f), (new Vector3(0.2f, 0.32f, 0f), -40f, 0.55f)]);
         stages.level2 = Drawing(scene, board, "Lesson 3 warning", [(new Vector3(0f, 0f, 0f), 45f, 1f), (new Vector3(0f, 0f, 0f), -45f, 1f)], new Color(0.85f, 0.2f, 0.15f));
 
-        var window = hud.Window(scene, "Lesson Window", "THE BLACKBOARD", new Vector2(620f, 170f));
-        HubHud.Note(scene, window, "Lesson Note", "Choose today's lesson. The board changes the next time you come in.", new Vector2(0f, 20f));
+        var window = hud.Window(scene, "Lesson Window", "THE BLACKBOARD", new Vector2(440f, 200f));
+        HubHud.Note(scene, window, "Lesson Note", "Choose today's lesson.", new Vector2(0f, 35f));
+        HubHud.Note(scene, window, "Lesson Note 2", "The board changes on your next visit.", new Vector2(0f, 8f));
         for (var stage = 0; stage < 3; stage++)
         {
             var setter = window.AddBehaviour<SetPrefButton>();
             setter.prefs = PrefKeys.Level;
             setter.setTo = stage;
-            HubHud.Button(scene, window, "Lesson " + (stage + 1), new Vector2((stage - 1) * 190f, -35f), setter.SetPref);
+            HubHud.Button(scene, window, "Lesson " + (stage + 1), new Vector2((stage - 1) * 135f, -50f), setter.SetPref, 125f);
         }
         HubStation.Volume(scene, "Lesson Volume", new Vector3(0f, 1f, 4.4f), new Vector3(3.2f, 2f, 2f), window);
     }
@@ -100,7 +101,7 @@ public static class HubSchoolScene
     private static void BuildRin(Scene scene, HubHud hud)
     {
         HubFigure.WithTwoOutfits(scene, "Rin", RinFloor, 135f, new Color(0.55f, 0.35f, 0.15f));
-        var window = hud.Window(scene, "Rin Window", "RIN", new Vector2(520f, 170f));
+        var window = hud.Window(scene, "Rin Window", "RIN", new Vector2(440f, 170f));
         HubHud.Note(scene, window, "Rin Note", "\"Class is over anyway. Should I change?\"", new Vector2(0f, 20f));
         for (var outfit = 0; outfit < 2; outfit++)
         {
@@ -119,8 +120,8 @@ public static class HubSchoolScene
     private static void BuildYuki(Scene scene, HubHud hud)
     {
         var yuki = HubFigure.WithGhost(scene, "Yuki", YukiFloor, -135f, new Color(0.05f, 0.05f, 0.08f));
-        var window = hud.Window(scene, "Yuki Window", "YUKI", new Vector2(520f, 190f));
-        HubHud.Note(scene, window, "Yuki Note", "\"Have you felt the cold corner by the door?\"", new Vector2(0f, 30f));
+        var window = hud.Window(scene, "Yuki Window", "YUKI", new Vector2(440f, 170f));
+        HubHud.Note(scene, window, "Yuki Note", "\"Have you felt the cold corner by the door?\"", new Vector2(0f, 20f));
         var controls = Ui.UiFactory.Group(scene, "Ghost Button", window);
         HubHud.Button(scene, controls, "Ghost", new Vector2(-100f, -35f), yuki.Ghost);
         HubHud.Button(scene, controls, "Human", new Vector2(100f, -35f), yuki.Human);
