@@ -65,7 +65,7 @@ public static class HubSchoolScene
         var board = scene.CreateObject("Blackboard", BoardCenter);
         HubPart.Add(scene, "Board", board.Transform, MeshBuilder.Box(new Vector3(3f, 1.2f, 0.06f)), Vector3.Zero, new Color(0.06f, 0.14f, 0.1f));
         var stages = board.AddBehaviour<SetLevel>();
-        stages.level0 = Drawing(scene, board, "Lesson 1 lines", [(new Vector3(-0.9f, 0.3f, 0f), 0f, 1.6f), (new Vector3(-0.8f, 0f, 0f), 0f, 1.8f), (new Vector3(-0.9f, -0.3f, 0f), 0f, 1.5f)]);
+        stages.level0 = Drawing(scene, board, "Lesson 1 lines", [(new Vector3(-0.2f, 0.3f, 0f), 0f, 1.6f), (new Vector3(-0.1f, 0f, 0f), 0f, 1.8f), (new Vector3(-0.25f, -0.3f, 0f), 0f, 1.5f)]);
         stages.level1 = Drawing(scene, board, "Lesson 2 house", [(new Vector3(0f, -0.2f, 0f), 0f, 0.8f), (new Vector3(-0.4f, -0.02f, 0f), 90f, 0.4f),
             (new Vector3(0.4f, -0.02f, 0f), 90f, 0.4f), (new Vector3(-0.2f, 0.32f, 0f), 40f, 0.55f), (new Vector3(0.2f, 0.32f, 0f), -40f, 0.55f)]);
         stages.level2 = Drawing(scene, board, "Lesson 3 warning", [(new Vector3(0f, 0f, 0f), 45f, 1f), (new Vector3(0f, 0f, 0f), -45f, 1f)], new Color(0.85f, 0.2f, 0.15f));
