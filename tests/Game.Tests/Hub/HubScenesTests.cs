@@ -50,6 +50,23 @@ public class HubScenesTests : IDisposable
         return done;
     }
 
+    [Theory]
+    [InlineData(HubScenes.Entry, false)]
+    [InlineData(HubScenes.School, false)]
+    [InlineData(HubScenes.Entry, true)]
+    [InlineData(HubScenes.School, true)]
+    public void Both_scenes_build_and_run_cleanly_with_either_controls(string scene, bool touch)
+    {
+        using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes, touch), delta: 0.02f);
+        Assert.True(d.Load(scene));
+        d.Step(60);
+
+        Assert.Equal(0, d.Log.ErrorCount);
+        Assert.Equal(0, d.Log.WarningCount);
+        Assert.Equal(touch, d.Scene.Find("Joystick") is not null);
+        Assert.Equal(touch, d.Scene.FindFirst<PlayerController>()!.GetBehaviour<MouseLookCapture>()!.CursorFreed);
+    }
+
     [Fact]
     public void The_north_doorway_of_the_hall_leads_to_the_school_and_its_south_doorway_back()
     {
