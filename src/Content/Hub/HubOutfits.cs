@@ -61,7 +61,7 @@ public static class HubOutfits
         HubPart.Add(scene, "Dress", o, MeshBuilder.Capsule(0.16f, 0.48f), new Vector3(0f, 1.08f, 0f), MaidBlack);
         HubPart.Add(scene, "Long skirt", o, MeshBuilder.Cylinder(0.24f, 0.55f, 12), new Vector3(0f, 0.6f, 0f), MaidBlack);
         HubPart.Add(scene, "Apron", o, MeshBuilder.Box(new Vector3(0.24f, 0.6f, 0.02f)), new Vector3(0f, 0.78f, 0.24f), Apron);
-        HubPart.Add(scene, "Headband", o, MeshBuilder.Box(new Vector3(0.24f, 0.04f, 0.05f)), new Vector3(0f, 1.62f, 0.02f), Apron);
+        HubPart.Add(scene, "Headband", o, MeshBuilder.Box(new Vector3(0.24f, 0.04f, 0.05f)), new Vector3(0f, 1.59f, 0.03f), Apron);
         Sleeves(scene, o, MaidBlack, 0.3f);
         return o.SceneObject;
     }
