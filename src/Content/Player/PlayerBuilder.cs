@@ -13,7 +13,7 @@ namespace Darkrooms.Content.Player;
 
 /// <summary>
 /// The first-person player: an object tagged "Player" with its character mover, audio source and
-/// controller; a camera rig (the controller's camera transform, which pitches and rises and sinks with
+/// controller and the scene's audio listener; a camera rig (the controller's camera transform, which pitches and rises and sinks with
 /// the posture) holding a bob object (the camera bob clips) with the camera and a flashlight; the
 /// breathing source, looping from the start; and the full-body model's parameter animator.
 /// </summary>
@@ -34,6 +34,9 @@ public static class PlayerBuilder
         mover.Height = StandingHeight;
         mover.Radius = Radius;
         obj.AddBehaviour<AudioSource>();
+        // The ears ride on the body, not the camera, so the level is still heard from where the player
+        // stands while the camera is switched off for the enemy-eyes and security-camera views.
+        obj.AddBehaviour<AudioListener>();
         var player = obj.AddBehaviour<PlayerController>();
         obj.AddBehaviour<MouseLookCapture>();
 
