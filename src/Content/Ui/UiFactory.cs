@@ -84,7 +84,8 @@ public static class UiFactory
     /// <summary>A horizontal slider with a caption to its left.</summary>
     public static Slider Slider(Scene scene, string name, SceneObject parent, Vector2 position, string caption, float min, float max)
     {
-        Label(scene, name + " caption", parent, new Vector2(0.5f), new Vector2(200f, 40f), position + new Vector2(-230f, 0f),
+        // The caption ends 15 units left of the 300-wide track, so the track never covers its last letters.
+        Label(scene, name + " caption", parent, new Vector2(0.5f), new Vector2(200f, 40f), position + new Vector2(-265f, 0f),
             caption, 24f, TextAlignment.MiddleRight);
         var track = Box(scene, name, parent, new Vector2(0.5f), new Vector2(300f, 14f), position, new Color(0.25f, 0.25f, 0.27f));
         var fillArea = scene.CreateObject(name + " fill area", track.SceneObject.Transform);

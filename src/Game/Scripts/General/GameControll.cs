@@ -354,7 +354,7 @@ public sealed class GameControll : Behaviour
         {
             case 0:
                 Prefs.SetString(PrefKeys.GameLevel, m_mainMenuSceneName);
-                Engine.Scenes.Load(m_loadingSceneName);
+                LoadLoadingScene();
                 break;
             case 1:
                 LeaveWithReward(100);
@@ -381,6 +381,17 @@ public sealed class GameControll : Behaviour
         Prefs.SetInt(PrefKeys.CollectedPictures, m_currenPicturestCount);
         Prefs.SetInt(PrefKeys.PlusXp, RewardFor(m_currenPicturestCount, perPicture, m_gameHadrnesMultip));
         Prefs.SetString(PrefKeys.GameLevel, m_mainMenuSceneName);
+        LoadLoadingScene();
+    }
+
+    /// <summary>
+    /// Leaves for the loading scene at normal speed. The pause window's exit runs at time scale 0, and
+    /// the menu's fades and flights run on scaled time: kept at 0 they would leave the menu black for
+    /// good. A restart needs nothing of this, since the level's first frame sets the time scale to 1.
+    /// </summary>
+    private void LoadLoadingScene()
+    {
+        Time.TimeScale = 1f;
         Engine.Scenes.Load(m_loadingSceneName);
     }
 
