@@ -97,6 +97,10 @@ public sealed class GameFlowTests
         driver.Tap(Darkrooms.Platform.Input.Key.Escape);
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
         Assert.False(driver.Scene.Find("Settings Window")!.ActiveSelf);
+        Click(driver, "Play");
+        Pad(driver, GamepadButton.East); // the pad's back button
+        Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
+        Assert.False(driver.Scene.Find("Setup Game Window")!.ActiveSelf);
     }
 
     [Fact]
