@@ -8,6 +8,8 @@ namespace Darkrooms.Game.fader;
 /// <summary>
 /// Fades a full-screen image: in from its starting colour to clear when the scene starts, and to opaque
 /// black before loading another scene (<see cref="EndScene"/>). One fade lasts <see cref="fadeSpeed"/> seconds.
+/// A fade to black asked for while the opening fade still runs takes over the image at once and is not cut short
+/// when the opening fade ends.
 /// </summary>
 public sealed class ScreenFader : Behaviour
 {
@@ -20,6 +22,9 @@ public sealed class ScreenFader : Behaviour
     public bool sceneStarted;
 
     private string loadLevelName = "";
+
+    // Set by EndScene: a fade to black is on its way, so the opening fade must not hide the image when it ends.
+    private bool _fadingOut;
 
     /// <summary>The scene a fade to black will load.</summary>
     public string LoadLevelName => loadLevelName;
@@ -34,6 +39,7 @@ public sealed class ScreenFader : Behaviour
     {
         FadeImage?.SceneObject.SetActive(true);
         loadLevelName = sceneName;
+        _fadingOut = true;
         StartRoutine(Fade(new Color(0f, 0f, 0f, 1f)));
     }
 
@@ -59,7 +65,11 @@ public sealed class ScreenFader : Behaviour
         }
         else
         {
-            FadeImage?.SceneObject.SetActive(false);
+            // An EndScene during the opening fade keeps the image: its fade to black runs on over it and loads.
+            if (!_fadingOut)
+            {
+                FadeImage?.SceneObject.SetActive(false);
+            }
             sceneStarted = true;
         }
     }

@@ -128,6 +128,32 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void A_fade_out_asked_for_during_the_opening_fade_stays_on_screen_until_the_load()
+    {
+        using var driver = new HeadlessDriver(scenes =>
+        {
+            scenes.Register("Room", scene => Fader(scene, 1.5f));
+            scenes.Register("Next", _ => { });
+        });
+        driver.Load("Room");
+        var fader = driver.Scene.FindFirst<ScreenFader>()!;
+        var image = fader.FadeImage!;
+        driver.StepSeconds(0.5f);
+        fader.EndScene("Next");
+
+        var lastAlpha = 0f;
+        while (driver.Engine.Scenes.ActiveName == "Room" && driver.Engine.Time.Time < 5f)
+        {
+            Assert.True(image.SceneObject.ActiveSelf, $"the fade image went away at {driver.Engine.Time.Time:0.00} s");
+            lastAlpha = image.Color.A;
+            driver.Step();
+        }
+        Assert.Equal("Next", driver.Engine.Scenes.ActiveName);
+        Assert.InRange(driver.Engine.Time.Time, 2f - Frame, 2f + 3 * Frame);
+        Assert.True(lastAlpha > 0.9f, $"the screen was only {lastAlpha:0.00} black before the load");
+    }
+
+    [Fact]
     public void Pictures_fly_in_order_with_whole_second_pauses_and_the_first_follows_the_last_at_once()
     {
         const float flyTime = 1f;
