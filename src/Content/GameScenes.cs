@@ -42,6 +42,9 @@ public static class GameScenes
         });
         scenes.Register(Level1Scene.Name + ChaseSuffix, scene => MeetEnemy(scene, touchInput, 6f, showOverlay: true));
         scenes.Register(Level1Scene.Name + CaughtSuffix, scene => MeetEnemy(scene, touchInput, 1.2f, showOverlay: false));
+
+        // The hub: the hall ("Event") and the school, reached from the menu through HubScenes.Entrance.
+        Hub.HubScenes.Register(scenes, touchInput);
     }
 
     private static void MeetEnemy(Scene scene, bool touchInput, float distance, bool showOverlay)

@@ -11,7 +11,8 @@ using Darkrooms.Platform.Rendering;
 namespace Darkrooms.Content.Levels;
 
 /// <summary>
-/// The first level, built in code: the rooms of <see cref="Level1Map"/> with their lamps, the level
+/// The first level, built in code: the rooms of <see cref="Level1Map"/> with their lamps and their air
+/// (<see cref="Level1Ambience"/>), the level
 /// controller (with the inventory, the items database and the spawner on its object), the player at
 /// the bedroom and the in-game interface. Enemies and way points go in
 /// <see cref="BuildEnemies"/>; pictures, doors and the exit follow as those kinds arrive.
@@ -34,13 +35,9 @@ public static class Level1Scene
 
     public static void Build(Scene scene, bool touchInput)
     {
-        var lighting = scene.Rendering().Lighting;
-        lighting.Ambient = new Color(0.035f, 0.035f, 0.045f);
-        lighting.FogColor = new Color(0.01f, 0.01f, 0.015f);
-        lighting.FogDensity = 0.09f;
-
         LevelGeometry.Build(scene, Level1Map.Build());
         BuildLamps(scene);
+        Level1Ambience.Build(scene);
         Level1Dressing.Build(scene);
         var player = PlayerBuilder.Build(scene, Level1Map.PlayerStart, Quaternion.Identity);
         var game = BuildGameControll(scene, touchInput);

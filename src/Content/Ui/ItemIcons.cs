@@ -27,25 +27,9 @@ public static class ItemIcons
 
     public static Sprite EmptySlot => EmptyIcon.Value;
 
-    /// <summary>Paints each pixel from a shape function of the pixel centre in 0–1 (y down); the function returns straight-alpha colour.</summary>
-    private static Sprite Make(string name, Func<Vector2, Color> shade)
-    {
-        var pixels = new byte[Size * Size * 4];
-        for (var y = 0; y < Size; y++)
-        {
-            for (var x = 0; x < Size; x++)
-            {
-                var c = shade(new Vector2((x + 0.5f) / Size, (y + 0.5f) / Size));
-                var i = (y * Size + x) * 4;
-                pixels[i] = ToByte(c.R);
-                pixels[i + 1] = ToByte(c.G);
-                pixels[i + 2] = ToByte(c.B);
-                pixels[i + 3] = ToByte(c.A);
-            }
-        }
-        var texture = new TextureAsset(name, Size, Size, pixels) { Filter = TextureFilter.Bilinear, Wrap = TextureWrap.Clamp };
-        return new Sprite(texture, name);
-    }
+    private const float Pixel = 1f / Size;
+
+    private static Sprite Make(string name, Func<Vector2, Color> shade) => IconPainter.Paint(name, Size, Size, (p, _) => shade(p));
 
     private static Color PillShape(Vector2 p)
     {
@@ -89,45 +73,19 @@ public static class ItemIcons
         return WithAlpha(new Color(1f, 1f, 1f), Coverage(d) * 0.15f);
     }
 
-    // ---- shapes: signed distances in icon units (negative inside) -------------------------------
+    private static float Circle(Vector2 p, Vector2 centre, float radius) => IconPainter.Circle(p, centre, radius);
 
-    private static float Circle(Vector2 p, Vector2 centre, float radius) => Vector2.Distance(p, centre) - radius;
+    private static float Box(Vector2 p, Vector2 centre, Vector2 half) => IconPainter.Box(p, centre, half);
 
-    private static float Box(Vector2 p, Vector2 centre, Vector2 half)
-    {
-        var q = Vector2.Abs(p - centre) - half;
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f);
-    }
+    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius) => IconPainter.Capsule(p, a, b, radius);
 
-    private static float Capsule(Vector2 p, Vector2 a, Vector2 b, float radius)
-    {
-        var ab = b - a;
-        var t = Math.Clamp(Vector2.Dot(p - a, ab) / ab.LengthSquared(), 0f, 1f);
-        return Vector2.Distance(p, a + ab * t) - radius;
-    }
+    private static float Coverage(float distance) => IconPainter.Coverage(distance, Pixel);
 
-    /// <summary>1 inside, 0 outside, faded over about one pixel at the edge.</summary>
-    private static float Coverage(float distance) => Math.Clamp(0.5f - distance * Size, 0f, 1f);
+    private static Color Outline(float distance) => IconPainter.Outline(distance, Pixel, 0.02f);
 
-    /// <summary>A dark rim just outside the shape, so icons read on any background.</summary>
-    private static Color Outline(float distance) => WithAlpha(new Color(0.05f, 0.04f, 0.03f), Coverage(MathF.Abs(distance + 0.01f) - 0.02f) * 0.8f);
+    private static Color WithAlpha(Color c, float a) => IconPainter.WithAlpha(c, a);
 
-    private static Color WithAlpha(Color c, float a) => new(c.R, c.G, c.B, a);
+    private static Color Lerp(Color a, Color b, float t) => IconPainter.Lerp(a, b, t);
 
-    private static Color Lerp(Color a, Color b, float t) =>
-        new(a.R + (b.R - a.R) * t, a.G + (b.G - a.G) * t, a.B + (b.B - a.B) * t, a.A + (b.A - a.A) * t);
-
-    /// <summary>Straight-alpha "top over bottom".</summary>
-    private static Color Over(Color top, Color bottom)
-    {
-        var a = top.A + bottom.A * (1f - top.A);
-        if (a <= 0f)
-        {
-            return new Color(0f, 0f, 0f, 0f);
-        }
-        float Mix(float t, float b) => (t * top.A + b * bottom.A * (1f - top.A)) / a;
-        return new Color(Mix(top.R, bottom.R), Mix(top.G, bottom.G), Mix(top.B, bottom.B), a);
-    }
-
-    private static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+    private static Color Over(Color top, Color bottom) => IconPainter.Over(top, bottom);
 }

@@ -56,37 +56,72 @@ public static class LevelHud
             BuildTouchControls(scene, panel, game);
         }
 
-        UiFactory.Box(scene, "Stamina back", panel, BottomLeft, new Vector2(264f, 20f), new Vector2(170f, 40f), new Color(0f, 0f, 0f, 0.6f));
-        var bar = UiFactory.Box(scene, "Stamina bar", panel, BottomLeft, new Vector2(260f, 16f), new Vector2(170f, 40f), new Color(0f, 1f, 0f, 1f));
+        BuildStamina(scene, panel, player);
+        BuildCounters(scene, panel, game);
+        BuildEyePillButton(scene, panel, game);
+
+        game.m_TipText = UiFactory.Label(scene, "Tip", panel, BottomCenter, new Vector2(900f, 40f), new Vector2(0f, 120f), "", 26f);
+        InventoryHud.Build(scene, panel, game, touch);
+    }
+
+    /// <summary>
+    /// The stamina bar: a thin fill over a dark rounded track in the lower left. The player controller sets the
+    /// fill's colour (green when full, red while recovering); the white fill sprite only shades it.
+    /// </summary>
+    private static void BuildStamina(Scene scene, SceneObject panel, PlayerController player)
+    {
+        var at = new Vector2(30f + StaminaSize.X * 0.5f, 40f);
+        var track = UiFactory.Box(scene, "Stamina back", panel, BottomLeft, StaminaSize + new Vector2(10f, 8f), at, Color.White);
+        track.Sprite = HudArt.BarTrack;
+        track.RaycastTarget = false;
+        var bar = UiFactory.Box(scene, "Stamina bar", panel, BottomLeft, StaminaSize, at, new Color(0f, 1f, 0f, 1f));
+        bar.Sprite = HudArt.BarFill;
         bar.Type = ImageType.Filled;
         bar.FillMethod = FillMethod.Horizontal;
         bar.FillOrigin = FillOrigin.Left;
         bar.RaycastTarget = false;
         player.m_staminaBar = bar;
-        var run = UiFactory.Label(scene, "Run indicator", panel, BottomLeft, new Vector2(90f, 30f), new Vector2(350f, 40f), "RUN »", 22f);
+        var run = UiFactory.Label(scene, "Run indicator", panel, BottomLeft, new Vector2(90f, 30f), new Vector2(at.X + StaminaSize.X * 0.5f + 55f, 40f), "RUN »", 20f);
+        run.Color = HudAccentText;
         player.m_runArrownImage = run.SceneObject;
+    }
 
-        var pillIcon = UiFactory.Box(scene, "Pill icon", panel, TopRight, new Vector2(26f, 26f), new Vector2(-150f, -40f), new Color(0.75f, 0.12f, 0.1f));
+    /// <summary>The pill and picture counters in the upper right, each an icon with its number beside it.</summary>
+    private static void BuildCounters(Scene scene, SceneObject panel, GameControll game)
+    {
+        var pillIcon = UiFactory.Box(scene, "Pill icon", panel, TopRight, new Vector2(40f, 40f), new Vector2(-150f, -40f), Color.White);
+        pillIcon.Sprite = ItemIcons.EyePill;
         pillIcon.RaycastTarget = false;
-        var pills = UiFactory.Label(scene, "Pill counter", panel, TopRight, new Vector2(60f, 36f), new Vector2(-105f, -40f), "0", 28f, TextAlignment.MiddleLeft);
+        var pills = UiFactory.Label(scene, "Pill counter", panel, TopRight, new Vector2(60f, 36f), new Vector2(-100f, -40f), "0", 28f, TextAlignment.MiddleLeft);
         game.m_eyesPillsCountText = pills;
         game.m_eyesPillsAnimationUI = pills.SceneObject.AddBehaviour<ClipPlayer>();
         LevelClips.AddPop(game.m_eyesPillsAnimationUI, pills.RectTransform);
         game.m_addEyesPillsAnimation = LevelClips.CounterPop;
 
-        var picture = UiFactory.Box(scene, "Picture icon", panel, TopRight, new Vector2(34f, 44f), new Vector2(-150f, -95f), new Color(0.85f, 0.82f, 0.72f));
+        // The icon shows the last picture read once there is one, so it keeps its proportions in its place.
+        var picture = UiFactory.Box(scene, "Picture icon", panel, TopRight, new Vector2(40f, 48f), new Vector2(-150f, -95f), Color.White);
+        picture.Sprite = HudArt.Photo;
+        picture.PreserveAspect = true;
         picture.RaycastTarget = false;
         game.m_currentPicture = picture;
-        var papers = UiFactory.Label(scene, "Picture counter", panel, TopRight, new Vector2(90f, 36f), new Vector2(-90f, -95f), "0/0", 28f, TextAlignment.MiddleLeft);
+        var papers = UiFactory.Label(scene, "Picture counter", panel, TopRight, new Vector2(90f, 36f), new Vector2(-85f, -95f), "0/0", 28f, TextAlignment.MiddleLeft);
         game.m_currentPapersCountText = papers;
         game.m_paperPicturesAnimationUI = papers.SceneObject.AddBehaviour<ClipPlayer>();
         LevelClips.AddPop(game.m_paperPicturesAnimationUI, papers.RectTransform);
         game.m_addPaperPictureAnimation = LevelClips.CounterPop;
+    }
 
-        UiFactory.Button(scene, "Eye pill button", panel, TopRight, new Vector2(90f, 44f), new Vector2(-230f, -40f), "Eyes", game.SetEnemyEyes);
-
-        game.m_TipText = UiFactory.Label(scene, "Tip", panel, BottomCenter, new Vector2(900f, 40f), new Vector2(0f, 120f), "", 26f);
-        InventoryHud.Build(scene, panel, game, touch);
+    /// <summary>The control that swallows an eye pill: an eye and its caption on a dark button with a red edge.</summary>
+    private static void BuildEyePillButton(Scene scene, SceneObject panel, GameControll game)
+    {
+        var size = new Vector2(116f, 44f);
+        var button = WindowButton(scene, "Eye pill button", panel, TopRight, size, new Vector2(-250f, -40f), "Eyes", 20f, game.SetEnemyEyes);
+        var obj = button.SceneObject;
+        var caption = obj.GetBehaviourInChildren<TextLabel>()!;
+        UiFactory.PlaceCentre(caption.RectTransform, Center, new Vector2(60f, size.Y), new Vector2(22f, 0f));
+        var eye = UiFactory.Box(scene, "Eye pill button icon", obj, Center, new Vector2(38f, 22f), new Vector2(-28f, 0f), Color.White);
+        eye.Sprite = HudArt.Eye;
+        eye.RaycastTarget = false;
     }
 
     private static void BuildTouchControls(Scene scene, SceneObject panel, GameControll game)
@@ -99,8 +134,10 @@ public static class LevelHud
         look.RectTransform.Place(new Vector2(0.5f, 0f), Vector2.One, Center, Vector2.Zero, Vector2.Zero);
         look.SceneObject.AddBehaviour<TouchLookArea>();
 
-        var border = UiFactory.Box(scene, "Joystick", controls, BottomLeft, new Vector2(220f, 220f), new Vector2(170f, 190f), new Color(1f, 1f, 1f, 0.18f));
-        var knob = UiFactory.Box(scene, "Joystick knob", border.SceneObject, Center, new Vector2(90f, 90f), Vector2.Zero, new Color(1f, 1f, 1f, 0.45f));
+        var border = UiFactory.Box(scene, "Joystick", controls, BottomLeft, new Vector2(220f, 220f), new Vector2(170f, 190f), new Color(0.88f, 0.85f, 0.78f, 0.3f));
+        border.Sprite = HudArt.Ring;
+        var knob = UiFactory.Box(scene, "Joystick knob", border.SceneObject, Center, new Vector2(90f, 90f), Vector2.Zero, new Color(0.88f, 0.85f, 0.78f, 0.5f));
+        knob.Sprite = HudArt.Disc;
         knob.RaycastTarget = false;
         border.SceneObject.AddBehaviour<JoystickControll>();
 
@@ -108,12 +145,17 @@ public static class LevelHud
         TouchButton(scene, controls, "Run", new Vector2(-230f, 120f));
         TouchButton(scene, controls, "Crouch", new Vector2(-110f, 110f));
         var pause = TouchButton(scene, controls, "Pause", Vector2.Zero);
-        UiFactory.PlaceCentre(pause.SceneObject.GetBehaviour<RectTransform>()!, TopRight, new Vector2(90f, 60f), new Vector2(-330f, -40f));
+        UiFactory.PlaceCentre(pause.SceneObject.GetBehaviour<RectTransform>()!, TopRight, new Vector2(64f, 64f), new Vector2(-352f, -40f));
+        pause.SceneObject.GetBehaviourInChildren<TextLabel>()!.FontSize = 17f;
     }
 
     private static Button TouchButton(Scene scene, SceneObject parent, string name, Vector2 position)
     {
         var button = UiFactory.Button(scene, name + " button", parent, BottomRight, new Vector2(100f, 100f), position, name);
+        var disc = (Image)button.TargetGraphic!;
+        disc.Sprite = HudArt.Disc;
+        disc.Color = new Color(0.1f, 0.08f, 0.08f, 0.7f);
+        button.SceneObject.GetBehaviourInChildren<TextLabel>()!.FontSize = 20f;
         var relay = button.SceneObject.AddBehaviour<ButtonControll>();
         relay.Name = name;
         button.PointerDown.AddListener(relay.SetDownState);
@@ -124,18 +166,20 @@ public static class LevelHud
     private static void BuildEyesPanel(Scene scene, SceneObject canvas, GameControll game)
     {
         var panel = UiFactory.Group(scene, "Enemy eyes controll panel", canvas);
-        UiFactory.Label(scene, "Enemy eyes caption", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "Through its eyes", 30f);
-        UiFactory.Button(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 60f), new Vector2(-110f, 60f), "Close", game.SetEnemyEyes);
+        Vignette(scene, panel, "Enemy eyes vignette", new Color(0.24f, 0.01f, 0.01f, 0.85f));
+        UiFactory.Label(scene, "Enemy eyes caption", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "THROUGH ITS EYES", 28f).Color = CaughtColor;
+        WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
         game.enemyEyesControllPanel = panel;
     }
 
     private static void BuildCameraPanel(Scene scene, SceneObject canvas, GameControll game)
     {
         var panel = UiFactory.Group(scene, "Videcam controll panel", canvas);
+        Vignette(scene, panel, "Videcam vignette", new Color(0f, 0f, 0f, 0.85f));
         game.m_videcamRoomNameText = UiFactory.Label(scene, "Room name", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "", 30f);
-        UiFactory.Button(scene, "Previous camera", panel, BottomCenter, new Vector2(90f, 60f), new Vector2(-120f, 60f), "<", () => game.SetSecurityCamerasChange(0));
-        UiFactory.Button(scene, "Next camera", panel, BottomCenter, new Vector2(90f, 60f), new Vector2(120f, 60f), ">", () => game.SetSecurityCamerasChange(1));
-        UiFactory.Button(scene, "Close cameras", panel, BottomRight, new Vector2(160f, 60f), new Vector2(-110f, 60f), "Close", game.SetSecurityCameras);
+        WindowButton(scene, "Previous camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(-120f, 60f), "<", 28f, () => game.SetSecurityCamerasChange(0));
+        WindowButton(scene, "Next camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(120f, 60f), ">", 28f, () => game.SetSecurityCamerasChange(1));
+        WindowButton(scene, "Close cameras", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetSecurityCameras);
         panel.SetActive(false);
         game.videcamControllPanel = panel;
     }
@@ -158,42 +202,118 @@ public static class LevelHud
         panel.RectTransform.Stretch();
         game.m_cutsceneTextArea = UiFactory.Label(scene, "Cutscene text", panel.SceneObject, Center, new Vector2(900f, 420f), new Vector2(0f, 30f),
             "", 30f, TextAlignment.UpperLeft);
-        UiFactory.Button(scene, "Skip cutscene", panel.SceneObject, BottomRight, new Vector2(180f, 64f), new Vector2(-130f, 70f), SkipCaption, game.SkipCutscene);
+        WindowButton(scene, "Skip cutscene", panel.SceneObject, BottomRight, new Vector2(160f, 52f), new Vector2(-130f, 70f), SkipCaption, 24f, game.SkipCutscene);
         game.m_cutscenePanel = panel.SceneObject;
     }
 
     private static void BuildPause(Scene scene, SceneObject canvas, GameControll game)
     {
-        var window = UiFactory.Window(scene, "Pause panel", canvas, new Vector2(640f, 480f));
-        var w = window.SceneObject;
-        UiFactory.Label(scene, "Pause title", w, Center, new Vector2(600f, 60f), new Vector2(0f, 180f), "Paused", 40f);
-        game.volumeSlider = UiFactory.Slider(scene, "Volume slider", w, new Vector2(60f, 90f), "Volume", 0f, 1f);
-        game.sensitivitySlider = UiFactory.Slider(scene, "Sensitivity slider", w, new Vector2(60f, 30f), "Sensitivity", 0.5f, 10f);
-        UiFactory.Button(scene, "Apply", w, Center, new Vector2(200f, 56f), new Vector2(0f, -40f), "Apply", game.ConfigureApply);
-        UiFactory.Button(scene, "Resume", w, Center, new Vector2(180f, 56f), new Vector2(-200f, -150f), "Resume", game.PauseGame);
-        UiFactory.Button(scene, "Restart", w, Center, new Vector2(180f, 56f), new Vector2(0f, -150f), "Restart", () => game.MainMenuExit(4));
-        UiFactory.Button(scene, "Main menu", w, Center, new Vector2(180f, 56f), new Vector2(200f, -150f), "Main menu", () => game.MainMenuExit(0));
-        game.pausePanel = w;
+        var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 480f));
+        Title(scene, w, "Pause title", "PAUSED", TitleColor, 176f);
+        Subtitle(scene, w, "Pause subtitle", "Somewhere in the house, something is listening.", 128f);
+        game.volumeSlider = UiFactory.Slider(scene, "Volume slider", w, new Vector2(110f, 62f), "Volume", 0f, 1f);
+        game.sensitivitySlider = UiFactory.Slider(scene, "Sensitivity slider", w, new Vector2(110f, 4f), "Sensitivity", 0.5f, 10f);
+        WindowButton(scene, "Apply", w, Center, new Vector2(160f, 44f), new Vector2(0f, -64f), "Apply", 22f, game.ConfigureApply);
+        Divider(scene, w, "Pause divider", -112f, 560f);
+        WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -170f), "Resume", 24f, game.PauseGame);
+        WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -170f), "Restart", 24f, () => game.MainMenuExit(4));
+        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -170f), "Main menu", 24f, () => game.MainMenuExit(0));
+        game.pausePanel = panel;
     }
 
     private static void BuildGameOver(Scene scene, SceneObject canvas, GameControll game)
     {
-        var window = UiFactory.Window(scene, "Game over panel", canvas, new Vector2(600f, 320f));
-        var w = window.SceneObject;
-        UiFactory.Label(scene, "Game over title", w, Center, new Vector2(560f, 70f), new Vector2(0f, 80f), "You were caught", 40f);
-        UiFactory.Button(scene, "Retry", w, Center, new Vector2(200f, 60f), new Vector2(-120f, -70f), "Retry", () => game.MainMenuExit(4));
-        UiFactory.Button(scene, "Menu", w, Center, new Vector2(200f, 60f), new Vector2(120f, -70f), "Menu", () => game.MainMenuExit(1));
-        w.SetActive(false);
-        game.gameOverPanel = w;
+        var (panel, w) = Window(scene, "Game over panel", canvas, new Vector2(640f, 340f));
+        Title(scene, w, "Game over title", "YOU WERE CAUGHT", CaughtColor, 96f);
+        Subtitle(scene, w, "Game over subtitle", "It was standing in the dark the whole time.", 46f);
+        Divider(scene, w, "Game over divider", 14f, 420f);
+        WindowButton(scene, "Retry", w, Center, new Vector2(200f, 56f), new Vector2(-120f, -86f), "Retry", 26f, () => game.MainMenuExit(4));
+        WindowButton(scene, "Menu", w, Center, new Vector2(200f, 56f), new Vector2(120f, -86f), "Menu", 26f, () => game.MainMenuExit(1));
+        panel.SetActive(false);
+        game.gameOverPanel = panel;
     }
 
     private static void BuildWin(Scene scene, SceneObject canvas, GameControll game)
     {
-        var window = UiFactory.Window(scene, "Game win panel", canvas, new Vector2(600f, 320f));
-        var w = window.SceneObject;
-        UiFactory.Label(scene, "Win title", w, Center, new Vector2(560f, 70f), new Vector2(0f, 80f), "You got out", 40f);
-        UiFactory.Button(scene, "Continue", w, Center, new Vector2(240f, 60f), new Vector2(0f, -70f), "Continue", () => game.MainMenuExit(2));
-        w.SetActive(false);
-        game.gameWinPanel = w;
+        var (panel, w) = Window(scene, "Game win panel", canvas, new Vector2(640f, 340f));
+        Title(scene, w, "Win title", "YOU GOT OUT", TitleColor, 96f);
+        Subtitle(scene, w, "Win subtitle", "Cold air, a dead street, and the house behind you.", 46f);
+        Divider(scene, w, "Win divider", 14f, 420f);
+        WindowButton(scene, "Continue", w, Center, new Vector2(240f, 56f), new Vector2(0f, -86f), "Continue", 26f, () => game.MainMenuExit(2));
+        panel.SetActive(false);
+        game.gameWinPanel = panel;
+    }
+
+    // ---- the windows' look -------------------------------------------------------------------------
+
+    private static readonly Vector2 StaminaSize = new(240f, 8f);
+    private static readonly Color TitleColor = new(0.9f, 0.87f, 0.8f);
+    private static readonly Color CaughtColor = new(0.78f, 0.12f, 0.08f);
+    private static readonly Color DimText = new(0.6f, 0.57f, 0.52f);
+    private static readonly Color HudAccentText = new(0.9f, 0.86f, 0.78f, 0.85f);
+    private static readonly Color AccentColor = new(0.62f, 0.08f, 0.06f);
+    private static readonly Color WindowButtonColor = new(0.1f, 0.075f, 0.07f, 0.96f);
+
+    /// <summary>
+    /// A modal window: a full-screen group (the object shown and hidden) that dims and vignettes the view and
+    /// catches the pointer, with a grained dark card in the middle under a thin red rule. Returns the group and
+    /// the card, whose centre the window's widgets are placed from.
+    /// </summary>
+    private static (SceneObject Panel, SceneObject Card) Window(Scene scene, string name, SceneObject canvas, Vector2 size)
+    {
+        var panel = UiFactory.Group(scene, name, canvas);
+        var dim = UiFactory.Box(scene, name + " backdrop", panel, Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 0.5f));
+        dim.RectTransform.Stretch();
+        Vignette(scene, panel, name + " vignette", Color.Black);
+        var card = UiFactory.Box(scene, name + " card", panel, Center, size, Vector2.Zero, Color.White);
+        card.Sprite = HudArt.Card;
+        var rule = UiFactory.Box(scene, "Rule", card.SceneObject, new Vector2(0.5f, 1f), new Vector2(size.X, 3f), new Vector2(0f, -1.5f), AccentColor);
+        rule.RaycastTarget = false;
+        return (panel, card.SceneObject);
+    }
+
+    /// <summary>A full-screen vignette in a colour, letting the pointer through.</summary>
+    private static void Vignette(Scene scene, SceneObject parent, string name, Color color)
+    {
+        var vignette = UiFactory.Box(scene, name, parent, Center, Vector2.Zero, Vector2.Zero, color);
+        vignette.RectTransform.Stretch();
+        vignette.Sprite = HudArt.Vignette;
+        vignette.RaycastTarget = false;
+    }
+
+    /// <summary>A large capitalised title with a soft dark shadow under it.</summary>
+    private static void Title(Scene scene, SceneObject card, string name, string text, Color color, float y)
+    {
+        var shadow = UiFactory.Label(scene, name + " shadow", card, Center, new Vector2(620f, 70f), new Vector2(3f, y - 3f), text, 50f);
+        shadow.Color = new Color(0f, 0f, 0f, 0.75f);
+        var title = UiFactory.Label(scene, name, card, Center, new Vector2(620f, 70f), new Vector2(0f, y), text, 50f);
+        title.Color = color;
+    }
+
+    private static void Subtitle(Scene scene, SceneObject card, string name, string text, float y)
+    {
+        var label = UiFactory.Label(scene, name, card, Center, new Vector2(580f, 30f), new Vector2(0f, y), text, 19f);
+        label.Color = DimText;
+    }
+
+    private static void Divider(Scene scene, SceneObject card, string name, float y, float width)
+    {
+        var line = UiFactory.Box(scene, name, card, Center, new Vector2(width, 1f), new Vector2(0f, y), new Color(0.88f, 0.85f, 0.78f, 0.12f));
+        line.RaycastTarget = false;
+    }
+
+    /// <summary>The windows' button: dark, a red edge on its left, its caption in bone white; it warms under the pointer.</summary>
+    private static Button WindowButton(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position,
+        string caption, float fontSize, Action onClick)
+    {
+        var button = UiFactory.Button(scene, name, parent, anchor, size, position, caption, onClick);
+        var back = (Image)button.TargetGraphic!;
+        back.Color = WindowButtonColor;
+        button.HoverTint = new Color(2.2f, 1.2f, 1.2f);
+        button.PressedTint = new Color(3f, 1.1f, 1.1f);
+        button.SceneObject.GetBehaviourInChildren<TextLabel>()!.FontSize = fontSize;
+        var edge = UiFactory.Box(scene, name + " edge", button.SceneObject, new Vector2(0f, 0.5f), new Vector2(3f, size.Y), new Vector2(1.5f, 0f), AccentColor);
+        edge.RaycastTarget = false;
+        return button;
     }
 }

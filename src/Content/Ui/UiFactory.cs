@@ -81,18 +81,19 @@ public static class UiFactory
         return button;
     }
 
-    /// <summary>A horizontal slider with a caption to its left.</summary>
+    /// <summary>A thin horizontal slider (fill and handle sized by the track's height) with a caption to its left.</summary>
     public static Slider Slider(Scene scene, string name, SceneObject parent, Vector2 position, string caption, float min, float max)
     {
-        Label(scene, name + " caption", parent, new Vector2(0.5f), new Vector2(200f, 40f), position + new Vector2(-230f, 0f),
-            caption, 24f, TextAlignment.MiddleRight);
-        var track = Box(scene, name, parent, new Vector2(0.5f), new Vector2(300f, 14f), position, new Color(0.25f, 0.25f, 0.27f));
+        // The caption ends well left of the 300-wide track, so the track never covers its last letters.
+        Label(scene, name + " caption", parent, new Vector2(0.5f), new Vector2(200f, 40f), position + new Vector2(-270f, 0f),
+            caption, 22f, TextAlignment.MiddleRight);
+        var track = Box(scene, name, parent, new Vector2(0.5f), new Vector2(300f, 8f), position, new Color(0.14f, 0.12f, 0.12f, 0.95f));
         var fillArea = scene.CreateObject(name + " fill area", track.SceneObject.Transform);
         fillArea.AddBehaviour<RectTransform>().Stretch();
-        var fill = Box(scene, name + " fill", fillArea, new Vector2(0f, 0.5f), new Vector2(0f, 14f), Vector2.Zero, new Color(0.55f, 0.1f, 0.08f));
+        var fill = Box(scene, name + " fill", fillArea, new Vector2(0f, 0.5f), Vector2.Zero, Vector2.Zero, new Color(0.62f, 0.08f, 0.06f));
         var handleArea = scene.CreateObject(name + " handle area", track.SceneObject.Transform);
         handleArea.AddBehaviour<RectTransform>().Stretch();
-        var handle = Box(scene, name + " handle", handleArea, new Vector2(0f, 0.5f), new Vector2(22f, 34f), Vector2.Zero, TextColor);
+        var handle = Box(scene, name + " handle", handleArea, new Vector2(0f, 0.5f), new Vector2(14f, 18f), Vector2.Zero, TextColor);
         var slider = track.SceneObject.AddBehaviour<Slider>();
         slider.MinValue = min;
         slider.MaxValue = max;
