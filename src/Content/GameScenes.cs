@@ -14,6 +14,15 @@ public static class GameScenes
     /// <summary>A level's name with this after it starts the level with its intro skipped (for development and screenshots).</summary>
     public const string PlaySuffix = "Play";
 
+    /// <summary>
+    /// "Level1" with this after it starts the first level with its intro skipped and the player a few steps in
+    /// front of the storage-room enemy, with the debug overlay on (for development and screenshots of a chase and a kill).
+    /// </summary>
+    public const string ChaseSuffix = "Chase";
+
+    /// <summary>As <see cref="ChaseSuffix"/>, but the player stands within the enemy's reach: caught as the enemy comes out.</summary>
+    public const string CaughtSuffix = "Caught";
+
     /// <summary>Registers every scene, with the levels played on the desktop.</summary>
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, touchInput: false);
 
@@ -31,5 +40,19 @@ public static class GameScenes
             Level1Scene.Build(scene, touchInput);
             scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
         });
+        scenes.Register(Level1Scene.Name + ChaseSuffix, scene => MeetEnemy(scene, touchInput, 6f, showOverlay: true));
+        scenes.Register(Level1Scene.Name + CaughtSuffix, scene => MeetEnemy(scene, touchInput, 1.2f, showOverlay: false));
+
+        // The hub: the hall ("Event") and the school, reached from the menu through HubScenes.Entrance.
+        Hub.HubScenes.Register(scenes, touchInput);
+    }
+
+    private static void MeetEnemy(Scene scene, bool touchInput, float distance, bool showOverlay)
+    {
+        Level1Scene.Build(scene, touchInput);
+        scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+        var meet = scene.CreateObject("Meet the enemy").AddBehaviour<MeetEnemyOnStart>();
+        meet.distance = distance;
+        meet.showOverlay = showOverlay;
     }
 }

@@ -4,6 +4,7 @@ using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact.Videcam;
 using Darkrooms.Game.Shaders.ScanlinesEffect;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
@@ -17,6 +18,8 @@ namespace Darkrooms.Content.Levels;
 /// is on only while its view is shown; the security computer stands on a desk in the bedroom's
 /// corner. Both views draw into low-resolution render textures shown full screen under their
 /// panels through the scanline filter: the cameras' feed in a cold green, the enemy's eyes in red.
+/// Each view camera carries its own ears: while a view is shown the player hears the level from the
+/// camera (or the enemy's head), since the first-person camera and its ears are switched off.
 /// </summary>
 public static class Level1Cameras
 {
@@ -86,6 +89,7 @@ public static class Level1Cameras
         infrared.Range = 26f;
         infrared.SpotAngle = 90f;
         Scanlines(view, 2f);
+        view.AddBehaviour<AudioListener>();
         view.SetActive(false);
 
         var videcam = obj.AddBehaviour<Videcam>();
@@ -129,6 +133,10 @@ public static class Level1Cameras
                 if (eyes.GetBehaviour<ScanlinesEffect>() is null)
                 {
                     Scanlines(eyes, 3f);
+                }
+                if (eyes.GetBehaviour<AudioListener>() is null)
+                {
+                    eyes.AddBehaviour<AudioListener>();
                 }
                 if (eyes.GetBehaviour<LightSource>() is null)
                 {

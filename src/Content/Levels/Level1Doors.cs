@@ -15,7 +15,7 @@ namespace Darkrooms.Content.Levels;
 /// The first level's doors, and (through <see cref="Level1Cameras"/>) its security cameras and the
 /// two view feeds. On the loop, the bedroom's north door and the hall's south door open by themselves
 /// for the player and the enemies alike. Off it, three dead ends: the bathroom beside the bedroom
-/// behind a plain door the player taps; the hall closet, locked, whose key lies on a shelf in the
+/// behind a plain door the player taps (and an enemy pushes open); the hall closet, locked, whose key lies on a shelf in the
 /// gallery and which keeps an eye pill; and the pantry behind the storage room, which waits for the
 /// storage fuse box to come back to life and keeps one more.
 /// <para>Every door's side A is the side of the room it is reached from first (the bedroom, the
@@ -60,26 +60,38 @@ public static class Level1Doors
         Place(DoorBuilder.Automatic(scene, BedroomDoorName, BedroomDoorHinge, 0f, DoorWidth), root);
         Place(DoorBuilder.Automatic(scene, HallDoorName, HallDoorHinge, 0f, DoorWidth), root);
         // Walls along z: the frame turns a quarter to the left so that its +x runs north along the wall.
-        Place(DoorBuilder.Plain(scene, BathroomDoorName, BathroomDoorHinge, -90f, DoorWidth, -100f), root);
+        var bathroom = DoorBuilder.Plain(scene, BathroomDoorName, BathroomDoorHinge, -90f, DoorWidth, -100f);
+        Place(bathroom, root);
+        EnemyPush(scene, bathroom);
 
         var keyId = AddClosetKey(game);
         Place(DoorBuilder.Automatic(scene, ClosetDoorName, ClosetDoorHinge, -90f, DoorWidth, locked: true, keyId: keyId), root);
         Item(scene, ClosetKeyName, ClosetKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Brass.Value, keyId, 1, DoorSounds.KeyJingle);
         Solid(scene, "Gallery shelf", ClosetKeyAt - new Vector3(0f, 0.045f, 0f), new Vector3(0.7f, 0.05f, 0.3f));
         Solid(scene, "Closet crate", ClosetPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, DoorSounds.KeyJingle);
+        Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, PickupSounds.PillPickup);
 
         var pantry = DoorBuilder.Automatic(scene, PantryDoorName, PantryDoorHinge, 0f, DoorWidth, needPower: true);
         Place(pantry, root);
         PowerFromFuseBox(scene, pantry);
         Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, DoorSounds.KeyJingle);
+        Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, PickupSounds.PillPickup);
 
         Lamp(scene, "Bathroom lamp", new Vector3(-1.5f, 2.7f, 4.2f), 0.5f);
         Lamp(scene, "Closet lamp", new Vector3(-5.5f, 2.7f, 30.2f), 0.45f);
         Lamp(scene, "Pantry lamp", new Vector3(23f, 2.7f, 33.5f), 0.45f);
 
         Level1Cameras.Build(scene, game);
+    }
+
+    /// <summary>A volume through the plain door's doorway, reaching out on both sides, that lets an enemy swing the door open.</summary>
+    private static void EnemyPush(Scene scene, Door door)
+    {
+        var frame = door.Transform.Parent!;
+        var obj = scene.CreateObject(door.Name + " enemy push", new Vector3(DoorWidth * 0.5f, 1f, 0f), frame);
+        obj.Layer = LevelLayers.IgnoreRaycast;
+        obj.AddBehaviour(new BoxCollider { Size = new Vector3(DoorWidth + 0.6f, 2f, DoorBuilder.TriggerDepth * 2f), IsTrigger = true });
+        obj.AddBehaviour<EnemyDoorPush>().m_door = door;
     }
 
     // The frames go under one root so the level's hierarchy stays readable.

@@ -19,8 +19,9 @@ namespace Darkrooms.Content.Levels;
 /// room, the two enemy modes (0: the storage-room enemy; 1: that one and the hall enemy), the
 /// storage cupboard an enemy opens to take the doll out (slamming it shut calls the others), the
 /// bench in the hall that searching enemies crouch to look under, a pyramid of cans in the corridor
-/// that clatters when knocked, the hanging lamp that swings while an enemy walks under it, and the
-/// F3 debug overlay.
+/// that clatters when knocked, the hanging lamp that swings while an enemy walks under it, the doll
+/// on the gallery shelf that turns round to face the room while an enemy passes, and the F3 debug
+/// overlay.
 /// </summary>
 public static class Level1Enemies
 {
@@ -31,6 +32,9 @@ public static class Level1Enemies
     public static readonly Vector3 HallEnemyStart = new(-1f, 0f, 30f);
     public static readonly Vector3 CansAt = new(4.45f, 0f, 15f);
     public static readonly Vector3 SwingLampAt = new(4f, 0f, 23.5f);
+
+    /// <summary>The doll's seat on its shelf on the gallery's north wall.</summary>
+    public static readonly Vector3 DollShelfAt = new(16.5f, 1.8f, 5.78f);
 
     /// <summary>Patrol points, 1 above the floor; the first is never a patrol target of the first enemy made.</summary>
     public static readonly Vector3[] WayPointSpots =
@@ -87,6 +91,7 @@ public static class Level1Enemies
         Bench(scene, boxes);
         Cans(scene, relays.Transform);
         SwingingLamp(scene);
+        TurningDoll(scene);
         scene.CreateObject("Enemy debug overlay").AddBehaviour<EnemyDebugOverlay>();
         scene.Navigation().Bake(boxes);
     }
@@ -223,6 +228,47 @@ public static class Level1Enemies
         trigger.m_animationFade = 0.6f;
     }
 
+    // A doll on a shelf high on the gallery's north wall, sitting with its face to the wall. While an
+    // enemy walks the gallery below it turns round to face the room and a music box plays; once the
+    // gallery is empty it turns back.
+    private static void TurningDoll(Scene scene)
+    {
+        var p = Shared.Value;
+        var shelf = scene.CreateObject("Doll shelf", DollShelfAt + new Vector3(0f, -0.02f, -0.15f));
+        var board = shelf.AddBehaviour<MeshRenderer>();
+        board.Mesh = p.Shelf;
+        board.Material = p.Wood;
+        board.IsStatic = true;
+
+        // The cupboard doll's meshes, at two and a half times the size: a doll as big as a child's arm.
+        var doll = scene.CreateObject("Gallery doll", DollShelfAt + new Vector3(0f, 0f, -0.16f));
+        doll.Transform.LocalScale = new Vector3(2.5f);
+        Visual(scene, "Doll body", doll.Transform, new Vector3(0f, 0.08f, 0f), p.Doll, p.Cloth);
+        var head = scene.CreateObject(Level1EnemyClips.DollHead, new Vector3(0f, 0.17f, 0f), doll.Transform);
+        Visual(scene, "Doll head", head.Transform, new Vector3(0f, 0.05f, 0f), p.DollHead, p.Skin);
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Visual(scene, "Doll eye", head.Transform, new Vector3(0.02f * side, 0.06f, 0.05f), p.DollEye, p.Eye);
+        }
+        var turn = doll.AddBehaviour<ClipPlayer>();
+        Level1EnemyClips.AddDollTurn(turn);
+
+        var volume = scene.CreateObject("Doll reaction volume", new Vector3(DollShelfAt.X, 1.2f, 3f));
+        volume.Layer = PhysicsLayers.IgnoreRaycast;
+        volume.AddBehaviour(new BoxCollider { Size = new Vector3(3f, 2.4f, 5.6f), IsTrigger = true });
+        var music = scene.CreateObject("Doll music box", DollShelfAt, volume.Transform).AddBehaviour<AudioSource>();
+        music.Loop = true;
+        music.Volume = 0.6f;
+        EnemyBuilder.Spatial(music, 1.5f, 16f);
+        var trigger = volume.AddBehaviour<EnemyReactionTrigger>();
+        trigger.m_reactor = [turn];
+        trigger.m_idleAnimationName = Level1EnemyClips.DollToWall;
+        trigger.m_reactionAnimationName = Level1EnemyClips.DollTurn;
+        trigger.m_reactionSound = EnemySounds.MusicBox;
+        trigger.m_AS = music;
+        trigger.m_animationFade = 0.25f;
+    }
+
     private static SceneObject Solid(Scene scene, string name, Vector3 min, Vector3 max, Material material, List<NavSourceBox> boxes)
     {
         var size = max - min;
@@ -245,14 +291,16 @@ public static class Level1Enemies
 
     private sealed class Props
     {
-        public required Mesh Door, Doll, DollHead, Can, Chain, Shade;
-        public required Material Wood, Cloth, Skin, Tin;
+        public required Mesh Door, Doll, DollHead, DollEye, Can, Chain, Shade, Shelf;
+        public required Material Wood, Cloth, Skin, Tin, Eye;
 
         public static Props Make() => new()
         {
             Door = MeshBuilder.Box(new Vector3(0.04f, 2f, 1.7f), "Cupboard door"),
             Doll = MeshBuilder.Box(new Vector3(0.1f, 0.16f, 0.07f), "Doll body"),
             DollHead = MeshBuilder.Sphere(0.055f, 6, 8, "Doll head"),
+            DollEye = MeshBuilder.Sphere(0.014f, 4, 6, "Doll eye"),
+            Shelf = MeshBuilder.Box(new Vector3(0.6f, 0.04f, 0.3f), "Doll shelf"),
             Can = MeshBuilder.Cylinder(0.055f, 0.24f, 10, "Can"),
             Chain = MeshBuilder.Cylinder(0.01f, 0.6f, 4, "Chain"),
             Shade = MeshBuilder.Cylinder(0.18f, 0.12f, 12, "Shade"),
@@ -262,6 +310,7 @@ public static class Level1Enemies
             },
             Cloth = new Material(Shader.Lit, "Doll dress") { Color = new Color(0.45f, 0.1f, 0.12f) },
             Skin = new Material(Shader.Lit, "Doll porcelain") { Color = new Color(0.85f, 0.82f, 0.78f) },
+            Eye = new Material(Shader.Lit, "Doll glass eye") { Color = new Color(0.02f, 0.02f, 0.03f) },
             Tin = new Material(Shader.Lit, "Tin")
             {
                 Texture = TextureGenerator.Generate(TextureKind.Metal, 64, 78u, new Color(0.55f, 0.55f, 0.58f)),

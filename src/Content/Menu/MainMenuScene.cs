@@ -13,7 +13,8 @@ namespace Darkrooms.Content.Menu;
 /// The main menu: the portrait room behind, and over it the start window (title, Play, Settings, Quit), the setup
 /// window (level, enemy mode and difficulty with their locks, prices and Buy controls, Back and Start), the
 /// settings window (volume, sensitivity, Apply, Clear all saves) and the window for a return from a level. The
-/// menu fades in from black.
+/// menu fades in from black. The arrows, W A S D, the D-pad or the left stick move a focus outline over its
+/// buttons and sliders, and Enter, E or the pad's South button press the focused button.
 /// </summary>
 public static class MainMenuScene
 {
@@ -59,6 +60,10 @@ public static class MainMenuScene
             picture.DefaultClip = MenuRoom.IdleClip;
             picture.PlayAutomatically = true;
         }
+
+        var focus = scene.CreateObject("Focus Navigator").AddBehaviour<FocusNavigator>();
+        focus.Root = canvas;
+        focus.Marker = MenuWidgets.FocusFrame(scene, "Focus Frame", canvas);
 
         ScreenFaderBuilder.Build(scene, "Menu Fade");
     }

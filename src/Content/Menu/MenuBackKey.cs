@@ -3,7 +3,10 @@ using Darkrooms.Platform.Input;
 
 namespace Darkrooms.Content.Menu;
 
-/// <summary>"Pause" (Escape, P, the pad's Start) leaves the setup or settings window for the start window.</summary>
+/// <summary>
+/// "Pause" (Escape, P, the pad's Start) or the pad's East button leaves the setup, settings or returned window for
+/// the start window.
+/// </summary>
 public sealed class MenuBackKey : Behaviour
 {
     public SceneObject? StartWindow { get; set; }
@@ -12,7 +15,8 @@ public sealed class MenuBackKey : Behaviour
 
     protected override void Update()
     {
-        if (!Input.GetButtonDown(DefaultBindings.Pause) || StartWindow is null)
+        var back = Input.GetButtonDown(DefaultBindings.Pause) || Input.Raw.GetGamepadButtonDown(GamepadButton.East);
+        if (!back || StartWindow is null)
         {
             return;
         }

@@ -95,6 +95,30 @@ public static class MenuWidgets
         return button;
     }
 
+    /// <summary>
+    /// The keyboard and gamepad focus outline: four thin bone-white edges around whatever widget it is stretched
+    /// over. It lets the pointer through.
+    /// </summary>
+    public static SceneObject FocusFrame(Scene scene, string name, SceneObject parent, float thickness = 2f)
+    {
+        var frame = scene.CreateObject(name, parent.Transform);
+        frame.AddBehaviour<RectTransform>().Stretch();
+        Edge(scene, frame, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, thickness));
+        Edge(scene, frame, "Bottom", new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0f, thickness));
+        Edge(scene, frame, "Left", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(thickness, 0f));
+        Edge(scene, frame, "Right", new Vector2(1f, 0f), new Vector2(1f, 1f), new Vector2(thickness, 0f));
+        return frame;
+    }
+
+    private static void Edge(Scene scene, SceneObject frame, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 size)
+    {
+        var edge = scene.CreateObject(name, frame.Transform);
+        edge.AddBehaviour<RectTransform>().Place(anchorMin, anchorMax, (anchorMin + anchorMax) / 2f, size, Vector2.Zero);
+        var image = edge.AddBehaviour<Image>();
+        image.Color = TextColor;
+        image.RaycastTarget = false;
+    }
+
     /// <summary>A horizontal slider: a track, a red fill and a pale handle.</summary>
     public static Slider Slider(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position, float min, float max)
     {

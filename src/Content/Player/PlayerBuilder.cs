@@ -14,7 +14,7 @@ namespace Darkrooms.Content.Player;
 /// <summary>
 /// The first-person player: an object tagged "Player" with its character mover, audio source and
 /// controller; a camera rig (the controller's camera transform, which pitches and rises and sinks with
-/// the posture) holding a bob object (the camera bob clips) with the camera and a flashlight; the
+/// the posture) holding a bob object (the camera bob clips) with the camera (and the ears) and a flashlight; the
 /// breathing source, looping from the start; and the full-body model's parameter animator.
 /// </summary>
 public static class PlayerBuilder
@@ -66,6 +66,7 @@ public static class PlayerBuilder
         camera.NearClip = 0.05f;
         camera.FarClip = 60f;
         camera.CullingMask = RenderLayers.Everything & ~(1 << LevelLayers.Player);
+        cameraObj.AddBehaviour<AudioListener>();
         var flashlight = scene.CreateObject("Flashlight", new Vector3(0.15f, -0.1f, 0f), cameraObj.Transform).AddBehaviour<LightSource>();
         flashlight.Kind = LightKind.Spot;
         flashlight.Color = new Color(1f, 0.93f, 0.8f);

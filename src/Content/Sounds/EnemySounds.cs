@@ -5,7 +5,8 @@ namespace Darkrooms.Content.Sounds;
 /// <summary>
 /// The enemy's voice and body, synthesised once per run from fixed seeds: heavy dragging footsteps,
 /// a wet rasping growl loop, the catch sting (a shriek over a falling cluster) and the kill sting (a
-/// low hit with a tearing scream), and the clatter of a knocked bottle.
+/// low hit with a tearing scream), the clatter of a knocked bottle, the creak of a swinging lamp and
+/// the slow, out-of-tune music box of the gallery doll.
 /// </summary>
 public static class EnemySounds
 {
@@ -28,6 +29,7 @@ public static class EnemySounds
     private static readonly Lazy<AudioClip> KillClip = new(() => Make("Enemy kill", KillSting()));
     private static readonly Lazy<AudioClip> ClatterClip = new(() => Make("Bottle clatter", ClatterSamples()));
     private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Lamp creak", CreakLoop()));
+    private static readonly Lazy<AudioClip> MusicBoxClip = new(() => Make("Doll music box", MusicBoxLoop()));
 
     public static AudioClip[] Footsteps => Steps.Value;
 
@@ -40,6 +42,8 @@ public static class EnemySounds
     public static AudioClip Clatter => ClatterClip.Value;
 
     public static AudioClip Creak => CreakClip.Value;
+
+    public static AudioClip MusicBox => MusicBoxClip.Value;
 
     /// <summary>A bare heavy foot: a deep thump, then the scrape of a dragged toe.</summary>
     public static float[] Footstep(int index)
@@ -178,6 +182,35 @@ public static class EnemySounds
             s[i] = ((MathF.Sin(phase) * 0.5f) + (noise.Next() * 0.2f)) * gain * grain;
         }
         ToneSynth.Normalize(s, 0.5f);
+        return s;
+    }
+
+    /// <summary>Six seconds of a tinny music box winding down a falling minor tune, a little flat; loops cleanly.</summary>
+    public static float[] MusicBoxLoop()
+    {
+        const float length = 6f;
+        // Notes (Hz) struck every half second; 0 is a rest.
+        ReadOnlySpan<float> tune = [659.3f, 622.3f, 523.3f, 0f, 587.3f, 523.3f, 493.9f, 440f, 0f, 493.9f, 415.3f, 0f];
+        var n = (int)(length * SampleRate);
+        var s = new float[n];
+        for (var k = 0; k < tune.Length; k++)
+        {
+            if (tune[k] <= 0f)
+            {
+                continue;
+            }
+            var f = tune[k] * 0.985f;
+            var start = (int)(k * 0.5f * SampleRate);
+            for (var i = 0; i < (int)(1.4f * SampleRate); i++)
+            {
+                var t = i / (float)SampleRate;
+                var at = (start + i) % n;
+                var wobble = 1f + (0.004f * MathF.Sin(TwoPi * 5f * t));
+                var tine = MathF.Sin(TwoPi * f * wobble * t) + (0.35f * MathF.Sin(TwoPi * f * 2.01f * t) * MathF.Exp(-t * 9f)) + (0.12f * MathF.Sin(TwoPi * f * 5.4f * t) * MathF.Exp(-t * 30f));
+                s[at] += tine * MathF.Exp(-t * 3.2f) * MathF.Min(1f, t * 800f);
+            }
+        }
+        ToneSynth.Normalize(s, 0.45f);
         return s;
     }
 

@@ -84,6 +84,7 @@ public static class UiFactory
     /// <summary>A thin horizontal slider (fill and handle sized by the track's height) with a caption to its left.</summary>
     public static Slider Slider(Scene scene, string name, SceneObject parent, Vector2 position, string caption, float min, float max)
     {
+        // The caption ends well left of the 300-wide track, so the track never covers its last letters.
         Label(scene, name + " caption", parent, new Vector2(0.5f), new Vector2(200f, 40f), position + new Vector2(-270f, 0f),
             caption, 22f, TextAlignment.MiddleRight);
         var track = Box(scene, name, parent, new Vector2(0.5f), new Vector2(300f, 8f), position, new Color(0.14f, 0.12f, 0.12f, 0.95f));

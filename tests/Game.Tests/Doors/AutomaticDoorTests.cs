@@ -64,22 +64,26 @@ public class AutomaticDoorTests
     }
 
     [Fact]
-    public void With_two_actors_in_one_volume_the_first_to_leave_lets_the_door_close_on_the_second()
+    public void With_two_actors_in_one_volume_the_door_stays_open_until_the_second_leaves_too()
     {
         using var f = DoorFixture.WithAutomatic();
         var first = f.Actor("Enemy", 0.5f, -0.9f);
-        f.Actor("Player", 1.2f, -0.9f);
+        var second = f.Actor("Player", 1.2f, -0.9f);
         f.Step(3);
         Assert.Equal(1, f.Automatic.State);
 
         first.Velocity = new Vector3(0f, 0f, -2f);
         f.StepSeconds(1.5f);
 
-        Assert.False(f.Automatic.m_triggerA!.m_actorOnTrigger);
+        Assert.True(f.Automatic.m_triggerA!.m_actorOnTrigger);
+        Assert.Equal(1, f.Automatic.State);
+
+        second.Velocity = new Vector3(0f, 0f, -2f);
+        f.StepSeconds(1.5f);
+
+        Assert.False(f.Automatic.m_triggerA.m_actorOnTrigger);
         Assert.Equal(0, f.Automatic.State);
         Assert.True(f.Automatic.m_doorAnimation!.IsPlayingClip(DoorClips.CloseA));
-        f.StepSeconds(2f); // the one still standing there is no new arrival
-        Assert.Equal(0, f.Automatic.State);
     }
 
     public static TheoryData<bool, bool, bool, bool, bool> Availability => new()

@@ -5,7 +5,9 @@ using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Game.Scripts.Interact.Videcam;
+using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
@@ -100,10 +102,30 @@ public class Level1DoorsTests : IDisposable
     }
 
     [Fact]
+    public void An_enemy_walking_into_the_bathroom_swings_its_shut_door_open()
+    {
+        var door = Named<Door>(Level1Doors.BathroomDoorName);
+        Player.Transform.Position = new Vector3(25f, 1.02f, 28f);
+        var enemy = Game.enemy[1];
+        var agent = enemy.GetBehaviour<NavAgent>()!;
+        agent.Warp(new Vector3(3f, 0f, 4.2f));
+        var opened = _d.StepUntil(() =>
+        {
+            agent.SetDestination(new Vector3(-1.5f, 0f, 4.2f));
+            return door.IsOpen;
+        }, 300);
+        Assert.True(opened);
+        Assert.True(enemy.Transform.Position.X > 0.1f, "the door opens before the enemy reaches the leaf");
+    }
+
+    [Fact]
     public void The_closet_key_dropped_on_the_closet_door_unlocks_it_a_second_later()
     {
         var door = Named<AutomaticDoor>(Level1Doors.ClosetDoorName);
         Assert.True(door.m_locked);
+        // Its key is a real item lying in the level, not the eye pill (id 0), which no slot ever holds.
+        Assert.NotEqual(0, door.m_keyId);
+        Assert.Contains(_d.Scene.FindAll<Item>(), i => i.itemID == door.m_keyId && i.SceneObject.ActiveInHierarchy);
         Game.inventory!.AddItem(door.m_keyId, 1);
         StandAndLookAt(new Vector3(-2f, 0f, 30.2f), new Vector3(-3.9f, 1.2f, 30.4f));
 
@@ -153,6 +175,8 @@ public class Level1DoorsTests : IDisposable
     public void The_security_computer_opens_the_hall_camera_into_the_feed_on_screen()
     {
         var computer = _d.Scene.FindFirst<SecurityComputer>()!;
+        var mainCamera = _d.Scene.FindWithTag("MainCamera")!;
+        Assert.Same(mainCamera, _d.Scene.Audio().Listener?.SceneObject);
         StandAndLookAt(new Vector3(7f, 0f, 2.2f), computer.Transform.Position);
         _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
         _d.Step();
@@ -166,6 +190,33 @@ public class Level1DoorsTests : IDisposable
         var feed = Game.videcamControllPanel!.GetBehaviourInChildren<Image>()!;
         Assert.Same(view.TargetTexture, feed.Sprite!.Texture);
         Assert.Equal(["Hall", "Corridor", "Storage"], Array.ConvertAll(Game.m_videcams, v => v.m_cameraRoonName));
+
+        // The level is heard from the shown camera, and from the player again once the view closes.
+        Assert.Same(view.SceneObject, _d.Scene.Audio().Listener?.SceneObject);
+        Game.SetSecurityCamerasChange(1);
+        Assert.Same(Game.m_videcams[1].m_camera, _d.Scene.Audio().Listener?.SceneObject);
+        Game.SetSecurityCameras();
+        Assert.Same(mainCamera, _d.Scene.Audio().Listener?.SceneObject);
+    }
+
+    [Fact]
+    public void Clicking_the_eyes_button_during_pause_leaves_the_player_held_and_the_pill_unspent()
+    {
+        Game.AddEyePills(1);
+        _d.Tap(Key.Escape);
+        Assert.True(Game.pause);
+        _d.Scene.Ui().UpdateLayout();
+        var button = _d.Scene.Find("Eye pill button")!;
+        var eyes = button.GetBehaviour<RectTransform>()!.ScreenRect.Center;
+
+        // The pause window's backdrop takes the click; the button's own handler must refuse as well.
+        _d.Click(eyes);
+        button.GetBehaviour<Button>()!.Click.Invoke();
+        _d.Step();
+
+        Assert.True(Player.locked);
+        Assert.False(Game.m_isOnEnemyEyesView);
+        Assert.Equal(1, Game.m_eyesCount);
     }
 
     [Fact]
@@ -180,7 +231,9 @@ public class Level1DoorsTests : IDisposable
         var feed = Game.enemyEyesControllPanel!.GetBehaviourInChildren<Image>()!;
         Assert.Same(camera.TargetTexture, feed.Sprite!.Texture);
         Assert.False(Player.cameraTransform!.SceneObject.ActiveSelf);
+        Assert.Same(shown.m_enemyHeadCamera, _d.Scene.Audio().Listener?.SceneObject);
         _d.StepSeconds(Game.m_maxWatchTime + 0.1f);
         Assert.False(Game.m_isOnEnemyEyesView);
+        Assert.Same(_d.Scene.FindWithTag("MainCamera"), _d.Scene.Audio().Listener?.SceneObject);
     }
 }

@@ -180,6 +180,31 @@ public class EnemySightAndChaseTests
         Assert.True(Vector3.Distance(e.Transform.Position, new Vector3(-15f, 1f, 15f)) > 2f);
     }
 
+    [Fact]
+    public void The_waits_piled_up_at_a_way_point_end_the_pause_once_and_the_next_pick_drops_the_rest()
+    {
+        using var a = new EnemyArena(w =>
+        {
+            w.WayPoints(new Vector3(5f, 1f, 5f), new Vector3(0f, 1f, 0.2f), new Vector3(0f, 1f, 3f));
+            w.AddEnemy(Vector3.Zero, configure: e => e.patrolTime = 1f);
+        });
+        var e = a.Enemies[0];
+        a.Step(5);
+        Assert.NotEqual(-1, e.WayPointId);
+
+        // Every frame spent at the point queued another wait; the first to end clears the point, and
+        // the pick on the next frame stops the others, so the new target is kept.
+        Assert.True(a.Driver.StepUntil(() => e.WayPointId == -1, 300), "the pause never ended");
+        a.Step();
+        var target = e.WayPointId;
+        Assert.NotEqual(-1, target);
+        for (var frame = 0; frame < 10; frame++)
+        {
+            a.Step();
+            Assert.Equal(target, e.WayPointId);
+        }
+    }
+
     private static void AssertFlat(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Platform.Animation;
+using Darkrooms.Platform.Audio;
+using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Navigation;
 using Darkrooms.Platform.Storage;
@@ -80,6 +84,29 @@ public class Level1EnemiesTests
     }
 
     [Fact]
+    public void The_gallery_doll_turns_to_the_room_with_its_music_box_while_an_enemy_is_below_it_and_turns_back_after()
+    {
+        using var d = Play(0);
+        var enemy = d.Scene.FindFirst<Enemy>()!;
+        var doll = d.Scene.Find("Gallery doll")!.GetBehaviour<ClipPlayer>()!;
+        var music = d.Scene.Find("Doll music box")!.GetBehaviour<AudioSource>()!;
+        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollToWall));
+
+        enemy.agent!.Warp(new Vector3(Level1Enemies.DollShelfAt.X, 0f, 3f));
+        d.StepSeconds(3f);
+        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollTurn));
+        Assert.True(music.IsPlaying);
+        Assert.Equal(180f, MathX.ToEuler(doll.Transform.LocalRotation).Y, 1);
+
+        enemy.agent.Warp(Level1Enemies.StorageEnemyStart);
+        d.StepSeconds(1f);
+        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollToWall));
+        Assert.False(doll.IsPlayingClip(Level1EnemyClips.DollTurn));
+        Assert.True(music.IsPaused);
+        Assert.Equal(0f, MathX.Wrap360(MathX.ToEuler(doll.Transform.LocalRotation).Y + 0.5f) - 0.5f, 1);
+    }
+
+    [Fact]
     public void A_player_walking_into_the_storage_room_is_seen_chased_caught_and_killed_and_the_game_ends()
     {
         using var d = Play(0);
@@ -87,11 +114,18 @@ public class Level1EnemiesTests
         var player = d.Scene.FindFirst<Darkrooms.Game.Scripts.Player.PlayerController>()!;
         var game = d.Scene.FindFirst<GameControll>()!;
         player.Transform.Position = new Vector3(24f, 1.05f, 22f);
-        player.Transform.Rotation = Darkrooms.Platform.Core.MathX.Euler(0f, 180f, 0f);
+        player.Transform.Rotation = MathX.Euler(0f, 180f, 0f);
 
         Assert.True(d.StepUntil(() => enemy.seePlayer, 600), "never seen");
         Assert.True(d.StepUntil(() => enemy.KillState == 2, 600), $"never killed: state {enemy.KillState}");
         Assert.True(player.lockedByDying);
+
+        // The catch is heard where the player stands, and the kill's lunge leans in without the
+        // figure drifting off its feet.
+        var caught = ((NullAudioDevice)d.Engine.Audio).Started.First(s => s.Owner == enemy.Name && s.Clip == EnemySounds.Catch.Name);
+        Assert.True(caught.Volume > 0.5f, $"the catch sounded at {caught.Volume}");
+        d.StepSeconds(1f);
+        Assert.InRange(Vector3.Distance(enemy.head!.Position, enemy.Transform.Position), 0.5f, 1.5f);
         Assert.True(d.StepUntil(() => game.gameOverPanel is { ActiveSelf: true }, 300) || game.gameOverPanel is null);
         Assert.Equal(0, d.Log.ErrorCount);
     }

@@ -36,9 +36,9 @@ public class DispatchTests
     [InlineData(InteractRoom.Fuse, false, true, false, InteractRoom.Key, 0, "You need a Fuse", 2, 2)]
     [InlineData(InteractRoom.Fuse, false, true, false, InteractRoom.Fuse, 1, "Used a Fuse", 2, 1)]
     [InlineData(InteractRoom.Fuse, false, false, false, InteractRoom.Fuse, 1, "", 2, 2)]
-    // spent one-time object: a press says nothing; the right item is still taken though nothing fires
+    // spent one-time object: a press says nothing, and the right item dropped on it fires nothing and is kept
     [InlineData(InteractRoom.Fuse, true, true, true, -1, 0, "", 2, 2)]
-    [InlineData(InteractRoom.Fuse, true, true, true, InteractRoom.Fuse, 0, "Used a Fuse", 2, 1)]
+    [InlineData(InteractRoom.Fuse, true, true, true, InteractRoom.Fuse, 0, "", 2, 2)]
     // used but not one-time: still asks for its item
     [InlineData(InteractRoom.Fuse, false, false, true, -1, 0, "You need a Fuse", 2, 2)]
     public void A_scripted_object_answers_presses_and_drops(int needed, bool oneTime, bool remove, bool used, int drag,

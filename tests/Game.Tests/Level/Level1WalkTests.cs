@@ -1,11 +1,13 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Game.fader;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
+using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Game.Tests.Level;
 
@@ -86,6 +88,22 @@ public class Level1WalkTests : IDisposable
 
         _d.Tap(Key.Escape);
         Assert.True(_d.Engine.Input.MouseLookEnabled);
+    }
+
+    [Fact]
+    public void Main_menu_from_the_pause_window_reaches_a_menu_that_fades_in()
+    {
+        _d.Tap(Key.Escape);
+        Assert.Equal(0f, _d.Engine.Time.TimeScale);
+        var exit = _d.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "Main menu");
+
+        _d.Click(exit.SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
+
+        Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == Level1Scene.MainMenuSceneName, 600));
+        _d.StepSeconds(3f);
+        var fader = _d.Scene.FindFirst<ScreenFader>()!;
+        Assert.True(fader.sceneStarted);
+        Assert.False(fader.FadeImage!.SceneObject.ActiveSelf);
     }
 
     [Fact]

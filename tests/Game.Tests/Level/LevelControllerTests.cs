@@ -261,11 +261,11 @@ public class LevelControllerTests
     }
 
     [Theory]
-    [InlineData(0, SpineFixture.LoadingName, 1)]
-    [InlineData(4, SpineFixture.LevelName, 0)]
-    [InlineData(3, SpineFixture.LevelName, 0)]
-    [InlineData(-1, SpineFixture.LevelName, 0)]
-    public void Leaving_without_a_reward_writes_at_most_the_level_key(int type, string scene, int keys)
+    [InlineData(0, SpineFixture.LoadingName, 1, 1f)] // leaving runs the next scenes at normal speed
+    [InlineData(4, SpineFixture.LevelName, 0, 0f)]   // the restarted level sets it on its first frame
+    [InlineData(3, SpineFixture.LevelName, 0, 0f)]
+    [InlineData(-1, SpineFixture.LevelName, 0, 0f)]
+    public void Leaving_without_a_reward_writes_at_most_the_level_key(int type, string scene, int keys, float timeScale)
     {
         using var f = new SpineFixture();
         f.Step();
@@ -283,7 +283,7 @@ public class LevelControllerTests
         }
         Assert.Equal(scene, f.Engine.Scenes.ActiveName);
         Assert.Equal(type == 4 ? builds + 1 : builds, f.LoadedLevels);
-        Assert.Equal(0f, f.Engine.Time.TimeScale); // leaving keeps the pause's time scale
+        Assert.Equal(timeScale, f.Engine.Time.TimeScale);
     }
 
     [Fact]

@@ -1,8 +1,11 @@
+using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Flow;
+using Darkrooms.Game.fader;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
 
@@ -114,6 +117,159 @@ public sealed class GameFlowTests
         Assert.Equal("You Collect 0 Pictures!", Find<TextLabel>(driver, "Collected Pictures").Text);
         Assert.Equal(0, driver.Engine.Prefs.GetInt(PrefKeys.ReturnFromGame));
         Assert.Equal(0, driver.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void Leaving_a_paused_level_for_the_menu_starts_the_clock_again_so_the_menu_fades_in()
+    {
+        using var driver = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes));
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        driver.Scene.FindFirst<MainMenu>()!.StartGame();
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 600));
+        driver.Step();
+        var game = driver.Scene.FindFirst<GameControll>()!;
+        game.PauseGame();
+        Assert.Equal(0f, driver.Engine.Time.TimeScale);
+
+        game.MainMenuExit(0);
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.MainMenu, 600));
+        driver.StepSeconds(2f);
+        var fader = driver.Scene.FindFirst<ScreenFader>(includeInactive: true)!;
+        Assert.Equal(1f, driver.Engine.Time.TimeScale);
+        Assert.True(fader.sceneStarted);
+        Assert.False(fader.FadeImage!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_keyboard_alone_walks_the_menu_to_a_level_start()
+    {
+        using var driver = Game();
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        var focus = driver.Scene.FindFirst<FocusNavigator>()!;
+        Assert.Null(focus.Focused);
+
+        driver.Tap(Key.Enter); // the first key only shows the focus
+        Assert.Equal("Play", FocusedName(focus));
+        Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
+        Assert.True(focus.Marker!.ActiveInHierarchy);
+
+        driver.Tap(Key.Enter);
+        Assert.True(driver.Scene.Find("Setup Game Window")!.ActiveSelf);
+        driver.Step();
+        Assert.Equal("Level Previous", FocusedName(focus));
+        var path = new List<string>();
+        foreach (var key in new[] { Key.Down, Key.Down, Key.Down, Key.Right })
+        {
+            driver.Tap(key);
+            path.Add(FocusedName(focus));
+        }
+        Assert.Equal(["Enemy Previous", "Difficulty Previous", "Setup Back", "Start"], path);
+
+        driver.Tap(Key.Enter);
+        Assert.Equal(GameSceneNames.Loading, driver.Engine.Scenes.ActiveName);
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 120));
+    }
+
+    public static TheoryData<string> Devices => ["arrows and Enter", "W A S D and E", "D-pad and South", "stick and South"];
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void Every_device_moves_the_focus_down_and_presses(string device)
+    {
+        using var driver = Game();
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        Action down, press;
+        switch (device)
+        {
+            case "arrows and Enter": down = () => driver.Tap(Key.Down); press = () => driver.Tap(Key.Enter); break;
+            case "W A S D and E": down = () => driver.Tap(Key.S); press = () => driver.Tap(Key.E); break;
+            case "D-pad and South": down = () => Pad(driver, GamepadButton.DPadDown); press = () => Pad(driver, GamepadButton.South); break;
+            default: down = () => Stick(driver, new Vector2(0f, -1f)); press = () => Pad(driver, GamepadButton.South); break;
+        }
+        down(); // shows the focus on Play
+        down();
+        down(); // one step per push: Quit, not past it
+        down();
+        Assert.Equal("Quit", FocusedName(driver.Scene.FindFirst<FocusNavigator>()!));
+        driver.Tap(Key.Up);
+        press();
+        Assert.True(driver.Scene.Find("Settings Window")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Left_and_right_turn_a_focused_slider_and_the_mouse_hides_the_focus()
+    {
+        using var driver = Game();
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        var focus = driver.Scene.FindFirst<FocusNavigator>()!;
+        driver.Tap(Key.Down);
+        driver.Tap(Key.Down);
+        driver.Tap(Key.Enter);
+        driver.Step();
+        Assert.Equal("Volume Slider", FocusedName(focus));
+        var volume = driver.Scene.FindFirst<MainMenu>()!.volumeSlider!;
+        Assert.Equal(1f, volume.Value);
+        driver.Tap(Key.Left);
+        driver.Tap(Key.A);
+        Assert.Equal(0.8f, volume.Value, 4);
+        Assert.Equal("Volume Slider", FocusedName(focus));
+
+        driver.Input.MoveMouse(new Vector2(5f, 0f));
+        driver.Step();
+        Assert.False(focus.Showing);
+        Assert.False(focus.Marker!.ActiveInHierarchy);
+        driver.Tap(Key.Left); // shows the focus again where it was, without turning the slider
+        Assert.Equal(("Volume Slider", 0.8f), (FocusedName(focus), MathF.Round(volume.Value, 4)));
+    }
+
+    [Fact]
+    public void A_bought_choice_hands_the_focus_to_its_neighbour_in_the_same_window()
+    {
+        using var driver = Game();
+        driver.Engine.Prefs.SetInt(PrefKeys.Xp, 320);
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        var focus = driver.Scene.FindFirst<FocusNavigator>()!;
+        driver.Tap(Key.Enter);
+        driver.Tap(Key.Enter);
+        driver.Step();
+        driver.Tap(Key.Down);
+        driver.Tap(Key.Right);
+        Assert.Equal("Enemy Next", FocusedName(focus));
+        driver.Tap(Key.Enter);
+        driver.Tap(Key.Down);
+        Assert.Equal("Enemy Buy Button", FocusedName(focus));
+
+        driver.Tap(Key.Enter);
+        Assert.Equal(20, driver.Engine.Prefs.GetInt(PrefKeys.Xp));
+        driver.Step();
+        Assert.True(focus.Showing);
+        Assert.NotEqual("Level Previous", FocusedName(focus));
+        Assert.True(focus.Focused!.SceneObject.ActiveInHierarchy);
+        Assert.Equal("Setup Panel", focus.Focused.Transform.Parent!.SceneObject.Name);
+    }
+
+    private static string FocusedName(FocusNavigator focus) => focus.Focused?.SceneObject.Name ?? "(none)";
+
+    private static void Pad(HeadlessDriver driver, GamepadButton button)
+    {
+        driver.Input.HoldGamepadButton(button);
+        driver.Step();
+        driver.Input.ReleaseGamepadButton(button);
+        driver.Step();
+    }
+
+    private static void Stick(HeadlessDriver driver, Vector2 direction)
+    {
+        driver.Input.GamepadPresent = true;
+        driver.Input.LeftStick = direction;
+        driver.Step();
+        driver.Input.LeftStick = Vector2.Zero;
+        driver.Step();
     }
 
     private static void Click(HeadlessDriver driver, string buttonName)

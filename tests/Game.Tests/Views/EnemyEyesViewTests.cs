@@ -72,7 +72,7 @@ public class EnemyEyesViewTests
     }
 
     [Fact]
-    public void Pressed_while_the_intro_locks_the_player_it_runs_the_closing_steps_and_keeps_the_pill()
+    public void Pressed_while_the_intro_locks_the_player_it_neither_frees_the_player_nor_spends_a_pill()
     {
         using var f = new ViewsFixture([], configure: g => g.m_eyesCount = 2);
         f.Step();
@@ -81,8 +81,8 @@ public class EnemyEyesViewTests
 
         f.Game.SetEnemyEyes();
 
-        Assert.False(f.Spine.Player.locked);
-        Assert.True(f.Game.gameControllPanel.ActiveSelf);
+        Assert.True(f.Spine.Player.locked);
+        Assert.False(f.Game.gameControllPanel.ActiveSelf);
         Assert.False(f.Game.m_isOnEnemyEyesView);
         Assert.Equal(2, f.Game.m_eyesCount);
     }

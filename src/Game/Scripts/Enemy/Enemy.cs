@@ -28,7 +28,6 @@ public sealed class Enemy : Behaviour
     private const float KillStartAngle = 4f;
     private const float PullRate = 10f;
     private const float PoseRate = 1.5f;
-    private readonly Action _waitPatrolTimeEnd;
     private const float PoseAngle = 5f;
     private const float PulseRate = 20f;
     private const float SearchPointReach = 15f;
@@ -36,6 +35,9 @@ public sealed class Enemy : Behaviour
     // Our nav agent comes to rest a hair outside its stopping distance (it brakes onto it), so the
     // arrival tests allow for that hair.
     private const float ArrivalSlack = 0.01f;
+
+    // The end of one patrol pause, made once so that queueing it every frame at a way point allocates nothing.
+    private readonly Action _waitPatrolTimeEnd;
 
     internal PlayerController? player;
     public Transform? head;

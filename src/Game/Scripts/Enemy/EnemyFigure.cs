@@ -1,3 +1,4 @@
+using System.Numerics;
 using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
@@ -40,9 +41,9 @@ public sealed class EnemyFigure : Behaviour
     private float _action;
     private int _lastAction;
     private float _lastSin;
-    private float _bodyHeight;
+    private Vector3 _bodyRest;
 
-    protected override void Awake() => _bodyHeight = body?.LocalPosition.Y ?? 0f;
+    protected override void Awake() => _bodyRest = body?.LocalPosition ?? Vector3.Zero;
 
     protected override void LateUpdate()
     {
@@ -86,11 +87,11 @@ public sealed class EnemyFigure : Behaviour
         // Body bobs twice per stride and leans in as it runs; the kill lunges it forward.
         if (body is not null)
         {
-            var p = body.LocalPosition;
+            // Measured from the rest pose every frame, so the lunge leans in and stays there.
             var crouch = ActionCrouch();
-            body.LocalPosition = new(p.X, _bodyHeight - (MathF.Abs(c) * 0.06f * walk) - (crouch * 0.55f), p.Z + (_kill * 0.25f));
+            body.LocalPosition = _bodyRest + new Vector3(0f, -(MathF.Abs(c) * 0.06f * walk) - (crouch * 0.55f), _kill * 0.1f);
         }
-        Set(spine, (8f * walk) + (18f * run) + (25f * _kill) + (ActionCrouch() * 35f) + (ActionReach() * 12f), twitch * 0.3f, s * 4f * walk);
+        Set(spine, (8f * walk) + (18f * run) + (15f * _kill) + (ActionCrouch() * 35f) + (ActionReach() * 12f), twitch * 0.3f, s * 4f * walk);
 
         // Head hangs to one side, jerks now and then; at the kill it tilts right into the face.
         Set(neck, 10f - (15f * run) - (20f * _kill) + (ActionCrouch() * 25f), (twitch * 2f) + (6f * _kill * MathF.Sin(_time * 31f)), 14f * (1f - _kill));

@@ -354,7 +354,7 @@ public sealed class GameControll : Behaviour
         {
             case 0:
                 Prefs.SetString(PrefKeys.GameLevel, m_mainMenuSceneName);
-                Engine.Scenes.Load(m_loadingSceneName);
+                LoadLoadingScene();
                 break;
             case 1:
                 LeaveWithReward(100);
@@ -381,6 +381,17 @@ public sealed class GameControll : Behaviour
         Prefs.SetInt(PrefKeys.CollectedPictures, m_currenPicturestCount);
         Prefs.SetInt(PrefKeys.PlusXp, RewardFor(m_currenPicturestCount, perPicture, m_gameHadrnesMultip));
         Prefs.SetString(PrefKeys.GameLevel, m_mainMenuSceneName);
+        LoadLoadingScene();
+    }
+
+    /// <summary>
+    /// Leaves for the loading scene at normal speed. The pause window's exit runs at time scale 0, and
+    /// the menu's fades and flights run on scaled time: kept at 0 they would leave the menu black for
+    /// good. A restart needs nothing of this, since the level's first frame sets the time scale to 1.
+    /// </summary>
+    private void LoadLoadingScene()
+    {
+        Time.TimeScale = 1f;
         Engine.Scenes.Load(m_loadingSceneName);
     }
 
@@ -413,12 +424,20 @@ public sealed class GameControll : Behaviour
         }
     }
 
-    /// <summary>Opens the nearest enemy's eyes for one pill, or closes the view.</summary>
+    /// <summary>
+    /// Opens the nearest enemy's eyes for one pill, or closes the view. While something else holds the
+    /// player (the intro, pause, the camera view, the catch, the win) the control does nothing: closing
+    /// a view that is not open would free the player in the middle of the intro, a pause or the kill.
+    /// </summary>
     public void SetEnemyEyes()
     {
-        if (m_isOnEnemyEyesView || (player?.locked ?? false))
+        if (m_isOnEnemyEyesView)
         {
             CloseEnemyEyesView();
+            return;
+        }
+        if (player?.locked ?? false)
+        {
             return;
         }
         // A run without enemies has no eyes to look through: the pill is kept and nothing opens.

@@ -40,6 +40,14 @@ public sealed class MainMenu : Behaviour
     private int enemyID;
     private int difficultID;
     public TextLabel? m_xp_text;
+
+    /// <summary>The class-wide experience total.</summary>
+    private int m_XP
+    {
+        get => Total.Value;
+        set => Total.Value = value;
+    }
+
     public TextLabel? m_levelNameText;
     public TextLabel? m_levelDescriptionText;
     public SceneObject? m_buyLevelIconGO;
@@ -58,13 +66,6 @@ public sealed class MainMenu : Behaviour
     private StrongBox<int>? _total;
     private string _bareXpText = "";
     private int _bareXpValue = int.MinValue;
-
-    /// <summary>The class-wide experience total.</summary>
-    private int m_XP
-    {
-        get => Total.Value;
-        set => Total.Value = value;
-    }
 
     private StrongBox<int> Total => _total ??= ClassWideXp.GetValue(Engine, static e => new StrongBox<int>(e.Prefs.GetInt(PrefKeys.Xp)));
 
@@ -86,6 +87,9 @@ public sealed class MainMenu : Behaviour
 
     protected override void Awake()
     {
+        // A level left from its pause panel hands over a stopped clock; the menu's fade, its flying pictures and
+        // the notes that hide themselves all wait in game time, so the menu starts it again.
+        Time.TimeScale = 1f;
         levelID = 0;
         enemyID = 0;
         difficultID = 0;

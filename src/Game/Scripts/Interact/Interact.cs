@@ -235,8 +235,11 @@ public sealed class Interact : Behaviour
         }
         else if (needed == dragID)
         {
+            // A spent object does nothing with the item, so it keeps it: the player is not charged a
+            // key or a fuse (and told "Used a ...") for a use that fires nothing.
+            var spent = obj.m_used;
             obj.Interact();
-            if (obj.m_removeItemAfterUse)
+            if (obj.m_removeItemAfterUse && !spent)
             {
                 m_gameController?.inventory?.RemoveItem(needed, 1);
             }

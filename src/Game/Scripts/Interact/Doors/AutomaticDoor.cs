@@ -32,8 +32,11 @@ public sealed class AutomaticDoor : Behaviour
     public bool m_jamned;
     public bool m_needPower;
 
-    /// <summary>Item id of the key that unlocks the door.</summary>
-    public int m_keyId;
+    /// <summary>
+    /// Item id of the key that unlocks the door; -1 (no item, the default) lets a plain tap unlock a
+    /// locked door. Never 0: that is the eye pill, which no slot holds, so such a door could not be opened.
+    /// </summary>
+    public int m_keyId = -1;
 
     /// <summary>0 closed, 1 open from side A, 2 open from side B.</summary>
     private int m_state;

@@ -5,7 +5,9 @@ namespace Darkrooms.Game.Scripts.Interact.Doors;
 
 /// <summary>
 /// One of the two trigger volumes of an automatic door: tells the door when the player or an enemy
-/// walks in or out. The flag is a plain flag, not a count: the first of two actors to leave clears it.
+/// walks in or out. <see cref="m_actorOnTrigger"/> stays set while any actor is still inside, so the
+/// door does not shut on the player when an enemy that stood beside it walks off (or the other way
+/// round, which would leave the enemy walking through a shut door).
 /// </summary>
 public sealed class DoorTrigger : Behaviour
 {
@@ -19,12 +21,15 @@ public sealed class DoorTrigger : Behaviour
 
     public bool m_actorOnTrigger;
 
+    private int _actorsInside;
+
     protected override void OnTriggerEnter(Collider other)
     {
         if (!IsActor(other))
         {
             return;
         }
+        _actorsInside++;
         m_actorOnTrigger = true;
         m_automaticDoor?.ActorEnterOnTrigger(triggerID);
     }
@@ -35,7 +40,8 @@ public sealed class DoorTrigger : Behaviour
         {
             return;
         }
-        m_actorOnTrigger = false;
+        _actorsInside = Math.Max(0, _actorsInside - 1);
+        m_actorOnTrigger = _actorsInside > 0;
         m_automaticDoor?.ActorExitTrigger(triggerID);
     }
 

@@ -1,0 +1,18 @@
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
+
+namespace Darkrooms.Content.Hub;
+
+/// <summary>"Pause" (Escape or P) opens the hub menu and closes it again.</summary>
+public sealed class HubMenuKey : Behaviour
+{
+    public SceneObject? Menu { get; set; }
+
+    protected override void Update()
+    {
+        if (Menu is not null && Input.GetButtonDown(DefaultBindings.Pause))
+        {
+            Menu.SetActive(!Menu.ActiveSelf);
+        }
+    }
+}
