@@ -37,6 +37,9 @@ public sealed class RaylibInputSource : IInputSource
         (GamepadButton.DPadRight, Raylib_cs.GamepadButton.LeftFaceRight),
     };
 
+    // Our key for each raylib key code, for the queue of presses raylib keeps between polls.
+    private static readonly Key[] KeyByCode = BuildKeyByCode();
+
     private readonly TouchTracker _touches = new();
     private readonly int[] _liveIds = new int[InputFrame.MaxTouches];
 
@@ -51,6 +54,15 @@ public sealed class RaylibInputSource : IInputSource
         foreach (var (ours, theirs) in KeyMap)
         {
             frame.SetKey(ours, IsKeyDown(theirs), IsKeyPressed(theirs));
+        }
+        // A key pressed and let go between two polls reads as up in both; raylib's queue still has the press.
+        for (var code = GetKeyPressed(); code != 0; code = GetKeyPressed())
+        {
+            if (code > 0 && code < KeyByCode.Length && KeyByCode[code] != Key.None)
+            {
+                var key = KeyByCode[code];
+                frame.SetKey(key, frame.IsKeyHeld(key), pressedSincePoll: true);
+            }
         }
         // While the cursor is captured for looking it is hidden and its position means nothing: the
         // pointer stays in the middle of the window, where the crosshair is, so a click while looking
@@ -140,6 +152,20 @@ public sealed class RaylibInputSource : IInputSource
                 _touches.End(id);
             }
         }
+    }
+
+    private static Key[] BuildKeyByCode()
+    {
+        var byCode = new Key[512];
+        foreach (var (ours, theirs) in KeyMap)
+        {
+            var code = (int)theirs;
+            if (code > 0 && code < byCode.Length)
+            {
+                byCode[code] = ours;
+            }
+        }
+        return byCode;
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

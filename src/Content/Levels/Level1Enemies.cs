@@ -20,8 +20,9 @@ namespace Darkrooms.Content.Levels;
 /// storage cupboard an enemy opens to take the doll out (slamming it shut calls the others), the
 /// bench in the hall that searching enemies crouch to look under, a pyramid of cans in the corridor
 /// that clatters when knocked, the hanging lamp that swings while an enemy walks under it, the doll
-/// on the gallery shelf that turns round to face the room while an enemy passes, and the F3 debug
-/// overlay.
+/// on the gallery shelf that turns round to face the room while an enemy passes, the old radio at
+/// the gallery's east end that the player can switch on to blare and bring the enemies to it, and the
+/// F3 debug overlay.
 /// </summary>
 public static class Level1Enemies
 {
@@ -35,6 +36,11 @@ public static class Level1Enemies
 
     /// <summary>The doll's seat on its shelf on the gallery's north wall.</summary>
     public static readonly Vector3 DollShelfAt = new(16.5f, 1.8f, 5.78f);
+
+    /// <summary>The radio on its crate in the gallery's south-east corner.</summary>
+    public static readonly Vector3 RadioAt = new(27.4f, 0.56f, 0.6f);
+
+    public const string RadioName = "Radio";
 
     /// <summary>Patrol points, 1 above the floor; the first is never a patrol target of the first enemy made.</summary>
     public static readonly Vector3[] WayPointSpots =
@@ -90,6 +96,7 @@ public static class Level1Enemies
         Cupboard(scene, relays.Transform, boxes);
         Bench(scene, boxes);
         Cans(scene, relays.Transform);
+        Radio(scene, relays.Transform, boxes);
         SwingingLamp(scene);
         TurningDoll(scene);
         scene.CreateObject("Enemy debug overlay").AddBehaviour<EnemyDebugOverlay>();
@@ -198,6 +205,37 @@ public static class Level1Enemies
         }
     }
 
+    // An old radio on a crate: switched on by the player (each use), it blares for a few seconds and
+    // calls every enemy to it, a way to lure them out of the rooms the player needs.
+    private static void Radio(Scene scene, Transform relays, List<NavSourceBox> boxes)
+    {
+        var p = Shared.Value;
+        var crate = scene.CreateObject("Radio crate", new Vector3(RadioAt.X, 0.25f, RadioAt.Z));
+        var box = crate.AddBehaviour<MeshRenderer>();
+        box.Mesh = p.Crate;
+        box.Material = p.Wood;
+        box.IsStatic = true;
+        crate.AddBehaviour(new BoxCollider { Size = new Vector3(0.5f, 0.5f, 0.5f) });
+        boxes.Add(new NavSourceBox(crate.Transform.Position, new Vector3(0.25f)));
+
+        var radio = scene.CreateObject(RadioName, RadioAt, relays);
+        radio.Tag = Level1Interactables.InteractTag;
+        radio.Transform.Rotation = MathX.Euler(0f, -60f, 0f);
+        radio.AddBehaviour(new BoxCollider { Size = new Vector3(0.36f, 0.22f, 0.16f) });
+        Visual(scene, "Radio case", radio.Transform, Vector3.Zero, p.RadioCase, p.Bakelite);
+        Visual(scene, "Radio dial", radio.Transform, new Vector3(0.1f, 0.115f, 0f), p.Dial, p.Tin);
+        var speaker = radio.AddBehaviour<AudioSource>();
+        speaker.Volume = 1f;
+        EnemyBuilder.Spatial(speaker, 2f, 30f);
+        var call = radio.AddBehaviour<EnemyCall>();
+        var use = radio.AddBehaviour<InteractObject>();
+        use.Interact_Event.AddListener(() =>
+        {
+            speaker.PlayOneShot(EnemySounds.Radio);
+            call.CallEnemy();
+        });
+    }
+
     // A lamp on a chain in the corridor's mouth: it swings and creaks while an enemy stands under it.
     private static void SwingingLamp(Scene scene)
     {
@@ -291,8 +329,8 @@ public static class Level1Enemies
 
     private sealed class Props
     {
-        public required Mesh Door, Doll, DollHead, DollEye, Can, Chain, Shade, Shelf;
-        public required Material Wood, Cloth, Skin, Tin, Eye;
+        public required Mesh Door, Doll, DollHead, DollEye, Can, Chain, Shade, Shelf, Crate, RadioCase, Dial;
+        public required Material Wood, Cloth, Skin, Tin, Eye, Bakelite;
 
         public static Props Make() => new()
         {
@@ -301,6 +339,9 @@ public static class Level1Enemies
             DollHead = MeshBuilder.Sphere(0.055f, 6, 8, "Doll head"),
             DollEye = MeshBuilder.Sphere(0.014f, 4, 6, "Doll eye"),
             Shelf = MeshBuilder.Box(new Vector3(0.6f, 0.04f, 0.3f), "Doll shelf"),
+            Crate = MeshBuilder.Box(new Vector3(0.5f, 0.5f, 0.5f), "Radio crate"),
+            RadioCase = MeshBuilder.Box(new Vector3(0.36f, 0.22f, 0.16f), "Radio case"),
+            Dial = MeshBuilder.Cylinder(0.04f, 0.01f, 10, "Radio dial"),
             Can = MeshBuilder.Cylinder(0.055f, 0.24f, 10, "Can"),
             Chain = MeshBuilder.Cylinder(0.01f, 0.6f, 4, "Chain"),
             Shade = MeshBuilder.Cylinder(0.18f, 0.12f, 12, "Shade"),
@@ -311,6 +352,7 @@ public static class Level1Enemies
             Cloth = new Material(Shader.Lit, "Doll dress") { Color = new Color(0.45f, 0.1f, 0.12f) },
             Skin = new Material(Shader.Lit, "Doll porcelain") { Color = new Color(0.85f, 0.82f, 0.78f) },
             Eye = new Material(Shader.Lit, "Doll glass eye") { Color = new Color(0.02f, 0.02f, 0.03f) },
+            Bakelite = new Material(Shader.Lit, "Radio bakelite") { Color = new Color(0.28f, 0.14f, 0.07f) },
             Tin = new Material(Shader.Lit, "Tin")
             {
                 Texture = TextureGenerator.Generate(TextureKind.Metal, 64, 78u, new Color(0.55f, 0.55f, 0.58f)),

@@ -6,7 +6,7 @@ namespace Darkrooms.Content.Sounds;
 /// The enemy's voice and body, synthesised once per run from fixed seeds: heavy dragging footsteps,
 /// a wet rasping growl loop, the catch sting (a shriek over a falling cluster) and the kill sting (a
 /// low hit with a tearing scream), the clatter of a knocked bottle, the creak of a swinging lamp and
-/// the slow, out-of-tune music box of the gallery doll.
+/// the slow, out-of-tune music box of the gallery doll, and the blare of the gallery radio.
 /// </summary>
 public static class EnemySounds
 {
@@ -30,6 +30,7 @@ public static class EnemySounds
     private static readonly Lazy<AudioClip> ClatterClip = new(() => Make("Bottle clatter", ClatterSamples()));
     private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Lamp creak", CreakLoop()));
     private static readonly Lazy<AudioClip> MusicBoxClip = new(() => Make("Doll music box", MusicBoxLoop()));
+    private static readonly Lazy<AudioClip> RadioClip = new(() => Make("Radio blare", RadioBlare()));
 
     public static AudioClip[] Footsteps => Steps.Value;
 
@@ -44,6 +45,8 @@ public static class EnemySounds
     public static AudioClip Creak => CreakClip.Value;
 
     public static AudioClip MusicBox => MusicBoxClip.Value;
+
+    public static AudioClip Radio => RadioClip.Value;
 
     /// <summary>A bare heavy foot: a deep thump, then the scrape of a dragged toe.</summary>
     public static float[] Footstep(int index)
@@ -211,6 +214,28 @@ public static class EnemySounds
             }
         }
         ToneSynth.Normalize(s, 0.45f);
+        return s;
+    }
+
+    /// <summary>Three seconds of an old radio snapping on too loud: a crack, hissing static, a warbling voice-like tone that fades.</summary>
+    public static float[] RadioBlare()
+    {
+        var n = (int)(3f * SampleRate);
+        var s = new float[n];
+        var noise = new SynthNoise(0x4AD1u);
+        float hiss = 0f, phase = 0f;
+        for (var i = 0; i < n; i++)
+        {
+            var t = i / (float)SampleRate;
+            var crack = t < 0.04f ? noise.Next() * (1f - (t / 0.04f)) * 1.5f : 0f;
+            hiss += (noise.Next() - hiss) * 0.6f;
+            var tuning = 0.5f + (0.5f * MathF.Sin(TwoPi * 0.7f * t));
+            phase += TwoPi * (380f + (160f * MathF.Sin(TwoPi * 3.1f * t)) + (90f * tuning)) / SampleRate;
+            var voice = MathF.Sign(MathF.Sin(phase)) * 0.35f * (0.5f + (0.5f * MathF.Sin(TwoPi * 4.3f * t)));
+            var fade = t > 2.4f ? 1f - ((t - 2.4f) / 0.6f) : 1f;
+            s[i] = (crack + (hiss * 0.55f) + (voice * tuning)) * fade;
+        }
+        ToneSynth.Normalize(s, 0.9f);
         return s;
     }
 

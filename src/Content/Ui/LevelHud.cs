@@ -15,7 +15,8 @@ namespace Darkrooms.Content.Ui;
 /// player: the game control panel (stamina bar, run indicator, pill and picture counters, tip line,
 /// eye-pill button and, in touch mode, the joystick, the Run/Crouch/Interact/Pause buttons and the
 /// look area), the enemy-eyes and camera panels, the fade, and the windows (intro with its skip,
-/// pause with the two sliders, game over, win).
+/// pause with the two sliders, game over, win). Icons, bars and window cards are <see cref="HudArt"/>'s pictures;
+/// a soft vignette darkens the view's corners under everything.
 /// <para>Exits: pause → "Main menu" leaves with type 0 and "Restart" with type 4; game over →
 /// "Menu" leaves with type 1 (100 a picture) and "Retry" with type 4; win → "Continue" leaves with
 /// type 2 (250 a picture).</para>
@@ -36,6 +37,8 @@ public static class LevelHud
         var fade = UiFactory.Canvas(scene, "Fade", 1);
         var windows = UiFactory.Canvas(scene, "Windows", 2);
 
+        // A soft darkening of the view's corners under everything else, so the light seems to give out at the edges.
+        Vignette(scene, hud, "View vignette", new Color(0f, 0f, 0f, 0.6f));
         BuildControlPanel(scene, hud, game, player, touch);
         BuildEyesPanel(scene, hud, game);
         BuildCameraPanel(scene, hud, game);

@@ -6,13 +6,12 @@ using Darkrooms.Platform.UI;
 namespace Darkrooms.Content.Ui;
 
 /// <summary>
-/// Small builders for the widgets of the game's screens: panels, labels, images, buttons with a
+/// Small builders for the widgets of the game's screens: groups, boxes, labels, images, buttons with a
 /// caption and sliders with a track, fill and handle. Positions are in the canvas's reference units
 /// (1280 × 720), y up: each widget's centre is placed at an offset from an anchor point of its parent.
 /// </summary>
 public static class UiFactory
 {
-    public static readonly Color PanelColor = new(0.02f, 0.02f, 0.03f, 0.82f);
     public static readonly Color ButtonColor = new(0.16f, 0.16f, 0.18f, 0.95f);
     public static readonly Color TextColor = new(0.86f, 0.84f, 0.80f);
 
@@ -42,10 +41,6 @@ public static class UiFactory
         image.Color = color;
         return image;
     }
-
-    /// <summary>A dark window in the middle of its parent that catches the pointer behind it.</summary>
-    public static Image Window(Scene scene, string name, SceneObject parent, Vector2 size) =>
-        Box(scene, name, parent, new Vector2(0.5f), size, Vector2.Zero, PanelColor);
 
     /// <summary>Anchors at one point of the parent with the pivot in the middle, so the position is the centre's.</summary>
     public static void PlaceCentre(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position) =>

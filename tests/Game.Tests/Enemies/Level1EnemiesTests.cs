@@ -84,6 +84,23 @@ public class Level1EnemiesTests
     }
 
     [Fact]
+    public void Switching_the_gallery_radio_on_blares_and_brings_both_enemies_to_it()
+    {
+        using var d = Play(1);
+        var radio = d.Scene.Find(Level1Enemies.RadioName)!;
+        Assert.Equal(Level1Interactables.InteractTag, radio.Tag);
+
+        radio.GetBehaviour<InteractObject>()!.Interact();
+
+        Assert.Equal([EnemySounds.Radio.Name], ((NullAudioDevice)d.Engine.Audio).Started.Where(s => s.Owner == radio.Name).Select(s => s.Clip));
+        Assert.All(d.Scene.FindAll<Enemy>(), e =>
+        {
+            Assert.True(e.searchPlayer, e.Name);
+            Assert.Equal(radio.Transform.Position, e.LastSawPoint);
+        });
+    }
+
+    [Fact]
     public void The_gallery_doll_turns_to_the_room_with_its_music_box_while_an_enemy_is_below_it_and_turns_back_after()
     {
         using var d = Play(0);

@@ -28,6 +28,22 @@ public class PointerAndDragTests
     }
 
     [Fact]
+    public void In_touch_mode_the_on_screen_Interact_button_uses_what_the_view_points_at()
+    {
+        using var room = new InteractRoom(touch: true, build: scene =>
+        {
+            var ahead = InteractRoom.Target(scene, "Ahead").AddBehaviour<InteractObject>();
+            ahead.Interact_Event.AddListener(() => scene.CreateObject("Used"));
+        });
+        room.StartPlay();
+        room.Step();
+
+        room.Driver.PressButton("Interact");
+
+        Assert.NotNull(room.Scene.Find("Used"));
+    }
+
+    [Fact]
     public void Two_fingers_landing_together_on_two_objects_use_both_and_a_finger_on_a_slot_uses_neither()
     {
         var m = new Machines();

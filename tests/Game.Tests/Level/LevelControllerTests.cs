@@ -117,7 +117,7 @@ public class LevelControllerTests
     }
 
     [Fact]
-    public void Pause_toggles_with_the_button_and_unpausing_always_unlocks()
+    public void Pause_toggles_with_the_button_and_resuming_gives_back_the_hold_the_player_had()
     {
         using var f = new SpineFixture();
         f.Step();
@@ -133,7 +133,13 @@ public class LevelControllerTests
         Assert.False(f.Game.pause);
         Assert.False(f.Game.pausePanel.ActiveSelf);
         Assert.Equal(1f, f.Engine.Time.TimeScale);
-        Assert.False(f.Player.locked);
+        Assert.True(f.Player.locked, "a pause during the intro does not free the player behind the intro panel");
+
+        f.StartPlay();
+        f.Game.PauseGame();
+        Assert.True(f.Player.locked);
+        f.Game.PauseGame();
+        Assert.False(f.Player.locked, "in play, resuming frees the player");
     }
 
     [Theory]

@@ -90,6 +90,9 @@ public sealed class GameControll : Behaviour
     private TimedRoutine? m_tipRoutine;
     private int m_shownEyesCount = int.MinValue;
 
+    // Whether the player was already held (intro, a view) when the pause began; resuming keeps that hold.
+    private bool m_lockedBeforePause;
+
     // ---- creation, first frame, every frame ------------------------------------------------------
 
     protected override void Awake()
@@ -283,6 +286,7 @@ public sealed class GameControll : Behaviour
             pausePanel?.SetActive(true);
             pause = true;
             Time.TimeScale = 0f;
+            m_lockedBeforePause = player is not null && player.locked;
             SetPlayerLocked(true);
             Adverts.ShowInterstitial();
         }
@@ -291,7 +295,9 @@ public sealed class GameControll : Behaviour
             pause = false;
             pausePanel?.SetActive(false);
             Time.TimeScale = 1f;
-            SetPlayerLocked(false);
+            // Resuming frees the player only if the pause was what held it: a pause during the intro or a view
+            // must not let the player walk behind the intro panel or blind while the view is up.
+            SetPlayerLocked(m_lockedBeforePause);
         }
     }
 

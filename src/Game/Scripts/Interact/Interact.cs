@@ -126,6 +126,11 @@ public sealed class Interact : Behaviour
                 }
                 CastAndDispatch(touch.Position, -1);
             }
+            // The on-screen Interact button (or a key on a touch laptop) aims where the view points.
+            if (Input.GetButtonDown(DefaultBindings.Interact))
+            {
+                CastAndDispatch(Engine.ScreenSize * 0.5f, -1);
+            }
             return;
         }
         if (!Input.GetButtonDown(DefaultBindings.Interact))
