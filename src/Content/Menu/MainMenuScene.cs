@@ -92,7 +92,10 @@ public static class MainMenuScene
         var size = new Vector2(280f, 58f);
         var play = MenuWidgets.Button(scene, "Play", window, Left, size, new Vector2(290f, 10f), "Play", () => { });
         var settings = MenuWidgets.Button(scene, "Settings", window, Left, size, new Vector2(290f, -62f), "Settings", () => { });
-        MenuWidgets.Button(scene, "Quit", window, Left, size, new Vector2(290f, -134f), "Quit", menu.QuitGame);
+        // The hub's hall, or the hub scene last saved there.
+        var hub = Hub.HubScenes.Entrance(scene);
+        MenuWidgets.Button(scene, "Hall", window, Left, size, new Vector2(290f, -134f), "The Hall", hub.Load);
+        MenuWidgets.Button(scene, "Quit", window, Left, size, new Vector2(290f, -206f), "Quit", menu.QuitGame);
         return new StartWindow(window, play, settings);
     }
 

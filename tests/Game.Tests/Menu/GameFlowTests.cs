@@ -57,6 +57,23 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void The_Hall_button_opens_the_hub_at_its_hall_or_at_the_hub_scene_last_saved()
+    {
+        using var driver = Game();
+        driver.Load(GameSceneNames.MainMenu);
+        driver.StepSeconds(0.5f);
+        Click(driver, "Hall");
+        Assert.Equal("Event", driver.Engine.Scenes.ActiveName);
+
+        driver.Engine.Prefs.SetString(PrefKeys.SceneName, "School");
+        driver.Load(GameSceneNames.MainMenu);
+        driver.StepSeconds(0.5f);
+        Click(driver, "Hall");
+        Assert.Equal("School", driver.Engine.Scenes.ActiveName);
+        Assert.Equal(0, driver.Log.ErrorCount);
+    }
+
+    [Fact]
     public void The_second_enemy_mode_is_bought_with_the_mouse_once_the_experience_is_there()
     {
         using var driver = Game();
@@ -195,9 +212,12 @@ public sealed class GameFlowTests
         }
         down(); // shows the focus on Play
         down();
+        down();
         down(); // one step per push: Quit, not past it
         down();
         Assert.Equal("Quit", FocusedName(driver.Scene.FindFirst<FocusNavigator>()!));
+        driver.Tap(Key.Up);
+        Assert.Equal("Hall", FocusedName(driver.Scene.FindFirst<FocusNavigator>()!));
         driver.Tap(Key.Up);
         press();
         Assert.True(driver.Scene.Find("Settings Window")!.ActiveSelf);
