@@ -164,13 +164,29 @@ public sealed class AdvertOverlay : IAdvertService, IScreenLayer
 
     private void HoldGame()
     {
-        if (_holding || _engine is null)
+        if (_engine is null)
         {
             return;
         }
-        _holding = true;
-        _heldTimeScale = _engine.Time.TimeScale;
-        _heldMouseLook = _engine.Input.MouseLookEnabled;
+        if (!_holding)
+        {
+            _holding = true;
+            _heldTimeScale = _engine.Time.TimeScale;
+            _heldMouseLook = _engine.Input.MouseLookEnabled;
+        }
+        else
+        {
+            // The game set these while the card was up (a level asked for from the menu starts its clock on its
+            // first frame): keep what it wants for when the card goes, and go on holding.
+            if (_engine.Time.TimeScale != 0f)
+            {
+                _heldTimeScale = _engine.Time.TimeScale;
+            }
+            if (_engine.Input.MouseLookEnabled)
+            {
+                _heldMouseLook = true;
+            }
+        }
         _engine.Time.TimeScale = 0f;
         _engine.Input.MouseLookEnabled = false;
     }

@@ -111,6 +111,26 @@ public sealed class AdvertOverlayTests : IDisposable
     }
 
     [Fact]
+    public void A_clock_started_by_the_game_while_a_card_is_up_waits_for_the_card()
+    {
+        Reader.ShowInterstitialNextUpdate = true;
+        Run(0.5f);
+        Assert.True(_overlay.IsShowing);
+
+        // A new scene's first frame sets its clock going behind the card, as a level does after the menu's advert.
+        _engine.Time.TimeScale = 1f;
+        var time = _engine.Time.Time;
+        Run(1f);
+        Assert.Equal(0f, _engine.Time.TimeScale);
+        Assert.True(_engine.Time.Time - time <= Dt + 1e-6, "at most the frame that set the clock runs");
+
+        Run(1.5f);
+        Do(Press.Pause);
+        Assert.False(_overlay.IsShowing);
+        Assert.Equal(1f, _engine.Time.TimeScale);
+    }
+
+    [Fact]
     public void Card_draws_its_countdown_then_the_Close_control_and_the_rewarded_countdown_with_Skip()
     {
         var draw = new TextCaptureDraw2D();
