@@ -13,7 +13,7 @@ namespace Darkrooms.Content.Hub;
 /// The hub's screen: the experience counter in the upper right, a hint along the bottom, the hub menu
 /// (Escape: back to the walk, travel, the last save, the main menu), the windows of the stations the player
 /// walks up to, and with touch controls the joystick, the look area and a menu button. Every window it makes
-/// frees the cursor while it is open.
+/// frees the cursor while it is open and has its own keyboard and pad focus (the hub menu's covers a station's).
 /// </summary>
 public sealed class HubHud
 {
@@ -68,6 +68,7 @@ public sealed class HubHud
             .Color = AccentColor;
         window.SetActive(false);
         Cursor.Panels.Add(window);
+        UiFactory.Focus(scene, window, Menu);
         return window;
     }
 
@@ -121,6 +122,7 @@ public sealed class HubHud
         UiFactory.Button(scene, "Main Menu", menu, Middle, size, new Vector2(0f, -105f), "Main menu", exit.ChangeMap);
         menu.SetActive(false);
         Cursor.Panels.Add(menu);
+        UiFactory.Focus(scene, menu);
         scene.CreateObject("Hub menu key").AddBehaviour<HubMenuKey>().Menu = menu;
         Menu = menu;
     }

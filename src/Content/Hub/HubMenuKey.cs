@@ -3,7 +3,7 @@ using Darkrooms.Platform.Input;
 
 namespace Darkrooms.Content.Hub;
 
-/// <summary>"Pause" (Escape or P) opens the hub menu and closes it again.</summary>
+/// <summary>"Pause" (Escape, P or the pad's Start) opens the hub menu and closes it again.</summary>
 public sealed class HubMenuKey : Behaviour
 {
     public SceneObject? Menu { get; set; }

@@ -20,6 +20,9 @@ namespace Darkrooms.Content.Ui;
 /// <para>Exits: pause → "Main menu" leaves with type 0 and "Restart" with type 4; game over →
 /// "Menu" leaves with type 1 (100 a picture) and "Retry" with type 4; win → "Continue" leaves with
 /// type 2 (250 a picture).</para>
+/// <para>Each window (intro, pause, game over, win) has its own <see cref="FocusNavigator"/>: the arrows, W A S D, the
+/// D-pad or the left stick move an outline over its buttons and sliders, Enter, E or South press; the pause
+/// window's covers the others' while it is open. "Pause" (Escape, P, Start) opens and closes the pause window.</para>
 /// </summary>
 public static class LevelHud
 {
@@ -43,10 +46,15 @@ public static class LevelHud
         BuildEyesPanel(scene, hud, game);
         BuildCameraPanel(scene, hud, game);
         BuildFade(scene, fade, game);
-        BuildIntro(scene, windows, game);
-        BuildPause(scene, windows, game);
-        BuildGameOver(scene, windows, game);
-        BuildWin(scene, windows, game);
+        var intro = BuildIntro(scene, windows, game);
+        var pause = BuildPause(scene, windows, game);
+        var gameOver = BuildGameOver(scene, windows, game);
+        var win = BuildWin(scene, windows, game);
+        // One focus per window for the keyboard and the pad; the pause window can open over the others.
+        UiFactory.Focus(scene, intro, pause);
+        UiFactory.Focus(scene, pause);
+        UiFactory.Focus(scene, gameOver, pause);
+        UiFactory.Focus(scene, win, pause);
     }
 
     private static void BuildControlPanel(Scene scene, SceneObject canvas, GameControll game, PlayerController player, bool touch)
@@ -199,7 +207,7 @@ public static class LevelHud
         game.fadeInAnimName = LevelClips.FadeIn;
     }
 
-    private static void BuildIntro(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildIntro(Scene scene, SceneObject canvas, GameControll game)
     {
         var panel = UiFactory.Box(scene, "Cutscene panel", canvas, Center, Vector2.Zero, Vector2.Zero, new Color(0f, 0f, 0f, 1f));
         panel.RectTransform.Stretch();
@@ -207,9 +215,10 @@ public static class LevelHud
             "", 30f, TextAlignment.UpperLeft);
         WindowButton(scene, "Skip cutscene", panel.SceneObject, BottomRight, new Vector2(160f, 52f), new Vector2(-130f, 70f), SkipCaption, 24f, game.SkipCutscene);
         game.m_cutscenePanel = panel.SceneObject;
+        return panel.SceneObject;
     }
 
-    private static void BuildPause(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game)
     {
         var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 480f));
         Title(scene, w, "Pause title", "PAUSED", TitleColor, 176f);
@@ -222,9 +231,10 @@ public static class LevelHud
         WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -170f), "Restart", 24f, () => game.MainMenuExit(4));
         WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -170f), "Main menu", 24f, () => game.MainMenuExit(0));
         game.pausePanel = panel;
+        return panel;
     }
 
-    private static void BuildGameOver(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildGameOver(Scene scene, SceneObject canvas, GameControll game)
     {
         var (panel, w) = Window(scene, "Game over panel", canvas, new Vector2(640f, 340f));
         Title(scene, w, "Game over title", "YOU WERE CAUGHT", CaughtColor, 96f);
@@ -234,9 +244,10 @@ public static class LevelHud
         WindowButton(scene, "Menu", w, Center, new Vector2(200f, 56f), new Vector2(120f, -86f), "Menu", 26f, () => game.MainMenuExit(1));
         panel.SetActive(false);
         game.gameOverPanel = panel;
+        return panel;
     }
 
-    private static void BuildWin(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildWin(Scene scene, SceneObject canvas, GameControll game)
     {
         var (panel, w) = Window(scene, "Game win panel", canvas, new Vector2(640f, 340f));
         Title(scene, w, "Win title", "YOU GOT OUT", TitleColor, 96f);
@@ -245,6 +256,7 @@ public static class LevelHud
         WindowButton(scene, "Continue", w, Center, new Vector2(240f, 56f), new Vector2(0f, -86f), "Continue", 26f, () => game.MainMenuExit(2));
         panel.SetActive(false);
         game.gameWinPanel = panel;
+        return panel;
     }
 
     // ---- the windows' look -------------------------------------------------------------------------

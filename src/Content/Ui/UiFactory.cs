@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
@@ -74,6 +75,20 @@ public static class UiFactory
             button.Click.AddListener(onClick);
         }
         return button;
+    }
+
+    /// <summary>
+    /// Keyboard and pad focus for one window: a navigator on its own object at the scene's root (so it sees the
+    /// window close and drops the focus), the window as its root, and an outline over the focused widget. While
+    /// one of <paramref name="coveredBy"/> is shown over the window, the navigator leaves the keys to that one's.
+    /// </summary>
+    public static FocusNavigator Focus(Scene scene, SceneObject window, params SceneObject[] coveredBy)
+    {
+        var focus = scene.CreateObject(window.Name + " focus").AddBehaviour<FocusNavigator>();
+        focus.Root = window;
+        focus.CoveredBy = coveredBy;
+        focus.Marker = MenuWidgets.FocusFrame(scene, window.Name + " focus frame", window);
+        return focus;
     }
 
     /// <summary>A thin horizontal slider (fill and handle sized by the track's height) with a caption to its left.</summary>

@@ -14,6 +14,12 @@ namespace Darkrooms.Platform.UI;
 /// when its whole window went, otherwise to the nearest widget left beside it. Moving or clicking the mouse
 /// hides the focus until the next key. The <see cref="Marker"/>, when set, is laid over the focused widget.
 /// </para>
+/// <para>
+/// The key that presses a button is used up: the rest of that frame reads as untouched
+/// (<see cref="InputRegistry.SwallowFrame"/>), so E or South on a window's button does not also reach the world
+/// (the interaction ray, a held "Interact") once the window has freed the player. While one of
+/// <see cref="CoveredBy"/> is shown (a window over this one), the navigator hides its focus and reads no keys.
+/// </para>
 /// Widgets are looked up only when a key is pressed or the focus went away; nothing is allocated per frame.
 /// </summary>
 public sealed class FocusNavigator : Behaviour
@@ -36,6 +42,9 @@ public sealed class FocusNavigator : Behaviour
     /// </summary>
     public SceneObject? Marker { get; set; }
 
+    /// <summary>Windows that, while shown, cover this navigator's: it hides its focus and leaves the keys to theirs.</summary>
+    public SceneObject[] CoveredBy { get; set; } = [];
+
     /// <summary>How far the marker reaches past the focused widget's edges.</summary>
     public float MarkerOutset { get; set; } = 4f;
 
@@ -49,6 +58,11 @@ public sealed class FocusNavigator : Behaviour
 
     protected override void Update()
     {
+        if (Covered())
+        {
+            Hide();
+            return;
+        }
         if (MouseUsed())
         {
             Hide();
@@ -75,7 +89,20 @@ public sealed class FocusNavigator : Behaviour
         else if (_focused is Button button && button.IsInteractable)
         {
             button.Click.Invoke();
+            Input.SwallowFrame();
         }
+    }
+
+    private bool Covered()
+    {
+        foreach (var window in CoveredBy)
+        {
+            if (window is { IsDestroyed: false, ActiveInHierarchy: true })
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private void Move(Vector2 direction)
