@@ -82,6 +82,15 @@ public sealed class HeadlessDriver : IDisposable
         Step();
     }
 
+    /// <summary>Presses a gamepad button for one frame (the pad counts as present from then on).</summary>
+    public void Tap(GamepadButton button)
+    {
+        Input.HoldGamepadButton(button);
+        Step();
+        Input.ReleaseGamepadButton(button);
+        Step();
+    }
+
     public void Hold(Key key) => Input.HoldKey(key);
 
     public void Release(Key key) => Input.ReleaseKey(key);

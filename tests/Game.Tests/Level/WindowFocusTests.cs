@@ -1,0 +1,207 @@
+using System.Numerics;
+using Darkrooms.Content;
+using Darkrooms.Content.Flow;
+using Darkrooms.Content.Levels;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
+using Darkrooms.Platform.UI;
+using Ray = Darkrooms.Game.Scripts.Interact.Interact;
+
+namespace Darkrooms.Game.Tests.Level;
+
+/// <summary>The level's windows played without the mouse: the pad alone, or the keyboard alone, at a fixed 0.02 s a frame.</summary>
+public class WindowFocusTests : IDisposable
+{
+    private readonly HeadlessDriver _d;
+
+    public WindowFocusTests()
+    {
+        _d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), delta: 0.02f);
+        _d.Load(Level1Scene.Name);
+        _d.Step();
+        Game = _d.Scene.FindFirst<GameControll>()!;
+        Player = _d.Scene.FindFirst<PlayerController>()!;
+    }
+
+    private GameControll Game { get; }
+
+    private PlayerController Player { get; }
+
+    public void Dispose() => _d.Dispose();
+
+    private void EndIntro()
+    {
+        Game.SkipCutscene();
+        _d.Step(55);
+        foreach (var e in Game.enemy)
+        {
+            e.SceneObject.SetActive(false);
+        }
+        Assert.False(Player.locked);
+    }
+
+    private FocusNavigator FocusOf(SceneObject window)
+    {
+        foreach (var focus in _d.Scene.FindAll<FocusNavigator>(includeInactive: true))
+        {
+            if (focus.Root == window)
+            {
+                return focus;
+            }
+        }
+        throw new InvalidOperationException("no focus for " + window.Name);
+    }
+
+    private static string FocusedName(FocusNavigator focus) => focus.Focused?.SceneObject.Name ?? "(none)";
+
+    /// <summary>Taps the pad buttons in turn and returns the focused widget's name after each.</summary>
+    private List<string> PadPath(FocusNavigator focus, params GamepadButton[] buttons)
+    {
+        var path = new List<string>();
+        foreach (var b in buttons)
+        {
+            _d.Tap(b);
+            path.Add(FocusedName(focus));
+        }
+        return path;
+    }
+
+    [Fact]
+    public void The_pad_pauses_walks_the_pause_window_turns_the_volume_and_resumes_with_Start()
+    {
+        EndIntro();
+        _d.Tap(GamepadButton.Start);
+        Assert.True(Game.pause);
+        var focus = FocusOf(Game.pausePanel!);
+        Assert.Null(focus.Focused);
+
+        Assert.Equal(["Volume slider", "Volume slider", "Sensitivity slider", "Apply", "Restart", "Resume", "Restart", "Main menu"],
+            PadPath(focus, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadDown, GamepadButton.DPadDown,
+                GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight, GamepadButton.DPadRight));
+        Assert.Equal(0.9f, Game.volumeSlider!.Value, 4); // the second left turned it, the first only showed the focus
+        Assert.True(focus.Marker!.ActiveInHierarchy);
+
+        _d.Tap(GamepadButton.Start);
+        Assert.False(Game.pause);
+        Assert.False(Player.locked);
+        Assert.False(focus.Showing);
+        Assert.False(focus.Marker.ActiveInHierarchy);
+        Assert.Equal(1f, _d.Engine.Time.TimeScale);
+    }
+
+    [Theory]
+    [InlineData("Restart")]
+    [InlineData("Main menu")]
+    public void The_pad_alone_leaves_through_the_pause_window(string exit)
+    {
+        EndIntro();
+        var scene = _d.Scene;
+        _d.Tap(GamepadButton.Start);
+        var focus = FocusOf(Game.pausePanel!);
+        PadPath(focus, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown);
+        if (exit == "Main menu")
+        {
+            _d.Tap(GamepadButton.DPadRight);
+        }
+        Assert.Equal(exit, FocusedName(focus));
+
+        _d.Tap(GamepadButton.South);
+        if (exit == "Restart")
+        {
+            Assert.True(_d.StepUntil(() => _d.Scene != scene, 10));
+            Assert.Equal(GameSceneNames.Level1, _d.Engine.Scenes.ActiveName);
+        }
+        else
+        {
+            Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == GameSceneNames.Loading, 10));
+            Assert.Equal(GameSceneNames.MainMenu, _d.Engine.Prefs.GetString(PrefKeys.GameLevel));
+        }
+    }
+
+    [Fact]
+    public void The_keyboard_alone_retries_from_the_game_over_window()
+    {
+        EndIntro();
+        var scene = _d.Scene;
+        Player.locked = true;
+        Player.lockedByDying = true;
+        Game.GameOver();
+        _d.Step();
+        var focus = FocusOf(Game.gameOverPanel!);
+
+        _d.Tap(Key.Down); // shows the focus on the left of the row
+        Assert.Equal("Retry", FocusedName(focus));
+        _d.Tap(Key.Right);
+        Assert.Equal("Menu", FocusedName(focus));
+        _d.Tap(Key.A);
+        Assert.Equal("Retry", FocusedName(focus));
+        _d.Tap(Key.Escape); // no pause over a caught player
+        Assert.False(Game.pause);
+
+        _d.Tap(Key.Enter);
+        Assert.True(_d.StepUntil(() => _d.Scene != scene, 10));
+        Assert.Equal(GameSceneNames.Level1, _d.Engine.Scenes.ActiveName);
+    }
+
+    [Fact]
+    public void South_on_Resume_frees_the_player_without_casting_the_ray_at_what_the_crosshair_is_on()
+    {
+        EndIntro();
+        var camera = _d.Scene.FindWithTag("MainCamera")!.GetBehaviour<Camera>()!;
+        Player.Transform.SetPositionAndRotation(new Vector3(6f, 1.02f, 4.1f), Quaternion.Identity);
+        _d.Step(3);
+        var to = _d.Scene.Find(Level1Interactables.KeyName)!.Transform.Position - camera.Transform.Position;
+        Player.Transform.Rotation = MathX.Euler(0f, MathF.Atan2(to.X, to.Z) * 180f / MathF.PI, 0f);
+        Player.cameraTransform!.LocalRotation = MathX.Euler(-MathF.Atan2(to.Y, new Vector2(to.X, to.Z).Length()) * 180f / MathF.PI, 0f, 0f);
+        // The pause frees the cursor, so on the frame it closes a ray would go through the pointer: keep it on the crosshair.
+        _d.Input.SetMousePosition(_d.Engine.ScreenSize * 0.5f);
+        _d.Step();
+        var ray = _d.Scene.FindFirst<Ray>()!;
+        // A second ray made after the windows, so it also reads the frame after the window's focus has pressed Resume.
+        var late = _d.Scene.CreateObject("Late ray").AddBehaviour<Ray>();
+        late.m_examineTransform = ray.m_examineTransform;
+        late.m_itemScreenTransform = ray.m_itemScreenTransform;
+        late.m_paperScreenTransform = ray.m_paperScreenTransform;
+        _d.Step();
+
+        _d.Tap(GamepadButton.Start);
+        var focus = FocusOf(Game.pausePanel!);
+        PadPath(focus, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadLeft);
+        Assert.Equal("Resume", FocusedName(focus));
+        _d.Tap(GamepadButton.South);
+        Assert.False(Game.pause);
+        Assert.False(Player.locked);
+        Assert.False(ray.IsTakingItem || late.IsTakingItem);
+
+        _d.Tap(GamepadButton.South); // the next press is play again, and the key was at the crosshair all along
+        Assert.True(ray.IsTakingItem);
+    }
+
+    [Fact]
+    public void South_twice_skips_the_intro_but_not_through_the_pause_window_over_it()
+    {
+        var intro = FocusOf(Game.m_cutscenePanel!);
+        _d.Tap(GamepadButton.Start);
+        Assert.True(Game.pause);
+        _d.Tap(GamepadButton.South);
+        _d.Tap(GamepadButton.South);
+        Assert.False(intro.Showing);
+        Assert.Equal("Volume slider", FocusedName(FocusOf(Game.pausePanel!)));
+        _d.Tap(GamepadButton.Start);
+        Assert.False(Game.pause);
+        Assert.True(Player.locked); // the intro still holds the player
+
+        _d.Tap(GamepadButton.South); // shows the focus on Skip while the held press speeds the typing
+        Assert.Equal("Skip cutscene", FocusedName(intro));
+        Assert.True(Game.m_cutscenePanel!.ActiveSelf);
+        _d.Tap(GamepadButton.South);
+        _d.StepSeconds(1.1f);
+        Assert.False(Game.m_cutscenePanel.ActiveSelf);
+        Assert.False(Player.locked);
+    }
+}
