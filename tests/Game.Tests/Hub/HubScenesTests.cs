@@ -162,6 +162,36 @@ public class HubScenesTests : IDisposable
     }
 
     [Fact]
+    public void The_pad_picks_an_outfit_and_the_hub_menu_over_the_wardrobe_takes_the_pad_from_it()
+    {
+        Enter(HubScenes.Entry);
+        Place(HubHallScene.AkaneFloor + new Vector3(2.6f, 0f, 0f), -90f);
+        Assert.True(WalkUntil(Key.W, () => Object("Wardrobe Window").ActiveSelf));
+        var wardrobe = Focus("Wardrobe Window");
+        _d.Tap(GamepadButton.DPadDown); // shows the focus
+        _d.Tap(GamepadButton.DPadRight);
+        Assert.Equal("Casual", wardrobe.Focused?.SceneObject.Name);
+        _d.Tap(GamepadButton.South);
+        Assert.Equal(1, _d.Engine.Prefs.GetInt(PrefKeys.Outfit));
+        _d.Tap(GamepadButton.DPadLeft);
+        Assert.Equal("Uniform", wardrobe.Focused?.SceneObject.Name);
+
+        _d.Tap(GamepadButton.Start);
+        Assert.True(Object("Hub Menu").ActiveSelf);
+        var menu = Focus("Hub Menu");
+        _d.Tap(GamepadButton.DPadDown);
+        Assert.False(wardrobe.Showing);
+        Assert.Equal("Resume", menu.Focused?.SceneObject.Name);
+        _d.Tap(GamepadButton.South);
+        Assert.False(Object("Hub Menu").ActiveSelf);
+        Assert.Equal(1, _d.Engine.Prefs.GetInt(PrefKeys.Outfit)); // the wardrobe's Uniform under the menu was not pressed
+        _d.Tap(GamepadButton.DPadDown); // the wardrobe's focus comes back where it was
+        Assert.Equal(("Uniform", false), (wardrobe.Focused?.SceneObject.Name, menu.Showing));
+    }
+
+    private FocusNavigator Focus(string window) => _d.Scene.FindAll<FocusNavigator>().Find(f => f.Root?.Name == window)!;
+
+    [Fact]
     public void The_entrance_returns_to_the_hub_scene_last_saved()
     {
         Assert.True(_d.Load(HubScenes.MainMenu));
