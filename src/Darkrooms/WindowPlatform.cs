@@ -17,6 +17,7 @@ namespace Darkrooms;
 public static class WindowPlatform
 {
     private const float MaxFrameTime = 0.1f;
+    private const float InterstitialDelaySeconds = 3f;
     private static RaylibWindow? _window;
     private static RaylibRenderer? _renderer;
     private static IAudioDevice? _audio;
@@ -33,7 +34,8 @@ public static class WindowPlatform
         _renderer = new RaylibRenderer(log, options.RenderScale);
         _audio = RaylibAudioDevice.Open(log);
         var input = new RaylibInputSource { EmulateTouch = options.Touch };
-        var adverts = new AdvertOverlay(new InGameAdvertService(log));
+        // A card asked for at a catch waits until the kill has played and the game-over window is up.
+        var adverts = new AdvertOverlay(new InGameAdvertService(log) { InterstitialDelaySeconds = InterstitialDelaySeconds });
         var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = _audio, Adverts = adverts });
         adverts.Attach(engine);
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);

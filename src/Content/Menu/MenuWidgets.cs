@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Ui;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
@@ -63,18 +64,13 @@ public static class MenuWidgets
     }
 
     public static void Place(RectTransform rect, Vector2 anchor, Vector2 size, Vector2 position) =>
-        rect.Place(anchor, anchor, new Vector2(0.5f), size, position);
+        UiFactory.PlaceCentre(rect, anchor, size, position);
 
     public static TextLabel Label(Scene scene, string name, SceneObject parent, Vector2 anchor, Vector2 size, Vector2 position,
         string text, float fontSize, Color color, TextAlignment alignment = TextAlignment.MiddleCenter)
     {
-        var label = Area(scene, name, parent, anchor, size, position).AddBehaviour<TextLabel>();
-        label.Text = text;
-        label.FontSize = fontSize;
+        var label = UiFactory.Label(scene, name, parent, anchor, size, position, text, fontSize, alignment);
         label.Color = color;
-        label.Alignment = alignment;
-        label.Wrap = true;
-        label.RaycastTarget = false;
         return label;
     }
 

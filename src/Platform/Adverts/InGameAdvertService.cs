@@ -37,6 +37,7 @@ public sealed class InGameAdvertService : IAdvertService
     private int _nextAnnouncement;
     private float _cardTime;
     private float _sinceInterstitial = float.PositiveInfinity;
+    private float _interstitialIn = -1f;
 
     public InGameAdvertService(Log log, IReadOnlyList<Announcement>? announcements = null)
     {
@@ -46,6 +47,13 @@ public sealed class InGameAdvertService : IAdvertService
 
     /// <summary>Shortest play time between two interstitials, in seconds.</summary>
     public float InterstitialCapSeconds { get; set; } = DefaultInterstitialCapSeconds;
+
+    /// <summary>
+    /// Seconds between an interstitial being asked for and its card coming up (0: at once). The game sets a short
+    /// wait so that a card asked for at the moment of a catch, a win or a pause appears after the moment has
+    /// played, not over it.
+    /// </summary>
+    public float InterstitialDelaySeconds { get; set; }
 
     public AdvertKind Kind { get; private set; }
 
@@ -86,6 +94,11 @@ public sealed class InGameAdvertService : IAdvertService
         }
         _sinceInterstitial = 0f;
         ShownInterstitials++;
+        if (InterstitialDelaySeconds > 0f)
+        {
+            _interstitialIn = InterstitialDelaySeconds;
+            return;
+        }
         Open(AdvertKind.Interstitial);
     }
 
@@ -128,6 +141,15 @@ public sealed class InGameAdvertService : IAdvertService
     {
         var dt = unscaledDeltaSeconds > 0f ? unscaledDeltaSeconds : 0f;
         _sinceInterstitial += dt;
+        if (_interstitialIn >= 0f)
+        {
+            _interstitialIn -= dt;
+            if (_interstitialIn <= 0f && !IsShowing)
+            {
+                _interstitialIn = -1f;
+                Open(AdvertKind.Interstitial);
+            }
+        }
         if (IsShowing)
         {
             _cardTime += dt;

@@ -58,6 +58,20 @@ public sealed class InGameAdvertServiceTests
     }
 
     [Fact]
+    public void With_a_delay_the_card_comes_up_after_the_moment_it_was_asked_for_and_further_asks_are_capped()
+    {
+        _adverts.InterstitialDelaySeconds = 2.5f;
+        _adverts.ShowInterstitial();
+        Assert.False(_adverts.IsShowing);
+        Run(2.375f);
+        _adverts.ShowInterstitial(); // the game-over panel's own request, inside the cap
+        Assert.False(_adverts.IsShowing);
+        Run(0.125f);
+        Assert.Equal(AdvertKind.Interstitial, _adverts.Kind);
+        Assert.Equal((1, 1), (_adverts.ShownInterstitials, _adverts.SkippedInterstitials));
+    }
+
+    [Fact]
     public void An_interstitial_cannot_be_closed_before_2_seconds()
     {
         _adverts.ShowInterstitial();
