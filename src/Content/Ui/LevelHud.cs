@@ -20,7 +20,7 @@ namespace Darkrooms.Content.Ui;
 /// <para>Exits: pause → "Main menu" leaves with type 0 and "Restart" with type 4; game over →
 /// "Menu" leaves with type 1 (100 a picture) and "Retry" with type 4; win → "Continue" leaves with
 /// type 2 (250 a picture).</para>
-/// <para>Each window (intro, pause, game over, win) has its own <see cref="FocusNavigator"/>: the arrows, W A S D, the
+/// <para>Each window (intro, pause, game over, win, and the enemy-eyes and camera views, which hold the player too) has its own <see cref="FocusNavigator"/>: the arrows, W A S D, the
 /// D-pad or the left stick move an outline over its buttons and sliders, Enter, E or South press; the pause
 /// window's covers the others' while it is open. "Pause" (Escape, P, Start) opens and closes the pause window.</para>
 /// </summary>
@@ -43,8 +43,8 @@ public static class LevelHud
         // A soft darkening of the view's corners under everything else, so the light seems to give out at the edges.
         Vignette(scene, hud, "View vignette", new Color(0f, 0f, 0f, 0.6f));
         BuildControlPanel(scene, hud, game, player, touch);
-        BuildEyesPanel(scene, hud, game);
-        BuildCameraPanel(scene, hud, game);
+        var eyes = BuildEyesPanel(scene, hud, game);
+        var cameras = BuildCameraPanel(scene, hud, game);
         BuildFade(scene, fade, game);
         var intro = BuildIntro(scene, windows, game);
         var pause = BuildPause(scene, windows, game);
@@ -55,6 +55,8 @@ public static class LevelHud
         UiFactory.Focus(scene, pause);
         UiFactory.Focus(scene, gameOver, pause);
         UiFactory.Focus(scene, win, pause);
+        UiFactory.Focus(scene, eyes, pause);
+        UiFactory.Focus(scene, cameras, pause);
     }
 
     private static void BuildControlPanel(Scene scene, SceneObject canvas, GameControll game, PlayerController player, bool touch)
@@ -174,16 +176,17 @@ public static class LevelHud
         return button;
     }
 
-    private static void BuildEyesPanel(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildEyesPanel(Scene scene, SceneObject canvas, GameControll game)
     {
         var panel = UiFactory.Group(scene, "Enemy eyes controll panel", canvas);
         Vignette(scene, panel, "Enemy eyes vignette", new Color(0.24f, 0.01f, 0.01f, 0.85f));
         UiFactory.Label(scene, "Enemy eyes caption", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "THROUGH ITS EYES", 28f).Color = CaughtColor;
         WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
         game.enemyEyesControllPanel = panel;
+        return panel;
     }
 
-    private static void BuildCameraPanel(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildCameraPanel(Scene scene, SceneObject canvas, GameControll game)
     {
         var panel = UiFactory.Group(scene, "Videcam controll panel", canvas);
         Vignette(scene, panel, "Videcam vignette", new Color(0f, 0f, 0f, 0.85f));
@@ -193,6 +196,7 @@ public static class LevelHud
         WindowButton(scene, "Close cameras", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetSecurityCameras);
         panel.SetActive(false);
         game.videcamControllPanel = panel;
+        return panel;
     }
 
     private static void BuildFade(Scene scene, SceneObject canvas, GameControll game)

@@ -204,4 +204,19 @@ public class WindowFocusTests : IDisposable
         Assert.False(Game.m_cutscenePanel.ActiveSelf);
         Assert.False(Player.locked);
     }
+
+    [Fact]
+    public void The_pad_closes_the_camera_view_it_opened()
+    {
+        EndIntro();
+        Game.SetSecurityCameras();
+        var panel = Game.videcamControllPanel!;
+        Assert.True(panel.ActiveSelf && Player.locked);
+
+        Assert.Equal(["Previous camera", "Next camera", "Close cameras"],
+            PadPath(FocusOf(panel), GamepadButton.South, GamepadButton.DPadRight, GamepadButton.DPadRight));
+        _d.Tap(GamepadButton.South);
+        Assert.False(panel.ActiveSelf);
+        Assert.False(Player.locked);
+    }
 }
