@@ -5,6 +5,7 @@ using Darkrooms.Game.Scripts.Mobile;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
 
@@ -135,6 +136,7 @@ public static class LevelHud
         var eye = UiFactory.Box(scene, "Eye pill button icon", obj, Center, new Vector2(38f, 22f), new Vector2(-28f, 0f), Color.White);
         eye.Sprite = HudArt.Eye;
         eye.RaycastTarget = false;
+        obj.AddBehaviour<ButtonShortcut>().InputName = DefaultBindings.Eyes;
     }
 
     private static void BuildTouchControls(Scene scene, SceneObject panel, GameControll game)

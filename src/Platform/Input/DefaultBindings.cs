@@ -19,6 +19,9 @@ public static class DefaultBindings
     /// <summary>Frees the cursor in desktop play so inventory icons can be dragged onto the world.</summary>
     public const string Inventory = "Inventory";
 
+    /// <summary>Swallows an eye pill (the HUD's Eyes control) without the pointer.</summary>
+    public const string Eyes = "Eyes";
+
     public const float MouseScale = 0.1f;
     public const float StickLookRate = 80f;
 
@@ -54,6 +57,8 @@ public static class DefaultBindings
         (Pause, ButtonBinding.Of(GamepadButton.Start)),
         (Inventory, ButtonBinding.Of(Key.Tab)),
         (Inventory, ButtonBinding.Of(Key.I)),
+        (Eyes, ButtonBinding.Of(Key.Q)),
+        (Eyes, ButtonBinding.Of(GamepadButton.North)),
     ];
 
     /// <summary>Adds every row of both tables to <paramref name="registry"/> and returns it.</summary>

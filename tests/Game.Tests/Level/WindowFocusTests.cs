@@ -45,6 +45,26 @@ public class WindowFocusTests : IDisposable
         Assert.False(Player.locked);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_pads_North_or_Q_swallows_an_eye_pill_without_the_pointer(bool pad)
+    {
+        Game.SkipCutscene();
+        _d.Step(55);
+        Game.AddEyePills(1);
+        if (pad)
+        {
+            _d.Tap(GamepadButton.North);
+        }
+        else
+        {
+            _d.Tap(Key.Q);
+        }
+        Assert.True(Game.m_isOnEnemyEyesView);
+        Assert.Equal(0, Game.m_eyesCount);
+    }
+
     private FocusNavigator FocusOf(SceneObject window)
     {
         foreach (var focus in _d.Scene.FindAll<FocusNavigator>(includeInactive: true))
