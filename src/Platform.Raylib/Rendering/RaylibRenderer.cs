@@ -33,7 +33,9 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     private readonly RenderImage _screenImage;
     private readonly TargetHandle _screenHandle = new();
     private readonly Camera3D _camera3D = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private readonly List<MeshRenderer> _uploadList = new();
     private RenderWorld? _world;
+    private int _uploadedStaticVersion = -1;
     private bool _screenDrawn;
     private string? _screenshotPath;
     private float _renderScale;
@@ -94,13 +96,15 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     {
         LastFrame.Clear();
         var world = scene.Rendering();
-        if (!ReferenceEquals(world, _world))
+        var newScene = !ReferenceEquals(world, _world);
+        if (newScene)
         {
             ForgetScene();
             _world = world;
         }
 
         _planner.Sync(world);
+        UploadAhead(scene, newScene);
         EnsureScreenTarget();
         _screenDrawn = false;
         var cameras = _planner.OrderCameras(world);
@@ -242,6 +246,41 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         DrawView(_plan, ((TargetHandle)source.Handle!).Target, camera.ClearFlags, camera.BackgroundColor);
         LastFrame.PostRenderSteps++;
         camera.RunPostRender(source, destination);
+    }
+
+    // Meshes and textures go to the GPU before they are first seen, not on the frame a turn brings them
+    // into view: every renderer of a new scene (shown or hidden), and every level piece after a merge.
+    private void UploadAhead(Scene scene, bool newScene)
+    {
+        if (newScene)
+        {
+            scene.FindAll(_uploadList, includeInactive: true);
+            for (var i = 0; i < _uploadList.Count; i++)
+            {
+                var r = _uploadList[i];
+                if (r.Mesh is { } mesh && !r.IsMerged)
+                {
+                    Gpu(mesh);
+                }
+
+                Textures.Get(r.Material?.Texture);
+            }
+
+            _uploadList.Clear();
+        }
+
+        var batch = _planner.Static;
+        if (batch.Version == _uploadedStaticVersion)
+        {
+            return;
+        }
+
+        _uploadedStaticVersion = batch.Version;
+        for (var i = 0; i < batch.Pieces.Count; i++)
+        {
+            Gpu(batch.Pieces[i].Mesh);
+            Textures.Get(batch.Pieces[i].Material.Texture);
+        }
     }
 
     private RenderImage Destination(Camera camera)

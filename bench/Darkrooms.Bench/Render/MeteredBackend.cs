@@ -1,0 +1,34 @@
+using System.Diagnostics;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Bench.Render;
+
+/// <summary>Passes every call to a real backend and keeps the time and managed bytes of its last <c>Render</c>.</summary>
+internal sealed class MeteredBackend(IRenderBackend inner) : IRenderBackend
+{
+    public int ScreenWidth => inner.ScreenWidth;
+
+    public int ScreenHeight => inner.ScreenHeight;
+
+    public RenderStats LastFrame => inner.LastFrame;
+
+    /// <summary>Milliseconds of the last render.</summary>
+    public double LastMilliseconds { get; private set; }
+
+    /// <summary>Managed bytes the renders have allocated on this thread so far.</summary>
+    public long Bytes { get; private set; }
+
+    public void Render(Scene scene)
+    {
+        var bytes = GC.GetAllocatedBytesForCurrentThread();
+        var t = Stopwatch.GetTimestamp();
+        inner.Render(scene);
+        LastMilliseconds = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
+    }
+
+    public void AddScreenLayer(IScreenLayer layer) => inner.AddScreenLayer(layer);
+
+    public void RemoveScreenLayer(IScreenLayer layer) => inner.RemoveScreenLayer(layer);
+}

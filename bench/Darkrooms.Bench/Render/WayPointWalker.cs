@@ -1,0 +1,33 @@
+using System.Numerics;
+
+namespace Darkrooms.Bench.Render;
+
+/// <summary>Turns the player towards the next way point on the floor (x, z) with mouse movement; loops over the list.</summary>
+internal sealed class WayPointWalker(Vector2[] points)
+{
+    private const float ReachedDistance = 0.8f;
+    private const float Gain = 1f;
+    private const float MaxStep = 12f;
+    private int _next;
+
+    /// <summary>Way points reached so far.</summary>
+    public int Reached { get; private set; }
+
+    /// <summary>The mouse movement for this frame.</summary>
+    public Vector2 Steer(Vector3 position, Vector3 forward)
+    {
+        var to = points[_next] - new Vector2(position.X, position.Z);
+        if (to.Length() < ReachedDistance)
+        {
+            _next = (_next + 1) % points.Length;
+            Reached++;
+            to = points[_next] - new Vector2(position.X, position.Z);
+        }
+        var want = MathF.Atan2(to.X, to.Y);
+        var have = MathF.Atan2(forward.X, forward.Z);
+        var error = want - have;
+        error = MathF.IEEERemainder(error, 2f * MathF.PI);
+        var degrees = error * 180f / MathF.PI;
+        return new Vector2(Math.Clamp(degrees * Gain, -MaxStep, MaxStep), 0f);
+    }
+}
