@@ -26,10 +26,10 @@ public sealed class LevelWindowBenchmark : IBenchmark
     private const int WalkFrames = 3600;
     private const float Delta = 1f / 60f;
 
-    // Bedroom, corridor, hall (round it), back down the corridor to the bedroom; walked in a loop.
+    // Bedroom, up the corridor into the hall and back to the bedroom; walked in a loop.
     private static readonly Vector2[] Route =
     [
-        new(4f, 4.5f), new(4f, 12f), new(4f, 21f), new(4f, 26f), new(0f, 26f), new(4f, 22f), new(4f, 12f), new(4f, 3f),
+        new(4f, 4.5f), new(4f, 12f), new(4f, 21f), new(4f, 26f), new(4f, 21f), new(4f, 12f), new(4f, 3f),
     ];
 
     public string Name => "level-window";
