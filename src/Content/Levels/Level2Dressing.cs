@@ -11,13 +11,14 @@ namespace Darkrooms.Content.Levels;
 /// <summary>
 /// What makes the cellar a cellar: the old boiler in the boiler room with its fire glowing through the
 /// grate, the storage cages of iron bars in the cage store (a pale shape sits in the middle one, turned
-/// to the player), pipes along the ceilings of the narrow ways and round the low pipe bundle of the crawl,
+/// to the player), pipes along the ceilings of the narrow ways and round the low pipe bundle of the crawl, a red warning bulb at the far end of the first corridor,
 /// and the player-start marker, drawn only while building the level. The boiler and the cages are solid
 /// and are baked into the enemies' nav mesh (<see cref="Solids"/>).
 /// </summary>
 public static class Level2Dressing
 {
-    public static readonly Vector3 BoilerAt = new(-2f, 0f, 22.5f);
+    /// <summary>The boiler stands in line with the narrow corridor, so its fire is the first thing seen from the stairs.</summary>
+    public static readonly Vector3 BoilerAt = new(2.9f, 0f, 23f);
     public const float BoilerRadius = 1.1f;
     public const float BoilerHeight = 2.2f;
 
@@ -61,6 +62,7 @@ public static class Level2Dressing
         }
         BuildCagedFigure(scene, root.Transform);
         BuildPipes(scene, root.Transform);
+        BuildWarningLight(scene, root.Transform);
         BuildStartMarker(scene, root.Transform);
     }
 
@@ -179,6 +181,22 @@ public static class Level2Dressing
         Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
     }
 
+    // A caged red bulb over the boiler door at the far end of the narrow corridor: the first thing the player sees.
+    private static void BuildWarningLight(Scene scene, Transform parent)
+    {
+        var p = Shared.Value;
+        var obj = scene.CreateObject("Warning light", WarningLightAt, parent);
+        Part(scene, obj.Transform, "Warning bulb", MeshBuilder.Sphere(0.06f), p.Warning, Vector3.Zero);
+        Part(scene, obj.Transform, "Warning cage", MeshBuilder.Box(new Vector3(0.16f, 0.02f, 0.16f), "Warning cage"), p.Iron, new Vector3(0f, 0.08f, 0f));
+        var light = scene.CreateObject("Warning glow", new Vector3(0f, -0.1f, -0.2f), obj.Transform).AddBehaviour<LightSource>();
+        light.Kind = LightKind.Point;
+        light.Color = new Color(1f, 0.12f, 0.08f);
+        light.Intensity = 1.8f;
+        light.Range = 6f;
+    }
+
+    public static readonly Vector3 WarningLightAt = new(2.9f, 2.35f, 15.6f);
+
     private static void BuildStartMarker(Scene scene, Transform parent)
     {
         var marker = scene.CreateObject("Player start marker", Level2Map.PlayerStart with { Y = 0.01f }, parent);
@@ -206,7 +224,7 @@ public static class Level2Dressing
     private sealed class Looks
     {
         public required Mesh Bar, Crate;
-        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Marker;
+        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Marker, Warning;
 
         public static Looks Make() => new()
         {
@@ -228,6 +246,7 @@ public static class Level2Dressing
             Skin = new Material(Shader.Lit, "Caged skin") { Color = new Color(0.74f, 0.72f, 0.68f) },
             Eye = new Material(Shader.Lit, "Caged eye") { Color = Color.Black, Emission = new Color(0.4f, 0.02f, 0.02f) },
             Marker = new Material(Shader.Unlit, "Start marker") { Color = Color.Green },
+            Warning = new Material(Shader.Lit, "Warning bulb") { Color = new Color(0.6f, 0.05f, 0.04f), Emission = new Color(1f, 0.1f, 0.06f) },
         };
     }
 }

@@ -22,7 +22,7 @@ public static class Level2Enemies
     /// <summary>Patrol points, 1 above the floor; the first is never a patrol target of the first enemy made.</summary>
     public static readonly Vector3[] WayPointSpots =
     [
-        new(3f, 1f, 24f),
+        new(6.5f, 1f, 25.5f),
         new(-4.5f, 1f, 18f),
         new(8f, 1f, 18.5f),
         new(-4.5f, 1f, 26.5f),

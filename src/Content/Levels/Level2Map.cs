@@ -27,7 +27,7 @@ public static class Level2Map
     /// <summary>Where the lamps hang, just under the ceiling.</summary>
     public static readonly Vector3[] Lamps =
     [
-        new(3f, 2.35f, 2.6f),      // 0 stair foot
+        new(1.2f, 2.35f, 3.6f),    // 0 stair foot
         new(2.9f, 2.35f, 10.5f),   // 1 narrow corridor
         new(-3.5f, 2.35f, 19f),    // 2 boiler room, west
         new(6.5f, 2.35f, 24.5f),   // 3 boiler room, east
@@ -47,7 +47,7 @@ public static class Level2Map
     [
         new(-9f, 1f, 26f),
         new(14.2f, 2.4f, 21f),
-        new(-2f, 0.5f, 23f),
+        new(2.9f, 0.5f, 24.5f),
         new(30f, 1f, 28f),
         new(31f, 1f, 1f),
         new(23.9f, 2.4f, 6f),

@@ -23,7 +23,7 @@ public static class Level2Scene
 
     public static void Build(Scene scene, bool touchInput)
     {
-        LevelGeometry.Build(scene, Level2Map.Build());
+        LevelGeometry.Build(scene, Level2Map.Build(), CellarMaterials.For);
         Level1Scene.BuildLamps(scene, Level2Map.Lamps);
         Level1Ambience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, -1);
         Level2Dressing.Build(scene);
