@@ -33,7 +33,7 @@ public static class Level2Map
         new(6.5f, 2.35f, 24.5f),   // 3 boiler room, east
         new(18f, 2.35f, 20.8f),    // 4 pipe crawl, past the pipes
         new(25f, 2.35f, 17.5f),    // 5 cage store, south
-        new(22f, 2.35f, 27f),      // 6 cage store, north
+        new(24.5f, 2.35f, 22.6f),   // 6 cage store, before the middle cage
         new(23.9f, 2.35f, 9f),     // 7 back corridor
         new(15f, 2.35f, 2f),       // 8 laundry
         new(-8.5f, 2.35f, 25f),    // 9 coal store
