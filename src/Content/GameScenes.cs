@@ -40,6 +40,12 @@ public static class GameScenes
             Level1Scene.Build(scene, touchInput);
             scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
         });
+        scenes.Register(Level2Scene.Name, scene => Level2Scene.Build(scene, touchInput));
+        scenes.Register(Level2Scene.Name + PlaySuffix, scene =>
+        {
+            Level2Scene.Build(scene, touchInput);
+            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+        });
         scenes.Register(Level1Scene.Name + ChaseSuffix, scene => MeetEnemy(scene, touchInput, 6f, showOverlay: true));
         scenes.Register(Level1Scene.Name + CaughtSuffix, scene => MeetEnemy(scene, touchInput, 1.2f, showOverlay: false));
 

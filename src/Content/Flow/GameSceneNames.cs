@@ -10,4 +10,5 @@ public static class GameSceneNames
     public const string MainMenu = "MainMenu";
     public const string Loading = "Loading";
     public const string Level1 = Levels.Level1Scene.Name;
+    public const string Level2 = Levels.Level2Scene.Name;
 }

@@ -36,14 +36,21 @@ public static class Level1Ambience
     /// <summary>The lamps of <see cref="Level1Map.Lamps"/> that stutter: the corridor's, the hall's west one, the east corridor's and the gallery's.</summary>
     public static readonly int[] StutteringLamps = [1, 2, 5, 6];
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) =>
+        Build(scene, Level1Map.Lamps, Level1Map.Height, SoundSpots, StutteringLamps, DressedLamp);
+
+    /// <summary>
+    /// The same air for any level: its lamps (built as "Lamp N" before this runs) under a ceiling at <paramref name="height"/>,
+    /// the spots its distant sounds come from, the lamps that stutter and the one lamp left without a fitting (-1 for none).
+    /// </summary>
+    public static void Build(Scene scene, Vector3[] lamps, float height, Vector3[] soundSpots, int[] stuttering, int dressedLamp)
     {
         ApplyAir(scene.Rendering().Lighting);
         var root = scene.CreateObject("Ambience");
         BuildRoomTone(scene, root.Transform);
-        BuildDistantSounds(scene, root.Transform);
-        var bulbs = BuildFittings(scene);
-        BuildStutters(scene, bulbs);
+        BuildDistantSounds(scene, root.Transform, soundSpots);
+        var bulbs = BuildFittings(scene, lamps, height, dressedLamp);
+        BuildStutters(scene, bulbs, stuttering);
     }
 
     private static void ApplyAir(SceneLighting lighting)
@@ -63,13 +70,13 @@ public static class Level1Ambience
         source.PlayOnAwake = true;
     }
 
-    private static void BuildDistantSounds(Scene scene, Transform parent)
+    private static void BuildDistantSounds(Scene scene, Transform parent, Vector3[] soundSpots)
     {
         var holder = scene.CreateObject(DistantSoundsName, parent);
-        var spots = new AudioSource[SoundSpots.Length];
+        var spots = new AudioSource[soundSpots.Length];
         for (var i = 0; i < spots.Length; i++)
         {
-            var source = scene.CreateObject("Sound spot " + i, SoundSpots[i], holder.Transform).AddBehaviour<AudioSource>();
+            var source = scene.CreateObject("Sound spot " + i, soundSpots[i], holder.Transform).AddBehaviour<AudioSource>();
             source.SpatialBlend = 1f;
             source.MinDistance = 3f;
             source.MaxDistance = 30f;
@@ -91,22 +98,22 @@ public static class Level1Ambience
         new Material(Shader.Lit, "Lamp fitting") { Color = new Color(0.1f, 0.09f, 0.08f) }));
 
     /// <summary>Builds the fittings under the lamps; returns each lamp's bulb material (null for the dressed one).</summary>
-    private static Material?[] BuildFittings(Scene scene)
+    private static Material?[] BuildFittings(Scene scene, Vector3[] lamps, float height, int dressedLamp)
     {
-        var bulbs = new Material?[Level1Map.Lamps.Length];
+        var bulbs = new Material?[lamps.Length];
         var root = scene.CreateObject("Lamp fittings");
         for (var i = 0; i < bulbs.Length; i++)
         {
-            if (i == DressedLamp)
+            if (i == dressedLamp)
             {
                 continue;
             }
-            var top = Level1Map.Lamps[i] with { Y = Level1Map.Height };
+            var top = lamps[i] with { Y = height };
             var fitting = scene.CreateObject("Lamp fitting " + i, top, root.Transform);
             var bulb = new Material(Shader.Lit, "Lamp bulb " + i) { Color = new Color(1f, 0.9f, 0.72f), Emission = new Color(0.95f, 0.72f, 0.42f) };
             Part(scene, fitting, "Cup", Fitting.Value.Cup, Fitting.Value.Metal, new Vector3(0f, -0.025f, 0f));
             Part(scene, fitting, "Cord", Fitting.Value.Cord, Fitting.Value.Metal, new Vector3(0f, -0.15f, 0f));
-            Part(scene, fitting, "Bulb", Fitting.Value.Bulb, bulb, new Vector3(0f, Level1Map.Lamps[i].Y - Level1Map.Height + 0.02f, 0f));
+            Part(scene, fitting, "Bulb", Fitting.Value.Bulb, bulb, new Vector3(0f, lamps[i].Y - height + 0.02f, 0f));
             bulbs[i] = bulb;
         }
         return bulbs;
@@ -119,10 +126,10 @@ public static class Level1Ambience
         renderer.Material = material;
     }
 
-    private static void BuildStutters(Scene scene, Material?[] bulbs)
+    private static void BuildStutters(Scene scene, Material?[] bulbs, int[] stuttering)
     {
         var seed = unchecked((uint)scene.Engine.Random.Seed * 2654435761u);
-        foreach (var index in StutteringLamps)
+        foreach (var index in stuttering)
         {
             var lamp = scene.Find("Lamp " + index);
             if (lamp is null)

@@ -42,16 +42,19 @@ public static class Level1Cameras
 
     private static readonly Lazy<Looks> Shared = new(Looks.Make);
 
-    public static void Build(Scene scene, GameControll game)
+    public static void Build(Scene scene, GameControll game) => Build(scene, game, Cameras, DeskAt);
+
+    /// <summary>Builds the given cameras (in switching order), the security desk at <paramref name="deskAt"/> and both feeds.</summary>
+    public static void Build(Scene scene, GameControll game, (string Room, Vector3 At, Vector3 LookAt)[] cameras, Vector3 deskAt)
     {
         var cameraFeed = new RenderTexture("Videcam feed", FeedWidth, FeedHeight);
         var eyesFeed = new RenderTexture("Enemy eyes feed", FeedWidth, FeedHeight);
         var root = scene.CreateObject("Security cameras").Transform;
-        foreach (var (room, at, lookAt) in Cameras)
+        foreach (var (room, at, lookAt) in cameras)
         {
             Videcam(scene, root, room, at, lookAt, cameraFeed);
         }
-        SecurityDesk(scene);
+        SecurityDesk(scene, deskAt);
         EnemyEyes(scene, game, eyesFeed);
 
         game.m_videcamOnSound = DoorSounds.VidecamOn;
@@ -97,10 +100,10 @@ public static class Level1Cameras
         videcam.m_cameraRoonName = room;
     }
 
-    private static void SecurityDesk(Scene scene)
+    private static void SecurityDesk(Scene scene, Vector3 deskAt)
     {
         var p = Shared.Value;
-        var desk = scene.CreateObject("Security desk", DeskAt + new Vector3(0f, 0.375f, 0f));
+        var desk = scene.CreateObject("Security desk", deskAt + new Vector3(0f, 0.375f, 0f));
         desk.AddBehaviour(new BoxCollider { Size = new Vector3(1.3f, 0.75f, 0.7f) });
         var r = desk.AddBehaviour<MeshRenderer>();
         r.Mesh = MeshBuilder.Box(new Vector3(1.3f, 0.75f, 0.7f), "Security desk");
@@ -108,7 +111,7 @@ public static class Level1Cameras
         r.IsStatic = true;
 
         var monitorSize = new Vector3(0.55f, 0.42f, 0.4f);
-        var monitor = scene.CreateObject(SecurityComputerName, DeskAt + new Vector3(0f, 0.75f + monitorSize.Y / 2f, -0.05f));
+        var monitor = scene.CreateObject(SecurityComputerName, deskAt + new Vector3(0f, 0.75f + monitorSize.Y / 2f, -0.05f));
         monitor.Tag = DoorBuilder.InteractTag;
         monitor.AddBehaviour(new BoxCollider { Size = monitorSize });
         monitor.AddBehaviour<SecurityComputer>();

@@ -75,7 +75,8 @@ public static class Level1Interactables
         return interact;
     }
 
-    private static Interact BuildRay(Scene scene, PlayerController player)
+    /// <summary>The interaction ray on the player with its examine and fly-off points (other levels share it).</summary>
+    internal static Interact BuildRay(Scene scene, PlayerController player)
     {
         // On the player's own object tree but not under the camera rig, which the views switch off:
         // a running examine flight goes on while a view is open.

@@ -154,7 +154,7 @@ public static class Level1Pictures
     /// light: a picture held half a unit from the eye is lit evenly instead of by the edge of the
     /// flashlight's narrow cone, and the flashlight stays the main view's own.
     /// </summary>
-    private static void BuildPictureCamera(Scene scene, PlayerController player)
+    internal static void BuildPictureCamera(Scene scene, PlayerController player)
     {
         var main = scene.FindWithTag("MainCamera")?.GetBehaviour<Camera>();
         if (main is null)

@@ -36,11 +36,11 @@ public static class Level1Scene
     public static void Build(Scene scene, bool touchInput)
     {
         LevelGeometry.Build(scene, Level1Map.Build());
-        BuildLamps(scene);
+        BuildLamps(scene, Level1Map.Lamps);
         Level1Ambience.Build(scene);
         Level1Dressing.Build(scene);
         var player = PlayerBuilder.Build(scene, Level1Map.PlayerStart, Quaternion.Identity);
-        var game = BuildGameControll(scene, touchInput);
+        var game = BuildGameControll(scene, touchInput, Name, IntroText);
         player.gameControll = game;
         BuildEnemies(scene, game);
         LevelHud.Build(scene, game, player, touchInput);
@@ -49,12 +49,13 @@ public static class Level1Scene
         Level1Doors.Build(scene, game);
     }
 
-    private static void BuildLamps(Scene scene)
+    /// <summary>The level's warm ceiling lamps, "Lamp 0", "Lamp 1", ... under a "Lamps" root (other levels share it).</summary>
+    internal static void BuildLamps(Scene scene, Vector3[] spots)
     {
         var root = scene.CreateObject("Lamps");
-        for (var i = 0; i < Level1Map.Lamps.Length; i++)
+        for (var i = 0; i < spots.Length; i++)
         {
-            var lamp = scene.CreateObject("Lamp " + i, Level1Map.Lamps[i], root.Transform).AddBehaviour<LightSource>();
+            var lamp = scene.CreateObject("Lamp " + i, spots[i], root.Transform).AddBehaviour<LightSource>();
             lamp.Kind = LightKind.Point;
             lamp.Color = new Color(1f, 0.78f, 0.5f);
             lamp.Intensity = 0.9f;
@@ -62,7 +63,8 @@ public static class Level1Scene
         }
     }
 
-    private static GameControll BuildGameControll(Scene scene, bool touchInput)
+    /// <summary>The level controller with its helpers, shared by the levels: only the scene's name and the intro differ.</summary>
+    internal static GameControll BuildGameControll(Scene scene, bool touchInput, string sceneName, string introText)
     {
         var obj = scene.CreateObject("GameControll");
         var database = obj.AddBehaviour<ItemsDatabase>();
@@ -76,7 +78,7 @@ public static class Level1Scene
         game.m_mobileTouchInput = touchInput;
         game.m_loadingSceneName = LoadingSceneName;
         game.m_mainMenuSceneName = MainMenuSceneName;
-        game.m_sceneName = Name;
+        game.m_sceneName = sceneName;
         game.m_enemyModes.Add(new EnemyModes { name = "One", m_enemyModeId = ModeOne });
         game.m_enemyModes.Add(new EnemyModes { name = "Two", m_enemyModeId = ModeTwo });
         game.m_difficultyModes.Add(Difficulty("Easy", 0, 0.75f, 9f, 1.6f, 3f, 50f));
@@ -85,7 +87,7 @@ public static class Level1Scene
         game.m_maxWatchTime = 6f;
         game.m_needPicturesCount = 5;
         game.m_TipShowTime = 3f;
-        game.m_cutsceneText = IntroText;
+        game.m_cutsceneText = introText;
         game.m_printSpeed = 0.045f;
         game.m_printSound = LevelSounds.KeyClicks;
         game.m_printSpaceSound = LevelSounds.SpaceClick;

@@ -11,7 +11,10 @@ namespace Darkrooms.Content.Levels;
 /// </summary>
 public static class LevelGeometry
 {
-    public static SceneObject Build(Scene scene, IReadOnlyList<LevelBox> boxes)
+    public static SceneObject Build(Scene scene, IReadOnlyList<LevelBox> boxes) => Build(scene, boxes, LevelMaterials.For);
+
+    /// <summary>As above, with each surface drawn in the material <paramref name="materials"/> gives it (a level's own look).</summary>
+    public static SceneObject Build(Scene scene, IReadOnlyList<LevelBox> boxes, Func<Surface, Material> materials)
     {
         var root = scene.CreateObject("Level");
         foreach (var box in boxes)
@@ -20,7 +23,7 @@ public static class LevelGeometry
             obj.Layer = LevelLayers.Default;
             var renderer = obj.AddBehaviour<MeshRenderer>();
             renderer.Mesh = MeshBuilder.Box(box.Size, box.Name);
-            renderer.Material = LevelMaterials.For(box.Surface);
+            renderer.Material = materials(box.Surface);
             renderer.IsStatic = true;
             AddCollider(obj, box);
         }

@@ -23,6 +23,9 @@ public static class MainMenuScene
     /// <summary>Price of the second enemy mode, in experience points.</summary>
     public const int TwoOfThemPrice = 300;
 
+    /// <summary>Price of the second level, the cellar, in experience points.</summary>
+    public const int CellarPrice = 500;
+
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
     private static readonly Vector2 Top = new(0.5f, 1f);
@@ -137,7 +140,8 @@ public static class MainMenuScene
             "LOCKED", 26f, new Color(0.85f, 0.18f, 0.12f));
         menu.m_lockImageGameObject = lockOverlay.SceneObject;
 
-        var house = BuildLevelPicture(scene, window);
+        var house = BuildLevelPicture(scene, window, "House", new Sprite(MenuArt.House(), "house at night"));
+        var cellar = BuildLevelPicture(scene, window, "Cellar", new Sprite(MenuArt.Cellar(), "cellar stairs"));
         menu.m_levels =
         [
             new LevelSetup
@@ -148,6 +152,15 @@ public static class MainMenuScene
                 m_levelShowGameobject = house,
                 m_lockByDefault = false,
                 m_price = 0,
+            },
+            new LevelSetup
+            {
+                name = "The Cellar",
+                m_sceneName = GameSceneNames.Level2,
+                m_description = "Under the house, the stairs go down too far. The boiler is still burning.",
+                m_levelShowGameobject = cellar,
+                m_lockByDefault = true,
+                m_price = CellarPrice,
             },
         ];
         menu.m_enemys =
@@ -220,15 +233,15 @@ public static class MainMenuScene
         return new Buy(control, price, notEnough);
     }
 
-    /// <summary>The level's picture on the left of the setup window: the house at night in a dark frame.</summary>
-    private static SceneObject BuildLevelPicture(Scene scene, SceneObject window)
+    /// <summary>A level's picture on the left of the setup window, in a dark frame.</summary>
+    private static SceneObject BuildLevelPicture(Scene scene, SceneObject window, string name, Sprite sprite)
     {
         var frame = MenuWidgets.Box(scene, "Level Picture", window, Left, new Vector2(300f, 196f), new Vector2(190f, -230f), new Color(0.09f, 0.06f, 0.04f));
         frame.RaycastTarget = false;
-        var picture = scene.CreateObject("House", frame.SceneObject.Transform);
+        var picture = scene.CreateObject(name, frame.SceneObject.Transform);
         picture.AddBehaviour<RectTransform>().Stretch(10f);
         var image = picture.AddBehaviour<Image>();
-        image.Sprite = new Sprite(MenuArt.House(), "house at night");
+        image.Sprite = sprite;
         image.RaycastTarget = false;
         frame.SceneObject.SetActive(false);
         return frame.SceneObject;

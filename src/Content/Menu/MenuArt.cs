@@ -4,7 +4,7 @@ namespace Darkrooms.Content.Menu;
 
 /// <summary>
 /// The menu's pictures, made by code: faded sepia portraits whose faces are smudged away (some with pale eyes
-/// left), a night view of the house for the level entry, and a soft dark vignette for the edges of the screen.
+/// left), a night view of the house and the cellar stairs for the level entries, and a soft dark vignette for the edges of the screen.
 /// Same pixels for the same seed on every run.
 /// </summary>
 public static class MenuArt
@@ -84,6 +84,55 @@ public static class MenuArt
             }
         }
         return new TextureAsset("house-at-night", w, h, pixels) { Wrap = TextureWrap.Clamp };
+    }
+
+    /// <summary>The cellar: steps going down between dark walls into black, a furnace glow at the bottom, one pale shape on the last step.</summary>
+    public static TextureAsset Cellar()
+    {
+        const int w = 256;
+        const int h = 160;
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var u = x / (float)w;
+                var v = y / (float)h;
+                var grain = TextureGenerator.Fbm(u * 2f, v * 2f, 4, 4, 913u);
+                // v runs from the top of the picture: the stairs narrow towards the bottom-middle, where the glow is.
+                var depth = 1f - v;
+                var half = 0.08f + 0.42f * depth;
+                var inStairs = MathF.Abs(u - 0.5f) < half;
+                Color c;
+                if (inStairs)
+                {
+                    var step = MathF.Floor(depth * 9f);
+                    var edge = depth * 9f - step;
+                    var shade = 0.03f + 0.1f * depth * (edge < 0.15f ? 1.6f : 1f);
+                    c = new Color(shade * 0.9f, shade * 0.8f, shade * 0.7f);
+                }
+                else
+                {
+                    var wall = 0.02f + 0.05f * grain;
+                    c = new Color(wall, wall * 0.95f, wall * 0.9f);
+                }
+                // The boiler's glow from below.
+                var dx = u - 0.5f;
+                var dy = v - 0.95f;
+                var glow = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx * 4f + dy * dy * 6f));
+                var heat = glow * glow * (0.8f + 0.2f * grain);
+                c = new Color(c.R + 0.55f * heat, c.G + 0.18f * heat, c.B + 0.04f * heat);
+                // Someone stands at the foot of the stairs.
+                var fx = (u - 0.5f) / 0.025f;
+                var fy = (v - 0.8f) / 0.09f;
+                if (fx * fx + fy * fy < 1f || (MathF.Abs(u - 0.5f) < 0.012f && v > 0.68f && v < 0.73f))
+                {
+                    c = new Color(0.01f, 0.008f, 0.008f);
+                }
+                Write(pixels, (y * w + x) * 4, c, 1f);
+            }
+        }
+        return new TextureAsset("cellar-stairs", w, h, pixels) { Wrap = TextureWrap.Clamp };
     }
 
     /// <summary>Black whose opacity grows towards the edges and corners of the screen.</summary>

@@ -1,0 +1,252 @@
+using System.Numerics;
+using Darkrooms.Game.Scripts.Helpers;
+using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Navigation;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Levels;
+
+/// <summary>
+/// What makes the cellar a cellar: the old boiler in the boiler room with its fire glowing through the
+/// grate, the storage cages of iron bars in the cage store (a pale shape sits in the middle one, turned
+/// to the player), pipes along the ceilings of the narrow ways and round the low pipe bundle of the crawl, a red warning bulb at the far end of the first corridor,
+/// and the player-start marker, drawn only while building the level. The boiler and the cages are solid
+/// and are baked into the enemies' nav mesh (<see cref="Solids"/>).
+/// </summary>
+public static class Level2Dressing
+{
+    /// <summary>The boiler stands in line with the narrow corridor, so its fire is the first thing seen from the stairs.</summary>
+    public static readonly Vector3 BoilerAt = new(2.9f, 0f, 23f);
+    public const float BoilerRadius = 1.1f;
+    public const float BoilerHeight = 2.2f;
+
+    /// <summary>Each storage cage as its floor rectangle (min x, min z, max x, max z); the bars stand 2.2 high.</summary>
+    public static readonly (float MinX, float MinZ, float MaxX, float MaxZ)[] Cages =
+    [
+        (28.6f, 14.2f, 31.8f, 19f),
+        (28.6f, 19f, 31.8f, 24f),
+        (28.6f, 24f, 31.8f, 29.8f),
+        (23f, 24f, 26f, 28f),
+    ];
+
+    public const float CageHeight = 2.2f;
+    public static readonly Vector3 CagedFigureAt = new(24.5f, 0f, 26f);
+
+    /// <summary>The solid dressing, for the enemies' nav mesh bake.</summary>
+    public static NavSourceBox[] Solids
+    {
+        get
+        {
+            var solids = new NavSourceBox[Cages.Length + 1];
+            solids[0] = new NavSourceBox(BoilerAt + new Vector3(0f, BoilerHeight * 0.5f, 0f), new Vector3(BoilerRadius, BoilerHeight * 0.5f, BoilerRadius));
+            for (var i = 0; i < Cages.Length; i++)
+            {
+                var (minX, minZ, maxX, maxZ) = Cages[i];
+                solids[i + 1] = NavSourceBox.FromMinMax(new Vector3(minX, 0f, minZ), new Vector3(maxX, CageHeight, maxZ));
+            }
+            return solids;
+        }
+    }
+
+    private static readonly Lazy<Looks> Shared = new(Looks.Make);
+
+    public static void Build(Scene scene)
+    {
+        var root = scene.CreateObject("Dressing");
+        BuildBoiler(scene, root.Transform);
+        for (var i = 0; i < Cages.Length; i++)
+        {
+            BuildCage(scene, root.Transform, i);
+        }
+        BuildCagedFigure(scene, root.Transform);
+        BuildPipes(scene, root.Transform);
+        BuildWarningLight(scene, root.Transform);
+        BuildStartMarker(scene, root.Transform);
+    }
+
+    private static void BuildBoiler(Scene scene, Transform parent)
+    {
+        var p = Shared.Value;
+        var boiler = scene.CreateObject("Boiler", BoilerAt, parent);
+        var body = scene.CreateObject("Boiler body", new Vector3(0f, BoilerHeight * 0.5f, 0f), boiler.Transform);
+        body.AddBehaviour(new BoxCollider { Size = new Vector3(BoilerRadius * 2f, BoilerHeight, BoilerRadius * 2f) });
+        Part(scene, boiler.Transform, "Boiler drum", MeshBuilder.Cylinder(BoilerRadius, BoilerHeight, 20, "Boiler drum"), p.Rust, new Vector3(0f, BoilerHeight * 0.5f, 0f));
+        Part(scene, boiler.Transform, "Boiler cap", MeshBuilder.Cylinder(BoilerRadius * 0.8f, 0.15f, 20, "Boiler cap"), p.Iron, new Vector3(0f, BoilerHeight + 0.07f, 0f));
+        Part(scene, boiler.Transform, "Boiler flue", MeshBuilder.Cylinder(0.2f, Level2Map.Height - BoilerHeight, 10, "Boiler flue"), p.Iron,
+            new Vector3(0f, (BoilerHeight + Level2Map.Height) * 0.5f, 0f));
+        // The fire door on the south face, towards the corridor the player comes in by.
+        Part(scene, boiler.Transform, "Fire grate", MeshBuilder.Box(new Vector3(0.6f, 0.4f, 0.06f), "Fire grate"), p.Fire,
+            new Vector3(0f, 0.55f, -BoilerRadius - 0.01f));
+        for (var i = 0; i < 4; i++)
+        {
+            Part(scene, boiler.Transform, "Grate bar", MeshBuilder.Box(new Vector3(0.03f, 0.42f, 0.04f), "Grate bar"), p.Iron,
+                new Vector3(-0.22f + i * 0.147f, 0.55f, -BoilerRadius - 0.05f));
+        }
+        var glow = scene.CreateObject("Boiler fire light", new Vector3(0f, 0.5f, -BoilerRadius - 0.5f), boiler.Transform).AddBehaviour<LightSource>();
+        glow.Kind = LightKind.Point;
+        glow.Color = new Color(1f, 0.38f, 0.12f);
+        glow.Intensity = 1.1f;
+        glow.Range = 6f;
+    }
+
+    private static void BuildCage(Scene scene, Transform parent, int index)
+    {
+        var p = Shared.Value;
+        var (minX, minZ, maxX, maxZ) = Cages[index];
+        var cage = scene.CreateObject("Cage " + index, new Vector3((minX + maxX) * 0.5f, 0f, (minZ + maxZ) * 0.5f), parent);
+        var solid = scene.CreateObject("Cage body", new Vector3(0f, CageHeight * 0.5f, 0f), cage.Transform);
+        solid.AddBehaviour(new BoxCollider { Size = new Vector3(maxX - minX, CageHeight, maxZ - minZ) });
+
+        // Bars on every side that faces the room (not the wall the east cages stand against).
+        Bars(scene, cage.Transform, new Vector3(minX, 0f, minZ), new Vector3(minX, 0f, maxZ), p);
+        Bars(scene, cage.Transform, new Vector3(minX, 0f, minZ), new Vector3(maxX, 0f, minZ), p);
+        Bars(scene, cage.Transform, new Vector3(minX, 0f, maxZ), new Vector3(maxX, 0f, maxZ), p);
+        if (maxX < 31.7f)
+        {
+            Bars(scene, cage.Transform, new Vector3(maxX, 0f, minZ), new Vector3(maxX, 0f, maxZ), p);
+        }
+        // What is kept in the cage: a stack of crates at its back.
+        var crate = scene.CreateObject("Caged crate", new Vector3(maxX - 0.6f, 0.35f, maxZ - 0.7f), parent).AddBehaviour<MeshRenderer>();
+        crate.Mesh = p.Crate;
+        crate.Material = p.Wood;
+        crate.IsStatic = true;
+        _ = index;
+    }
+
+    /// <summary>Vertical bars from <paramref name="a"/> to <paramref name="b"/> on the floor, with a rail along the top.</summary>
+    private static void Bars(Scene scene, Transform cage, Vector3 a, Vector3 b, Looks p)
+    {
+        var centre = cage.Position;
+        var length = Vector3.Distance(a, b);
+        var count = (int)(length / 0.22f);
+        for (var i = 0; i <= count; i++)
+        {
+            var at = Vector3.Lerp(a, b, i / (float)count) - centre;
+            Part(scene, cage, "Bar", p.Bar, p.Iron, at + new Vector3(0f, CageHeight * 0.5f, 0f));
+        }
+        var mid = (a + b) * 0.5f - centre;
+        var along = b - a;
+        var rail = along.X > along.Z ? new Vector3(length, 0.05f, 0.05f) : new Vector3(0.05f, 0.05f, length);
+        Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, CageHeight, 0f));
+        Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, 0.1f, 0f));
+    }
+
+    // A pale shape sitting hunched in the middle cage, always turned to face the player.
+    private static void BuildCagedFigure(Scene scene, Transform parent)
+    {
+        var p = Shared.Value;
+        var figure = scene.CreateObject("Caged figure", CagedFigureAt, parent);
+        Part(scene, figure.Transform, "Body", MeshBuilder.Capsule(0.22f, 0.9f), p.Skin, new Vector3(0f, 0.45f, -0.05f));
+        Part(scene, figure.Transform, "Head", MeshBuilder.Sphere(0.14f), p.Skin, new Vector3(0f, 0.95f, 0.05f));
+        Part(scene, figure.Transform, "Left eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(-0.05f, 0.98f, 0.175f));
+        Part(scene, figure.Transform, "Right eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(0.05f, 0.98f, 0.175f));
+        var facing = figure.AddBehaviour<vLookAtCamera>();
+        facing.justY = true;
+        facing.useSmothRotation = true;
+    }
+
+    // Pipes under the ceilings of the narrow corridors, and the round pipes of the crawl's low bundle.
+    private static void BuildPipes(Scene scene, Transform parent)
+    {
+        var p = Shared.Value;
+        var root = scene.CreateObject("Pipes", parent).Transform;
+        AlongZ(scene, root, new Vector3(2.45f, 2.4f, 5f), 11f, 0.08f, p.Iron);
+        AlongZ(scene, root, new Vector3(3.3f, 2.45f, 5f), 11f, 0.05f, p.Rust);
+        AlongZ(scene, root, new Vector3(24.3f, 2.4f, 4f), 10f, 0.08f, p.Iron);
+        AlongX(scene, root, new Vector3(-6f, 2.42f, 16.5f), 16f, 0.07f, p.Rust);
+        AlongX(scene, root, new Vector3(6f, 2.4f, 0.5f), 26f, 0.09f, p.Iron);
+        AlongX(scene, root, new Vector3(10f, 2.4f, 21.3f), 10f, 0.07f, p.Iron);
+        // The crawl's bundle: three fat pipes hang along the front of the low box, down to its bottom.
+        var (minX, maxX) = Level2Map.PipesSpan;
+        for (var i = 0; i < 3; i++)
+        {
+            var x = minX + 0.25f + i * (maxX - minX - 0.5f) * 0.5f;
+            AlongZ(scene, root, new Vector3(x, Level2Map.PipesBottom + 0.16f, 20f), 1.6f, 0.17f, i == 1 ? p.Rust : p.Iron);
+        }
+    }
+
+    private static void AlongZ(Scene scene, Transform root, Vector3 start, float length, float radius, Material material)
+    {
+        var obj = scene.CreateObject("Pipe", start + new Vector3(0f, 0f, length * 0.5f), root);
+        obj.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
+        Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
+    }
+
+    private static void AlongX(Scene scene, Transform root, Vector3 start, float length, float radius, Material material)
+    {
+        var obj = scene.CreateObject("Pipe", start + new Vector3(length * 0.5f, 0f, 0f), root);
+        obj.Transform.Rotation = MathX.Euler(0f, 0f, 90f);
+        Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
+    }
+
+    // A caged red bulb over the boiler door at the far end of the narrow corridor: the first thing the player sees.
+    private static void BuildWarningLight(Scene scene, Transform parent)
+    {
+        var p = Shared.Value;
+        var obj = scene.CreateObject("Warning light", WarningLightAt, parent);
+        Part(scene, obj.Transform, "Warning bulb", MeshBuilder.Sphere(0.06f), p.Warning, Vector3.Zero);
+        Part(scene, obj.Transform, "Warning cage", MeshBuilder.Box(new Vector3(0.16f, 0.02f, 0.16f), "Warning cage"), p.Iron, new Vector3(0f, 0.08f, 0f));
+        var light = scene.CreateObject("Warning glow", new Vector3(0f, -0.1f, -0.2f), obj.Transform).AddBehaviour<LightSource>();
+        light.Kind = LightKind.Point;
+        light.Color = new Color(1f, 0.12f, 0.08f);
+        light.Intensity = 1.8f;
+        light.Range = 6f;
+    }
+
+    public static readonly Vector3 WarningLightAt = new(2.9f, 2.35f, 15.6f);
+
+    private static void BuildStartMarker(Scene scene, Transform parent)
+    {
+        var marker = scene.CreateObject("Player start marker", Level2Map.PlayerStart with { Y = 0.01f }, parent);
+        var renderer = marker.AddBehaviour<MeshRenderer>();
+        renderer.Mesh = MeshBuilder.Box(new Vector3(0.6f, 0.02f, 0.6f), "marker");
+        renderer.Material = Shared.Value.Marker;
+        marker.AddBehaviour<DisableOnGame>();
+    }
+
+    private static void Static(SceneObject obj, Mesh mesh, Material material)
+    {
+        var r = obj.AddBehaviour<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.IsStatic = true;
+    }
+
+    private static void Part(Scene scene, Transform owner, string name, Mesh mesh, Material material, Vector3 at)
+    {
+        var renderer = scene.CreateObject(name, at, owner).AddBehaviour<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    private sealed class Looks
+    {
+        public required Mesh Bar, Crate;
+        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Marker, Warning;
+
+        public static Looks Make() => new()
+        {
+            Bar = MeshBuilder.Box(new Vector3(0.03f, CageHeight, 0.03f), "Cage bar"),
+            Crate = MeshBuilder.Box(new Vector3(0.9f, 0.7f, 0.9f), "Caged crate"),
+            Iron = new Material(Shader.Lit, "Cellar iron")
+            {
+                Texture = TextureGenerator.Generate(TextureKind.Metal, 128, 171u, new Color(0.3f, 0.3f, 0.31f)),
+            },
+            Rust = new Material(Shader.Lit, "Cellar rust")
+            {
+                Texture = TextureGenerator.Generate(TextureKind.Metal, 128, 172u, new Color(0.42f, 0.24f, 0.14f)),
+            },
+            Fire = new Material(Shader.Lit, "Boiler fire") { Color = new Color(0.5f, 0.15f, 0.03f), Emission = new Color(1f, 0.42f, 0.1f) },
+            Wood = new Material(Shader.Lit, "Cage crate wood")
+            {
+                Texture = TextureGenerator.Generate(TextureKind.Wood, 128, 173u, new Color(0.3f, 0.22f, 0.15f)),
+            },
+            Skin = new Material(Shader.Lit, "Caged skin") { Color = new Color(0.74f, 0.72f, 0.68f) },
+            Eye = new Material(Shader.Lit, "Caged eye") { Color = Color.Black, Emission = new Color(0.4f, 0.02f, 0.02f) },
+            Marker = new Material(Shader.Unlit, "Start marker") { Color = Color.Green },
+            Warning = new Material(Shader.Lit, "Warning bulb") { Color = new Color(0.6f, 0.05f, 0.04f), Emission = new Color(1f, 0.1f, 0.06f) },
+        };
+    }
+}

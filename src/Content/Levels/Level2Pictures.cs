@@ -1,0 +1,124 @@
+using System.Numerics;
+using Darkrooms.Content.Animation;
+using Darkrooms.Content.Pictures;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Items;
+using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Levels;
+
+/// <summary>
+/// The cellar's pictures and its way out. Twelve places on the walls can take a picture (one marked
+/// for pills too) and seven places on the floor a bottle of eye pills; the spawner puts five of the
+/// seven photographs and three bottles on them when the level starts. The exit is the foot of the
+/// stairs up, behind a hatch door in the boiler room's north wall: it lets the player out only with
+/// every picture. Pictures in the hand go to the same overlay camera as in the first level.
+/// </summary>
+public static class Level2Pictures
+{
+    public const string ExitName = "Exit";
+
+    /// <summary>Middle of the exit's trigger volume, in front of the stairs door.</summary>
+    public static readonly Vector3 ExitAt = new(0f, 1f, 27.2f);
+
+    /// <summary>Picture places: a point on a wall's inner face at picture height and the way the picture faces (degrees about y).</summary>
+    public static readonly (Vector3 At, float Yaw)[] PicturePlaces =
+    [
+        (new(0.23f, 1.4f, 2.5f), -90f),     // stair foot, west wall
+        (new(3.57f, 1.4f, 11f), 90f),       // narrow corridor, east wall
+        (new(7f, 1.5f, 27.77f), 0f),        // boiler room, north wall
+        (new(-3f, 1.5f, 16.23f), 180f),     // boiler room, south wall
+        (new(17.5f, 1.4f, 21.57f), 0f),     // pipe crawl, north wall past the pipes
+        (new(20.23f, 1.5f, 26f), -90f),     // cage store, west wall
+        (new(22.5f, 1.5f, 29.77f), 0f),     // cage store, north wall
+        (new(23.23f, 1.4f, 8f), -90f),      // back corridor, west wall
+        (new(12f, 1.4f, 0.23f), 180f),      // laundry, south wall
+        (new(18f, 1.4f, 3.77f), 0f),        // laundry, north wall (also marked for pills)
+        (new(-10.77f, 1.4f, 25f), -90f),    // coal store, west wall
+        (new(31.77f, 1.4f, 2f), 90f),       // laundry, east wall
+    ];
+
+    /// <summary>The picture place that is marked for pills as well.</summary>
+    public const int SharedPlace = 9;
+
+    /// <summary>Pill places, on the floor by the walls.</summary>
+    public static readonly Vector3[] PillPlaces =
+    [
+        new(5.4f, 0f, 4.4f),     // stair foot, north-east corner
+        new(9.3f, 0f, 27.3f),    // boiler room, north-east corner
+        new(-5.3f, 0f, 16.7f),   // boiler room, south-west corner
+        new(21f, 0f, 29.3f),     // cage store, north-west corner
+        new(24.2f, 0f, 5f),      // back corridor
+        new(30.8f, 0f, 0.8f),    // laundry, south-east corner
+        new(-10.3f, 0f, 27.3f),  // coal store
+    ];
+
+    public static void Build(Scene scene, GameControll game, PlayerController player)
+    {
+        BuildPlaces(scene);
+        var spawner = game.SceneObject.GetBehaviour<ItemsSpawner>();
+        if (spawner is not null)
+        {
+            for (var i = 0; i < PictureArt.Count; i++)
+            {
+                spawner.m_picturesPrefabs.Add(PictureTemplates.Picture(i, Level1Pictures.Effects[i], Level1Interactables.InteractTag));
+            }
+            spawner.m_eyePillsPrefab = PictureTemplates.EyePills(Level1Interactables.InteractTag);
+            spawner.m_maxPillsCount = Level1Pictures.PillsCount;
+        }
+        BuildExit(scene);
+        Level1Pictures.BuildPictureCamera(scene, player);
+        game.m_paperPicturesAnimationUI?.GetClip(LevelClips.CounterPop)?.AddEvent(LevelClips.PopLength * 0.35f, game.ChangePaperPictureIcon);
+    }
+
+    private static void BuildPlaces(Scene scene)
+    {
+        var root = scene.CreateObject("Spawn places");
+        for (var i = 0; i < PicturePlaces.Length; i++)
+        {
+            var (at, yaw) = PicturePlaces[i];
+            var place = scene.CreateObject("Picture place " + i, at, root.Transform);
+            place.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
+            var mark = place.AddBehaviour<ItemSpawnPlace>();
+            mark.m_paperSpawnPoint = true;
+            mark.m_eyePillsSpawnPoint = i == SharedPlace;
+        }
+        for (var i = 0; i < PillPlaces.Length; i++)
+        {
+            var place = scene.CreateObject("Pill place " + i, PillPlaces[i], root.Transform);
+            place.AddBehaviour<ItemSpawnPlace>().m_eyePillsSpawnPoint = true;
+        }
+    }
+
+    /// <summary>The stairs door with a sick green lamp over it, the first steps up seen through its frame, and the trigger volume.</summary>
+    private static void BuildExit(Scene scene)
+    {
+        var door = scene.CreateObject("Stairs door", new Vector3(ExitAt.X, 1.1f, 27.77f));
+        var panel = door.AddBehaviour<MeshRenderer>();
+        panel.Mesh = MeshBuilder.Box(new Vector3(1.1f, 2.2f, 0.06f), "Stairs door");
+        panel.Material = new Material(Shader.Lit, "Stairs door")
+        {
+            Texture = TextureGenerator.Generate(TextureKind.Metal, 128, 191u, new Color(0.3f, 0.26f, 0.2f)),
+        };
+        panel.IsStatic = true;
+        door.AddBehaviour<BoxCollider>().Size = new Vector3(1.1f, 2.2f, 0.06f);
+        var sign = scene.CreateObject("Stairs door sign", new Vector3(0f, 1.3f, -0.02f), door.Transform).AddBehaviour<MeshRenderer>();
+        sign.Mesh = MeshBuilder.Box(new Vector3(0.4f, 0.12f, 0.03f), "Stairs door sign");
+        sign.Material = new Material(Shader.Lit, "Stairs door sign") { Color = new Color(0.1f, 0.2f, 0.1f), Emission = new Color(0.1f, 0.55f, 0.2f) };
+        var lamp = scene.CreateObject("Stairs door lamp", new Vector3(0f, 1.2f, -0.4f), door.Transform).AddBehaviour<LightSource>();
+        lamp.Kind = LightKind.Point;
+        lamp.Color = new Color(0.45f, 1f, 0.6f);
+        lamp.Intensity = 0.5f;
+        lamp.Range = 3f;
+
+        var exit = scene.CreateObject(ExitName, ExitAt);
+        exit.Layer = LevelLayers.IgnoreRaycast;
+        var volume = exit.AddBehaviour<BoxCollider>();
+        volume.Size = Level1Pictures.ExitSize;
+        volume.IsTrigger = true;
+        exit.AddBehaviour<GameEndTrigger>();
+    }
+}

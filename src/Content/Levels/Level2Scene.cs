@@ -1,0 +1,39 @@
+using System.Numerics;
+using Darkrooms.Content.Player;
+using Darkrooms.Content.Ui;
+using Darkrooms.Platform.Core;
+
+namespace Darkrooms.Content.Levels;
+
+/// <summary>
+/// The second level, the cellar, built from the same parts as the first: the rooms of <see cref="Level2Map"/>
+/// with their lamps and air, the level controller, the player at the foot of the stairs, the in-game
+/// interface, the enemies (<see cref="Level2Enemies"/>), the pictures and the way out (<see cref="Level2Pictures"/>),
+/// the doors, the key and the cameras (<see cref="Level2Doors"/>) and the boiler, cages and pipes (<see cref="Level2Dressing"/>).
+/// </summary>
+public static class Level2Scene
+{
+    public const string Name = "Level2";
+
+    public const string IntroText =
+        "The stairs went down further than the house is tall.\n" +
+        "The hatch above me slammed, and somewhere in the dark the boiler woke up.\n\n" +
+        "It keeps the pictures down here with it. Find them all, then find the stairs up.\n" +
+        "Crouch under the pipes. Stay out of its light.";
+
+    public static void Build(Scene scene, bool touchInput)
+    {
+        LevelGeometry.Build(scene, Level2Map.Build(), CellarMaterials.For);
+        Level1Scene.BuildLamps(scene, Level2Map.Lamps);
+        Level1Ambience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, -1);
+        Level2Dressing.Build(scene);
+        var player = PlayerBuilder.Build(scene, Level2Map.PlayerStart, Quaternion.Identity);
+        var game = Level1Scene.BuildGameControll(scene, touchInput, Name, IntroText);
+        player.gameControll = game;
+        Level2Enemies.Build(scene, game);
+        LevelHud.Build(scene, game, player, touchInput);
+        Level1Interactables.BuildRay(scene, player);
+        Level2Pictures.Build(scene, game, player);
+        Level2Doors.Build(scene, game);
+    }
+}
