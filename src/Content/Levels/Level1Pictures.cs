@@ -83,7 +83,7 @@ public static class Level1Pictures
 
     public static void Build(Scene scene, GameControll game, PlayerController player)
     {
-        BuildPlaces(scene);
+        BuildPlaces(scene, PicturePlaces, PillPlaces, SharedPlace);
         var spawner = game.SceneObject.GetBehaviour<ItemsSpawner>();
         if (spawner is not null)
         {
@@ -99,47 +99,50 @@ public static class Level1Pictures
         game.m_paperPicturesAnimationUI?.GetClip(LevelClips.CounterPop)?.AddEvent(LevelClips.PopLength * 0.35f, game.ChangePaperPictureIcon);
     }
 
-    private static void BuildPlaces(Scene scene)
+    /// <summary>Marks the picture places (one of them, <paramref name="sharedPlace"/>, also takes pills) and the pill places.</summary>
+    internal static void BuildPlaces(Scene scene, (Vector3 At, float Yaw)[] picturePlaces, Vector3[] pillPlaces, int sharedPlace)
     {
         var root = scene.CreateObject("Spawn places");
-        for (var i = 0; i < PicturePlaces.Length; i++)
+        for (var i = 0; i < picturePlaces.Length; i++)
         {
-            var (at, yaw) = PicturePlaces[i];
+            var (at, yaw) = picturePlaces[i];
             var place = scene.CreateObject("Picture place " + i, at, root.Transform);
             place.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
             var mark = place.AddBehaviour<ItemSpawnPlace>();
             mark.m_paperSpawnPoint = true;
-            mark.m_eyePillsSpawnPoint = i == SharedPlace;
+            mark.m_eyePillsSpawnPoint = i == sharedPlace;
         }
-        for (var i = 0; i < PillPlaces.Length; i++)
+        for (var i = 0; i < pillPlaces.Length; i++)
         {
-            var place = scene.CreateObject("Pill place " + i, PillPlaces[i], root.Transform);
+            var place = scene.CreateObject("Pill place " + i, pillPlaces[i], root.Transform);
             place.AddBehaviour<ItemSpawnPlace>().m_eyePillsSpawnPoint = true;
         }
     }
 
     /// <summary>The front door with a faint lamp over it, and the trigger volume in front of it.</summary>
-    private static void BuildExit(Scene scene)
+    private static void BuildExit(Scene scene) =>
+        BuildExit(scene, "Front door", new Vector3(ExitAt.X, 1.1f, 31.77f), 1.25f,
+            TextureGenerator.Generate(TextureKind.Wood, 128, 91u, new Color(0.3f, 0.22f, 0.16f)), ExitName, ExitAt);
+
+    /// <summary>An exit door with its green sign and lamp, and the level's exit trigger volume at <paramref name="exitAt"/>.</summary>
+    internal static void BuildExit(Scene scene, string doorName, Vector3 doorAt, float lampHeight, Texture doorTexture, string exitName, Vector3 exitAt)
     {
-        var door = scene.CreateObject("Front door", new Vector3(ExitAt.X, 1.1f, 31.77f));
+        var door = scene.CreateObject(doorName, doorAt);
         var panel = door.AddBehaviour<MeshRenderer>();
-        panel.Mesh = MeshBuilder.Box(new Vector3(1.1f, 2.2f, 0.06f), "Front door");
-        panel.Material = new Material(Shader.Lit, "Front door")
-        {
-            Texture = TextureGenerator.Generate(TextureKind.Wood, 128, 91u, new Color(0.3f, 0.22f, 0.16f)),
-        };
+        panel.Mesh = MeshBuilder.Box(new Vector3(1.1f, 2.2f, 0.06f), doorName);
+        panel.Material = new Material(Shader.Lit, doorName) { Texture = doorTexture };
         panel.IsStatic = true;
         door.AddBehaviour<BoxCollider>().Size = new Vector3(1.1f, 2.2f, 0.06f);
-        var sign = scene.CreateObject("Front door sign", new Vector3(0f, 1.3f, -0.02f), door.Transform).AddBehaviour<MeshRenderer>();
-        sign.Mesh = MeshBuilder.Box(new Vector3(0.4f, 0.12f, 0.03f), "Front door sign");
-        sign.Material = new Material(Shader.Lit, "Front door sign") { Color = new Color(0.1f, 0.2f, 0.1f), Emission = new Color(0.1f, 0.55f, 0.2f) };
-        var lamp = scene.CreateObject("Front door lamp", new Vector3(0f, 1.25f, -0.4f), door.Transform).AddBehaviour<LightSource>();
+        var sign = scene.CreateObject(doorName + " sign", new Vector3(0f, 1.3f, -0.02f), door.Transform).AddBehaviour<MeshRenderer>();
+        sign.Mesh = MeshBuilder.Box(new Vector3(0.4f, 0.12f, 0.03f), doorName + " sign");
+        sign.Material = new Material(Shader.Lit, doorName + " sign") { Color = new Color(0.1f, 0.2f, 0.1f), Emission = new Color(0.1f, 0.55f, 0.2f) };
+        var lamp = scene.CreateObject(doorName + " lamp", new Vector3(0f, lampHeight, -0.4f), door.Transform).AddBehaviour<LightSource>();
         lamp.Kind = LightKind.Point;
         lamp.Color = new Color(0.45f, 1f, 0.6f);
         lamp.Intensity = 0.5f;
         lamp.Range = 3f;
 
-        var exit = scene.CreateObject(ExitName, ExitAt);
+        var exit = scene.CreateObject(exitName, exitAt);
         exit.Layer = LevelLayers.IgnoreRaycast;
         var volume = exit.AddBehaviour<BoxCollider>();
         volume.Size = ExitSize;

@@ -58,7 +58,7 @@ public static class Level2Pictures
 
     public static void Build(Scene scene, GameControll game, PlayerController player)
     {
-        BuildPlaces(scene);
+        Level1Pictures.BuildPlaces(scene, PicturePlaces, PillPlaces, SharedPlace);
         var spawner = game.SceneObject.GetBehaviour<ItemsSpawner>();
         if (spawner is not null)
         {
@@ -74,51 +74,8 @@ public static class Level2Pictures
         game.m_paperPicturesAnimationUI?.GetClip(LevelClips.CounterPop)?.AddEvent(LevelClips.PopLength * 0.35f, game.ChangePaperPictureIcon);
     }
 
-    private static void BuildPlaces(Scene scene)
-    {
-        var root = scene.CreateObject("Spawn places");
-        for (var i = 0; i < PicturePlaces.Length; i++)
-        {
-            var (at, yaw) = PicturePlaces[i];
-            var place = scene.CreateObject("Picture place " + i, at, root.Transform);
-            place.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
-            var mark = place.AddBehaviour<ItemSpawnPlace>();
-            mark.m_paperSpawnPoint = true;
-            mark.m_eyePillsSpawnPoint = i == SharedPlace;
-        }
-        for (var i = 0; i < PillPlaces.Length; i++)
-        {
-            var place = scene.CreateObject("Pill place " + i, PillPlaces[i], root.Transform);
-            place.AddBehaviour<ItemSpawnPlace>().m_eyePillsSpawnPoint = true;
-        }
-    }
-
-    /// <summary>The stairs door with a sick green lamp over it, the first steps up seen through its frame, and the trigger volume.</summary>
-    private static void BuildExit(Scene scene)
-    {
-        var door = scene.CreateObject("Stairs door", new Vector3(ExitAt.X, 1.1f, 27.77f));
-        var panel = door.AddBehaviour<MeshRenderer>();
-        panel.Mesh = MeshBuilder.Box(new Vector3(1.1f, 2.2f, 0.06f), "Stairs door");
-        panel.Material = new Material(Shader.Lit, "Stairs door")
-        {
-            Texture = TextureGenerator.Generate(TextureKind.Metal, 128, 191u, new Color(0.3f, 0.26f, 0.2f)),
-        };
-        panel.IsStatic = true;
-        door.AddBehaviour<BoxCollider>().Size = new Vector3(1.1f, 2.2f, 0.06f);
-        var sign = scene.CreateObject("Stairs door sign", new Vector3(0f, 1.3f, -0.02f), door.Transform).AddBehaviour<MeshRenderer>();
-        sign.Mesh = MeshBuilder.Box(new Vector3(0.4f, 0.12f, 0.03f), "Stairs door sign");
-        sign.Material = new Material(Shader.Lit, "Stairs door sign") { Color = new Color(0.1f, 0.2f, 0.1f), Emission = new Color(0.1f, 0.55f, 0.2f) };
-        var lamp = scene.CreateObject("Stairs door lamp", new Vector3(0f, 1.2f, -0.4f), door.Transform).AddBehaviour<LightSource>();
-        lamp.Kind = LightKind.Point;
-        lamp.Color = new Color(0.45f, 1f, 0.6f);
-        lamp.Intensity = 0.5f;
-        lamp.Range = 3f;
-
-        var exit = scene.CreateObject(ExitName, ExitAt);
-        exit.Layer = LevelLayers.IgnoreRaycast;
-        var volume = exit.AddBehaviour<BoxCollider>();
-        volume.Size = Level1Pictures.ExitSize;
-        volume.IsTrigger = true;
-        exit.AddBehaviour<GameEndTrigger>();
-    }
+    /// <summary>The stairs door with a sick green lamp over it, and the trigger volume.</summary>
+    private static void BuildExit(Scene scene) =>
+        Level1Pictures.BuildExit(scene, "Stairs door", new Vector3(ExitAt.X, 1.1f, 27.77f), 1.2f,
+            TextureGenerator.Generate(TextureKind.Metal, 128, 191u, new Color(0.3f, 0.26f, 0.2f)), ExitName, ExitAt);
 }
