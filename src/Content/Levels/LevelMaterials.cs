@@ -5,26 +5,9 @@ namespace Darkrooms.Content.Levels;
 /// <summary>The lit materials of the level's surfaces, with textures generated from fixed seeds, made once per run.</summary>
 public static class LevelMaterials
 {
-    private const int TextureSize = 256;
+    private static readonly SurfaceMaterials All = new("Level", Look);
 
-    private static readonly Lazy<Material[]> All = new(Make);
-
-    public static Material For(Surface surface) => All.Value[(int)surface];
-
-    private static Material[] Make()
-    {
-        var surfaces = Enum.GetValues<Surface>();
-        var materials = new Material[surfaces.Length];
-        foreach (var s in surfaces)
-        {
-            var (kind, tint, seed) = Look(s);
-            materials[(int)s] = new Material(Shader.Lit, "Level " + s)
-            {
-                Texture = TextureGenerator.Generate(kind, TextureSize, seed, tint),
-            };
-        }
-        return materials;
-    }
+    public static Material For(Surface surface) => All.For(surface);
 
     private static (TextureKind Kind, Color Tint, uint Seed) Look(Surface surface) => surface switch
     {
