@@ -48,34 +48,29 @@ public static class Level1Doors
         Texture = TextureGenerator.Generate(TextureKind.Wood, 128, 83u, new Color(0.3f, 0.21f, 0.14f)),
     });
     private static readonly Lazy<Material> Brass = new(() => new Material(Shader.Lit, "Key brass") { Color = new Color(0.8f, 0.62f, 0.26f) });
-    private static readonly Lazy<Material> Pill = new(() => new Material(Shader.Lit, "Pill box")
-    {
-        Color = new Color(0.7f, 0.12f, 0.1f),
-        Emission = new Color(0.12f, 0.01f, 0.01f),
-    });
 
     public static void Build(Scene scene, GameControll game)
     {
         var root = scene.CreateObject("Doors").Transform;
-        Place(DoorBuilder.Automatic(scene, BedroomDoorName, BedroomDoorHinge, 0f, DoorWidth), root);
-        Place(DoorBuilder.Automatic(scene, HallDoorName, HallDoorHinge, 0f, DoorWidth), root);
+        LevelProps.Place(DoorBuilder.Automatic(scene, BedroomDoorName, BedroomDoorHinge, 0f, DoorWidth), root);
+        LevelProps.Place(DoorBuilder.Automatic(scene, HallDoorName, HallDoorHinge, 0f, DoorWidth), root);
         // Walls along z: the frame turns a quarter to the left so that its +x runs north along the wall.
         var bathroom = DoorBuilder.Plain(scene, BathroomDoorName, BathroomDoorHinge, -90f, DoorWidth, -100f);
-        Place(bathroom, root);
+        LevelProps.Place(bathroom, root);
         EnemyPush(scene, bathroom);
 
-        var keyId = AddClosetKey(game);
-        Place(DoorBuilder.Automatic(scene, ClosetDoorName, ClosetDoorHinge, -90f, DoorWidth, locked: true, keyId: keyId), root);
-        Item(scene, ClosetKeyName, ClosetKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Brass.Value, keyId, 1, DoorSounds.KeyJingle);
-        Solid(scene, "Gallery shelf", ClosetKeyAt - new Vector3(0f, 0.045f, 0f), new Vector3(0.7f, 0.05f, 0.3f));
-        Solid(scene, "Closet crate", ClosetPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, PickupSounds.PillPickup);
+        var keyId = LevelProps.AddKey(game, ClosetKeyName, "A small brass key with a paper tag: closet.");
+        LevelProps.Place(DoorBuilder.Automatic(scene, ClosetDoorName, ClosetDoorHinge, -90f, DoorWidth, locked: true, keyId: keyId), root);
+        LevelProps.Item(scene, ClosetKeyName, ClosetKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Brass.Value, keyId, 1, DoorSounds.KeyJingle);
+        LevelProps.Solid(scene, "Gallery shelf", ClosetKeyAt - new Vector3(0f, 0.045f, 0f), new Vector3(0.7f, 0.05f, 0.3f), Shelf.Value);
+        LevelProps.Solid(scene, "Closet crate", ClosetPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Shelf.Value);
+        LevelProps.Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
 
         var pantry = DoorBuilder.Automatic(scene, PantryDoorName, PantryDoorHinge, 0f, DoorWidth, needPower: true);
-        Place(pantry, root);
+        LevelProps.Place(pantry, root);
         PowerFromFuseBox(scene, pantry);
-        Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, 1, PickupSounds.PillPickup);
+        LevelProps.Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Shelf.Value);
+        LevelProps.Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
 
         Lamp(scene, "Bathroom lamp", new Vector3(-1.5f, 2.7f, 4.2f), 0.5f);
         Lamp(scene, "Closet lamp", new Vector3(-5.5f, 2.7f, 30.2f), 0.45f);
@@ -94,52 +89,11 @@ public static class Level1Doors
         obj.AddBehaviour<EnemyDoorPush>().m_door = door;
     }
 
-    // The frames go under one root so the level's hierarchy stays readable.
-    private static void Place(Behaviour door, Transform root) => door.Transform.Parent!.SetParent(root, true);
-
-    /// <summary>The closet key joins the items database as its next entry, so entry N keeps id N.</summary>
-    private static int AddClosetKey(GameControll game)
-    {
-        var database = game.SceneObject.GetBehaviour<ItemsDatabase>();
-        if (database is null)
-        {
-            return -1;
-        }
-        var id = database.Items.Count;
-        database.Items.Add(new Database { name = ClosetKeyName, id = id, m_description = "A small brass key with a paper tag: closet.", m_itemIcon = ItemIcons.Key });
-        return id;
-    }
-
     // The fuse box (built with the level's other interactables) powers the pantry door when the fuse goes in.
     private static void PowerFromFuseBox(Scene scene, AutomaticDoor door)
     {
         var box = scene.Find(Level1Interactables.FuseBoxName)?.GetBehaviour<InteractObject>();
         box?.Interact_Event.AddListener(door.SetPower);
-    }
-
-    private static void Item(Scene scene, string name, Vector3 at, Vector3 size, Material material, int id, int count, Platform.Audio.AudioClip sound)
-    {
-        var obj = scene.CreateObject(name, at);
-        obj.Tag = DoorBuilder.InteractTag;
-        obj.AddBehaviour(new BoxCollider { Size = size });
-        var r = obj.AddBehaviour<MeshRenderer>();
-        r.Mesh = MeshBuilder.Box(size, name);
-        r.Material = material;
-        var item = obj.AddBehaviour<Item>();
-        item.itemID = id;
-        item.itemCount = count;
-        item.itemName = name;
-        item.pickupSound = sound;
-    }
-
-    private static void Solid(Scene scene, string name, Vector3 at, Vector3 size)
-    {
-        var obj = scene.CreateObject(name, at);
-        obj.AddBehaviour(new BoxCollider { Size = size });
-        var r = obj.AddBehaviour<MeshRenderer>();
-        r.Mesh = MeshBuilder.Box(size, name);
-        r.Material = Shelf.Value;
-        r.IsStatic = true;
     }
 
     private static void Lamp(Scene scene, string name, Vector3 at, float intensity)

@@ -44,65 +44,20 @@ public static class Level2Doors
         Texture = TextureGenerator.Generate(TextureKind.Wood, 128, 183u, new Color(0.28f, 0.2f, 0.13f)),
     });
     private static readonly Lazy<Material> Iron = new(() => new Material(Shader.Lit, "Iron key") { Color = new Color(0.45f, 0.4f, 0.36f) });
-    private static readonly Lazy<Material> Pill = new(() => new Material(Shader.Lit, "Pill box")
-    {
-        Color = new Color(0.7f, 0.12f, 0.1f),
-        Emission = new Color(0.12f, 0.01f, 0.01f),
-    });
 
     public static void Build(Scene scene, GameControll game)
     {
         var root = scene.CreateObject("Doors").Transform;
-        Place(DoorBuilder.Automatic(scene, BoilerDoorName, BoilerDoorHinge, 0f, 1.4f), root);
+        LevelProps.Place(DoorBuilder.Automatic(scene, BoilerDoorName, BoilerDoorHinge, 0f, 1.4f), root);
 
-        var keyId = AddCoalKey(game);
+        var keyId = LevelProps.AddKey(game, CoalKeyName, "A black iron key, gritty with coal dust.");
         // The west wall runs along z: the frame turns a quarter to the left so that its +x runs north along the wall.
-        Place(DoorBuilder.Automatic(scene, CoalDoorName, CoalDoorHinge, -90f, 1.6f, locked: true, keyId: keyId), root);
-        Solid(scene, "Key crate", CoalKeyAt - new Vector3(0f, 0.28f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, CoalKeyName, CoalKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Iron.Value, keyId, DoorSounds.KeyJingle);
-        Solid(scene, "Coal crate", CoalPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f));
-        Item(scene, "Coal store pill", CoalPillAt, new Vector3(0.12f, 0.05f, 0.08f), Pill.Value, 0, PickupSounds.PillPickup);
+        LevelProps.Place(DoorBuilder.Automatic(scene, CoalDoorName, CoalDoorHinge, -90f, 1.6f, locked: true, keyId: keyId), root);
+        LevelProps.Solid(scene, "Key crate", CoalKeyAt - new Vector3(0f, 0.28f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Crate.Value);
+        LevelProps.Item(scene, CoalKeyName, CoalKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Iron.Value, keyId, 1, DoorSounds.KeyJingle);
+        LevelProps.Solid(scene, "Coal crate", CoalPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Crate.Value);
+        LevelProps.Item(scene, "Coal store pill", CoalPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
 
         Level1Cameras.Build(scene, game, Cameras, DeskAt);
-    }
-
-    private static void Place(Behaviour door, Transform root) => door.Transform.Parent!.SetParent(root, true);
-
-    /// <summary>The coal store key joins the items database as its next entry, so entry N keeps id N.</summary>
-    private static int AddCoalKey(GameControll game)
-    {
-        var database = game.SceneObject.GetBehaviour<ItemsDatabase>();
-        if (database is null)
-        {
-            return -1;
-        }
-        var id = database.Items.Count;
-        database.Items.Add(new Database { name = CoalKeyName, id = id, m_description = "A black iron key, gritty with coal dust.", m_itemIcon = ItemIcons.Key });
-        return id;
-    }
-
-    private static void Item(Scene scene, string name, Vector3 at, Vector3 size, Material material, int id, Platform.Audio.AudioClip sound)
-    {
-        var obj = scene.CreateObject(name, at);
-        obj.Tag = DoorBuilder.InteractTag;
-        obj.AddBehaviour(new BoxCollider { Size = size });
-        var r = obj.AddBehaviour<MeshRenderer>();
-        r.Mesh = MeshBuilder.Box(size, name);
-        r.Material = material;
-        var item = obj.AddBehaviour<Item>();
-        item.itemID = id;
-        item.itemCount = 1;
-        item.itemName = name;
-        item.pickupSound = sound;
-    }
-
-    private static void Solid(Scene scene, string name, Vector3 at, Vector3 size)
-    {
-        var obj = scene.CreateObject(name, at);
-        obj.AddBehaviour(new BoxCollider { Size = size });
-        var r = obj.AddBehaviour<MeshRenderer>();
-        r.Mesh = MeshBuilder.Box(size, name);
-        r.Material = Crate.Value;
-        r.IsStatic = true;
     }
 }
