@@ -36,10 +36,17 @@ public static class WindowPlatform
         _audioOutput = RaylibAudioOutput.Open(mixer, log);
         IAudioDevice audio = _audioOutput is null ? new NullAudioDevice() : mixer;
         var input = new RaylibInputSource { EmulateTouch = options.Touch };
-        // A card asked for at a catch waits until the kill has played and the game-over window is up.
-        var adverts = new AdvertOverlay(new InGameAdvertService(log) { InterstitialDelaySeconds = InterstitialDelaySeconds });
-        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = audio, Adverts = adverts });
-        adverts.Attach(engine);
+        // By default nothing covers play: interstitials are skipped and a rewarded request counts as watched.
+        // With the cards, one asked for at a catch waits until the kill has played and the game-over window is up.
+        var cards = options.Adverts == "cards"
+            ? new AdvertOverlay(new InGameAdvertService(log) { InterstitialDelaySeconds = InterstitialDelaySeconds })
+            : null;
+        var engine = new Engine(new EngineSetup
+        {
+            Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = audio,
+            Adverts = cards ?? (IAdvertService)new NullAdvertService(),
+        });
+        cards?.Attach(engine);
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
         return engine;
     }
