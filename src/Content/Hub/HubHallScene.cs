@@ -52,8 +52,8 @@ public static class HubHallScene
     }
 
     /// <summary>
-    /// Akane and her wardrobe window: one <see cref="SetPrefButton"/> per outfit. The swimsuit, the maid outfit
-    /// and the bikini are hidden until their prize key holds 1 or more when the hall is entered.
+    /// Akane and her wardrobe window: one <see cref="SetPrefButton"/> per outfit. The summer dress, the maid outfit
+    /// and the beach clothes are hidden until their prize key holds 1 or more when the hall is entered.
     /// </summary>
     private static void BuildAkane(Scene scene, HubHud hud)
     {
@@ -62,9 +62,9 @@ public static class HubHallScene
         HubHud.Note(scene, window, "Wardrobe Note", "\"Pick something for me to wear.\"", new Vector2(0f, 80f), 400f);
         OutfitButton(scene, window, "Uniform", 0, new Vector2(-95f, 30f), null);
         OutfitButton(scene, window, "Casual", 1, new Vector2(95f, 30f), null);
-        OutfitButton(scene, window, "Swimsuit", 2, new Vector2(-95f, -30f), PrefKeys.Alice);
+        OutfitButton(scene, window, "Summer dress", 2, new Vector2(-95f, -30f), PrefKeys.Alice);
         OutfitButton(scene, window, "Maid", 3, new Vector2(95f, -30f), PrefKeys.Nadia);
-        OutfitButton(scene, window, "Bikini", 4, new Vector2(-95f, -90f), PrefKeys.Rose);
+        OutfitButton(scene, window, "Beach clothes", 4, new Vector2(-95f, -90f), PrefKeys.Rose);
         OutfitButton(scene, window, "Sleepwear", 5, new Vector2(95f, -90f), null);
         HubStation.Volume(scene, "Wardrobe Volume", AkaneFloor + new Vector3(1.1f, 1f, 0f), new Vector3(2.6f, 2f, 3f), window);
     }
