@@ -46,6 +46,26 @@ public sealed class InputRegistry
 
     public void BindButton(string name, ButtonBinding binding) => ButtonOf(name).Bindings.Add(binding);
 
+    /// <summary>
+    /// The label of the first binding of button <paramref name="name"/> on <paramref name="device"/> ("E" for
+    /// "Interact" on the keyboard, "A" on the pad), or "" when the button has none there. Prompts use it so they
+    /// show the key actually bound.
+    /// </summary>
+    public string BindingLabel(string name, InputDevice device)
+    {
+        if (_buttons.TryGetValue(name, out var entry))
+        {
+            foreach (var binding in entry.Bindings)
+            {
+                if (binding.Device == device)
+                {
+                    return BindingLabels.Of(binding);
+                }
+            }
+        }
+        return "";
+    }
+
     /// <summary>Creates a virtual axis and registers it under <paramref name="name"/>, replacing any earlier one.</summary>
     public VirtualAxis RegisterAxis(string name)
     {
