@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Platform.Animation;
@@ -51,7 +52,7 @@ public static class EnemyBuilder
         obj.AddBehaviour(new CapsuleCollider { Radius = 0.35f, Height = 2f, Center = new Vector3(0f, 0.05f, 0f) });
         obj.AddBehaviour(new Rigidbody { IsKinematic = true, UseGravity = false });
         var enemy = obj.AddBehaviour<Enemy>();
-        enemy.searchLayers = (1 << 0) | (1 << 8);
+        enemy.searchLayers = (1 << LevelLayers.Default) | (1 << LevelLayers.Player) | (1 << LevelLayers.OpenDoor);
         enemy.catchSound = EnemySounds.Catch;
         enemy.killSound = EnemySounds.Kill;
         enemy.killDistance = 1.4f;

@@ -12,6 +12,9 @@ public static class LevelLayers
 
     public const int Enemy = 9;
 
+    /// <summary>A self-opening door's leaf while it is open or swinging: it blocks sight, never the player's way.</summary>
+    public const int OpenDoor = 11;
+
     /// <summary>Pictures under examination, drawn by the overlay camera.</summary>
     public const int Picture = 12;
 
