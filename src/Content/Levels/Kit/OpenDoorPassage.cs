@@ -1,7 +1,7 @@
 using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Platform.Core;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// Keeps a self-opening door out of the player's way: while the door is open or its leaf is still
