@@ -119,7 +119,7 @@ public static class CommandLine
         {
             return false;
         }
-        if (!float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+        if (!float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < min || v > max)
         {
             error = $"{name} takes a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not \"{args[i]}\".";
             return false;

@@ -8,6 +8,8 @@ public class CommandLineTests
     [InlineData(new[] { "--width", "wide" }, "--width takes a whole number from 320 to 7680, not \"wide\".")]
     [InlineData(new[] { "--render-scale", "2" }, "--render-scale takes a number from 0.5 to 1, not \"2\".")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value.")]
+    [InlineData(new[] { "--render-scale", "NaN" }, "--render-scale takes a number from 0.5 to 1, not \"NaN\".")]
+    [InlineData(new[] { "--render-scale", "-Infinity" }, "--render-scale takes a number from 0.5 to 1, not \"-Infinity\".")]
     [InlineData(new[] { "--adverts", "popups" }, "--adverts takes none or cards, not \"popups\".")]
     public void ABadOptionGivesOnePlainSentence(string[] args, string expected)
     {
