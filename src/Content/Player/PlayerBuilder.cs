@@ -36,6 +36,7 @@ public static class PlayerBuilder
         var mover = obj.AddBehaviour<CharacterMover>();
         mover.Height = StandingHeight;
         mover.Radius = Radius;
+        mover.CollisionMask = LayerMask.All.Without(LevelLayers.OpenDoor);
         obj.AddBehaviour<AudioSource>();
         var player = obj.AddBehaviour<PlayerController>();
         obj.AddBehaviour<MouseLookCapture>();
