@@ -41,6 +41,8 @@ public static class MainMenuScene
         var canvas = MenuWidgets.Canvas(scene, "Menu Canvas", 0);
         MenuWidgets.Overlay(scene, "Vignette", canvas, new Sprite(MenuArt.Vignette(), "vignette"), Color.White);
 
+        // The menu's own focus comes first in the scene, ahead of the options screen's.
+        var focus = scene.CreateObject("Focus Navigator").AddBehaviour<FocusNavigator>();
         var menuObject = scene.CreateObject("MainMenu");
         var menu = menuObject.AddBehaviour<MainMenu>();
         menu.m_loadingSceneName = GameSceneNames.Loading;
@@ -66,7 +68,6 @@ public static class MainMenuScene
             picture.PlayAutomatically = true;
         }
 
-        var focus = scene.CreateObject("Focus Navigator").AddBehaviour<FocusNavigator>();
         focus.Root = canvas;
         focus.Marker = MenuWidgets.FocusFrame(scene, "Focus Frame", canvas);
         // The options screen keeps a focus of its own.
@@ -271,6 +272,7 @@ public static class MainMenuScene
             });
         var hooks = new OptionsHooks { SettingsApplied = menu.ApplyConfig, Overlays = [question] };
         options = OptionsScreen.Build(scene, canvas, "Settings Window", hooks);
+        question.Transform.SetAsLastSibling(); // drawn over the screen it asks from
         menu.volumeSlider = hooks.VolumeSlider;
         menu.sensitivitySlider = hooks.SensitivitySlider;
         MenuWidgets.Button(scene, "Clear All Saves", hooks.Panel!, new Vector2(0.5f, 0f), new Vector2(220f, 50f), new Vector2(0f, 44f), "Clear all saves",

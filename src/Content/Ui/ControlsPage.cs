@@ -13,7 +13,7 @@ namespace Darkrooms.Content.Ui;
 /// </summary>
 public static class ControlsPage
 {
-    private const float TableTop = 170f;
+    private const float TableTop = 150f;
     private const float TableRow = 36f;
     private static readonly float[] SlotX = [-210f, -70f, 70f];
 
@@ -21,7 +21,7 @@ public static class ControlsPage
     {
         BuildTable(page);
         var x = 360f;
-        var y = 190f;
+        var y = 170f;
         page.Hooks.SensitivitySlider = page.Slider("Look sensitivity", PrefKeys.Sensitivity, DefaultBindings.DefaultSensitivity, 0.5f, 10f,
             OptionsPage.OneDecimal, new Vector2(x, y), _ => page.Hooks.SettingsApplied?.Invoke());
         page.Slider("Pad look speed", PrefKeys.OptionsPadLookSpeed, OptionDefaults.PadLookSpeed, 40f, 300f,

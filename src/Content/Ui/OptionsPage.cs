@@ -11,7 +11,7 @@ namespace Darkrooms.Content.Ui;
 /// <summary>
 /// The helpers a page of the options screen is built with: a slider row (caption, track, its value shown beside
 /// it), a switch row (a button naming its state), and the page's Defaults. Every control writes its key the moment
-/// it changes and applies the engine's stored options at once; positions are from the panel's centre.
+/// it changes on the shown screen and applies the engine's stored options at once; positions are from the panel's centre.
 /// </summary>
 public sealed class OptionsPage
 {
@@ -46,6 +46,11 @@ public sealed class OptionsPage
         slider.ValueChanged.AddListener(v =>
         {
             value.Text = format(v);
+            // Only a player's change stores: a scene setting the slider up while the screen is hidden does not.
+            if (!Menu.SceneObject.ActiveInHierarchy)
+            {
+                return;
+            }
             Prefs.SetFloat(key, v);
             Scene.Engine.ApplyStoredOptions();
             applied?.Invoke(v);

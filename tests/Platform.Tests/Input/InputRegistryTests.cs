@@ -99,7 +99,7 @@ public class InputRegistryTests
 
     [Theory]
     [InlineData(0.1f, false, 0f)]
-    [InlineData(0.6f, false, 0.6f)]
+    [InlineData(0.6f, false, 0.5f)] // the radial dead zone rescales 0.2–1 to 0–1
     [InlineData(0.6f, true, -1f)]
     [InlineData(-0.1f, true, -1f)]
     public void Movement_axis_takes_the_strongest_of_stick_and_keys(float stickX, bool holdA, float expected)
@@ -148,7 +148,7 @@ public class InputRegistryTests
     [Theory]
     [InlineData(0.1f, 0f, 0f)] // inside the dead zone in both axes
     [InlineData(0.13f, 0.13f, 0f)] // a diagonal push still inside the circle
-    [InlineData(0.25f, 0.1f, 0.0862f)] // measured as one push, not per component
+    [InlineData(0.25f, 0.1f, 0.0866f)] // measured as one push, not per component
     [InlineData(0.6f, 0f, 0.5f)] // rescaled: the zone's edge reads 0, the rim 1
     [InlineData(1f, 0f, 1f)]
     public void Sticks_have_a_radial_dead_zone_rescaled_to_the_full_range(float x, float y, float expectedLength)

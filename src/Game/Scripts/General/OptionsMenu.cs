@@ -27,6 +27,11 @@ public sealed class OptionsMenu : Behaviour
     /// <summary>The line under the pages where a control says what it just did ("Q was on Eye pill: swapped...").</summary>
     public TextLabel? Message { get; set; }
 
+    /// <summary>The colour of a tab, and of the tab of the page shown.</summary>
+    public Platform.Rendering.Color TabColor { get; set; } = new(0.09f, 0.07f, 0.07f, 0.95f);
+
+    public Platform.Rendering.Color SelectedTabColor { get; set; } = new(0.45f, 0.07f, 0.05f, 0.95f);
+
     public int PageIndex { get; private set; }
 
     public int PageCount => _pages.Count;
@@ -54,8 +59,10 @@ public sealed class OptionsMenu : Behaviour
         for (var i = 0; i < _pages.Count; i++)
         {
             _pages[i].SetActive(i == index);
-            // The shown page's tab reads as pressed by being dimmed out of the focus order.
-            _tabs[i].Interactable = i != index;
+            if (_tabs[i].TargetGraphic is { } graphic)
+            {
+                graphic.Color = i == index ? SelectedTabColor : TabColor;
+            }
         }
         Say("");
     }
