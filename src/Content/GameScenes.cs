@@ -1,5 +1,6 @@
 using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Core;
 
@@ -30,6 +31,8 @@ public static class GameScenes
     /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
     public static void RegisterAll(SceneManager scenes, bool touchInput)
     {
+        // Known from the start, so the window compiles the danger filter with the others before play.
+        _ = Player.DangerFilter.Shader;
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);

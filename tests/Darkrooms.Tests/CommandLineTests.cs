@@ -8,6 +8,9 @@ public class CommandLineTests
     [InlineData(new[] { "--width", "wide" }, "--width takes a whole number from 320 to 7680, not \"wide\".")]
     [InlineData(new[] { "--render-scale", "2" }, "--render-scale takes a number from 0.5 to 1, not \"2\".")]
     [InlineData(new[] { "--scene", "--headless" }, "--scene needs a value.")]
+    [InlineData(new[] { "--render-scale", "NaN" }, "--render-scale takes a number from 0.5 to 1, not \"NaN\".")]
+    [InlineData(new[] { "--render-scale", "-Infinity" }, "--render-scale takes a number from 0.5 to 1, not \"-Infinity\".")]
+    [InlineData(new[] { "--adverts", "popups" }, "--adverts takes none or cards, not \"popups\".")]
     public void ABadOptionGivesOnePlainSentence(string[] args, string expected)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -19,12 +22,15 @@ public class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(
             ["--fullscreen", "--width", "1600", "--height", "900", "--render-scale", "0.5", "--touch", "--seed", "-3",
-             "--data-dir", "/tmp/x", "--scene", "Sandbox", "--headless", "--screenshot", "a.png", "--at-frame", "30"],
+             "--data-dir", "/tmp/x", "--scene", "Sandbox", "--adverts", "cards", "--headless", "--screenshot", "a.png", "--at-frame", "30"],
             out var o, out var error), error);
         Assert.True(o.Fullscreen && o.Touch && o.Headless);
         Assert.Equal((1600, 900, 0.5f, -3), (o.Width, o.Height, o.RenderScale, o.Seed));
         Assert.Equal(("/tmp/x", "Sandbox", "a.png", 30), (o.DataDir, o.Scene, o.Screenshot, o.AtFrame));
         Assert.Equal(30, o.Frames);
+        Assert.Equal("cards", o.Adverts);
+        Assert.True(CommandLine.TryParse([], out var plain, out _));
+        Assert.Equal("none", plain.Adverts);
     }
 
     [Fact]

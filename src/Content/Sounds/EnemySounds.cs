@@ -239,7 +239,7 @@ public static class EnemySounds
         return s;
     }
 
-    private static AudioClip Make(string name, float[] samples) => new(name, samples, 1, SampleRate);
+    private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, SampleRate);
 
     private static float Bump(float x) => x <= 0f || x >= 1f ? 0f : MathF.Sin(MathF.PI * x);
 

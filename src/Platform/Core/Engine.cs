@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
     private const int MaxPhysicsStepsPerFrame = 8;
     private readonly InputFrame _inputFrame = new();
     private bool _shutDown;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneSystem, object> _failedFixedSteps = new();
 
     public Engine(EngineSetup? setup = null)
     {
@@ -157,6 +158,25 @@ public sealed class Engine : IDisposable
         Log.Dispose();
     }
 
+    /// <summary>
+    /// A scene system's physics step is guarded like a behaviour's: a failure is logged as one error, the first
+    /// time in each scene, and the frame goes on.
+    /// </summary>
+    private void RunFixedStep(SceneSystem system, float step)
+    {
+        try
+        {
+            system.FixedStep(step);
+        }
+        catch (Exception e)
+        {
+            if (_failedFixedSteps.TryAdd(system, e))
+            {
+                Log.Error($"The physics step of {system.GetType().Name} failed: {e}");
+            }
+        }
+    }
+
     private void RunPhysicsSteps(Scene scene)
     {
         var step = Time.FixedDeltaTime;
@@ -168,7 +188,7 @@ public sealed class Engine : IDisposable
             scene.RunFixedUpdates();
             for (var i = 0; i < systems.Count; i++)
             {
-                systems[i].FixedStep(step);
+                RunFixedStep(systems[i], step);
             }
             Time.InFixedStep = false;
             Time.FixedAccumulator -= step;

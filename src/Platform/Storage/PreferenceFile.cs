@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Darkrooms.Platform.Storage;
@@ -16,27 +17,34 @@ internal static class PreferenceFile
     private const string FloatsSection = "floats";
     private const string StringsSection = "strings";
     private const string TempSuffix = ".tmp";
+    private static readonly byte[] Utf8Bom = [0xEF, 0xBB, 0xBF];
 
-    /// <summary>Reads the file into <paramref name="into"/>; throws InvalidDataException when it is not ours.</summary>
-    public static void Read(byte[] bytes, Dictionary<string, PrefValue> into)
+    /// <summary>
+    /// Reads the file into <paramref name="into"/>; throws InvalidDataException when it is not ours, whatever
+    /// is wrong with it. A float that is not a finite number is left out and its key added to
+    /// <paramref name="dropped"/>, so its reader falls back to its default.
+    /// </summary>
+    public static void Read(ReadOnlyMemory<byte> bytes, Dictionary<string, PrefValue> into, List<string> dropped)
     {
-        JsonDocument document;
+        var utf8 = bytes.Span.StartsWith(Utf8Bom) ? bytes[Utf8Bom.Length..] : bytes;
         try
         {
-            document = JsonDocument.Parse(bytes);
+            using var document = JsonDocument.Parse(utf8);
+            var root = document.RootElement;
+            Require(root.ValueKind == JsonValueKind.Object, "its top level is not an object");
+            foreach (var section in root.EnumerateObject())
+            {
+                ReadSection(section, into, dropped);
+            }
         }
         catch (JsonException e)
         {
             throw new InvalidDataException("it is not valid JSON", e);
         }
-        using (document)
+        catch (Exception e) when (e is InvalidOperationException or FormatException or ArgumentException or DecoderFallbackException)
         {
-            var root = document.RootElement;
-            Require(root.ValueKind == JsonValueKind.Object, "its top level is not an object");
-            foreach (var section in root.EnumerateObject())
-            {
-                ReadSection(section, into);
-            }
+            // Text that is not valid UTF-8 or holds a lone surrogate only shows when a name or value is read.
+            throw new InvalidDataException("it holds text that is not valid UTF-8", e);
         }
     }
 
@@ -56,7 +64,7 @@ internal static class PreferenceFile
         File.Move(temp, path, overwrite: true);
     }
 
-    private static void ReadSection(JsonProperty section, Dictionary<string, PrefValue> into)
+    private static void ReadSection(JsonProperty section, Dictionary<string, PrefValue> into, List<string> dropped)
     {
         switch (section.Name)
         {
@@ -64,13 +72,13 @@ internal static class PreferenceFile
                 Require(section.Value.ValueKind == JsonValueKind.Number, "its version is not a number");
                 return;
             case IntsSection:
-                ReadValues(section.Value, into, PrefKind.Int);
+                ReadValues(section.Value, into, dropped, PrefKind.Int);
                 return;
             case FloatsSection:
-                ReadValues(section.Value, into, PrefKind.Float);
+                ReadValues(section.Value, into, dropped, PrefKind.Float);
                 return;
             case StringsSection:
-                ReadValues(section.Value, into, PrefKind.String);
+                ReadValues(section.Value, into, dropped, PrefKind.String);
                 return;
             default:
                 // Sections of a later version are left alone.
@@ -78,17 +86,24 @@ internal static class PreferenceFile
         }
     }
 
-    private static void ReadValues(JsonElement section, Dictionary<string, PrefValue> into, PrefKind kind)
+    private static void ReadValues(JsonElement section, Dictionary<string, PrefValue> into, List<string> dropped, PrefKind kind)
     {
         Require(section.ValueKind == JsonValueKind.Object, "a section is not an object");
         foreach (var entry in section.EnumerateObject())
         {
-            into[entry.Name] = kind switch
+            var value = kind switch
             {
                 PrefKind.Int => PrefValue.OfInt(ReadInt(entry.Value)),
                 PrefKind.Float => PrefValue.OfFloat(ReadFloat(entry.Value)),
                 _ => PrefValue.OfString(ReadString(entry.Value)),
             };
+            if (kind == PrefKind.Float && !float.IsFinite(value.FloatValue))
+            {
+                into.Remove(entry.Name);
+                dropped.Add(entry.Name);
+                continue;
+            }
+            into[entry.Name] = value;
         }
     }
 
@@ -101,11 +116,12 @@ internal static class PreferenceFile
 
     private static float ReadFloat(JsonElement value)
     {
-        if (value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var number))
+        if (value.ValueKind == JsonValueKind.Number)
         {
-            return number;
+            // A number past the float range reads as infinite, and is refused with the other non-finite values.
+            return value.TryGetSingle(out var number) ? number : float.PositiveInfinity;
         }
-        // JSON has no NaN or infinities; they are written as their invariant names.
+        // JSON has no NaN or infinities; earlier builds wrote them as their invariant names.
         var named = float.NaN;
         Require(value.ValueKind == JsonValueKind.String
             && float.TryParse(value.GetString(), NumberStyles.Float, CultureInfo.InvariantCulture, out named)

@@ -150,14 +150,20 @@ public sealed class PreferenceStore
             _log.Warning($"The preferences file {FilePath} could not be opened ({e.Message}), so the game starts from default settings.");
             return;
         }
+        var dropped = new List<string>();
         try
         {
-            PreferenceFile.Read(bytes, _values);
+            PreferenceFile.Read(bytes, _values, dropped);
         }
         catch (InvalidDataException e)
         {
             _values.Clear();
             SetAside(FilePath, e.Message);
+            return;
+        }
+        if (dropped.Count > 0)
+        {
+            _log.Warning($"The preferences file {FilePath} held values that are not finite numbers ({string.Join(", ", dropped)}), so their defaults are used.");
         }
     }
 

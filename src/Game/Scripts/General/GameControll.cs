@@ -28,6 +28,8 @@ public sealed class GameControll : Behaviour
 
     /// <summary>Seconds between the catch's kill frame and the fade before the game-over panel.</summary>
     public const float KillAnimTime = 1.2f;
+    private const float DefaultMinSensitivity = 0.5f;
+    private const float DefaultMaxSensitivity = 10f;
 
     public bool m_mobileTouchInput;
     public PlayerController? player;
@@ -380,7 +382,7 @@ public sealed class GameControll : Behaviour
     /// <summary>The experience of a run: pictures × value, scaled in single precision, halves to even.</summary>
     public static int RewardFor(int pictures, int perPicture, float multiplier)
     {
-        float scaled = (float)(pictures * perPicture) * multiplier;
+        float scaled = (float)((long)pictures * perPicture) * multiplier;
         return MathX.RoundToInt(scaled);
     }
 
@@ -852,12 +854,23 @@ public sealed class GameControll : Behaviour
         }
     }
 
+    /// <summary>
+    /// Gives the player a look sensitivity inside the sensitivity slider's range (or 0.5 to 10 without one); a
+    /// value that is not a number gives the middle of it, so a stored 3e38 or NaN never spins the view.
+    /// </summary>
     private void SetPlayerSensitivity(float sensitivity)
     {
-        if (player is not null)
+        if (player is null)
         {
-            player.mouseSensetivity = sensitivity;
+            return;
         }
+        var lo = sensitivitySlider?.MinValue ?? DefaultMinSensitivity;
+        var hi = sensitivitySlider?.MaxValue ?? DefaultMaxSensitivity;
+        if (!(hi > lo) || !float.IsFinite(lo) || !float.IsFinite(hi))
+        {
+            (lo, hi) = (DefaultMinSensitivity, DefaultMaxSensitivity);
+        }
+        player.mouseSensetivity = float.IsFinite(sensitivity) ? Math.Clamp(sensitivity, lo, hi) : (lo + hi) / 2f;
     }
 
     private void SetListenerVolume(float volume) => Scene.Audio().ListenerVolume = volume;
