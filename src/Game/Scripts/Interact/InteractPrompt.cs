@@ -59,7 +59,7 @@ public sealed class InteractPrompt : Behaviour
             _noun = noun;
             if (m_promptText is not null)
             {
-                m_promptText.Text = TextOf(kind, noun, Input.BindingLabel(DefaultBindings.Interact, InputDevice.Keyboard));
+                m_promptText.Text = TextOf(kind, noun, Input.KeyLabel(DefaultBindings.Interact));
             }
         }
     }
