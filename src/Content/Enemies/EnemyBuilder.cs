@@ -50,7 +50,7 @@ public static class EnemyBuilder
         obj.AddBehaviour(new CapsuleCollider { Radius = 0.35f, Height = 2f, Center = new Vector3(0f, 0.05f, 0f) });
         obj.AddBehaviour(new Rigidbody { IsKinematic = true, UseGravity = false });
         var enemy = obj.AddBehaviour<Enemy>();
-        enemy.searchLayers = LevelLayers.Mask(LevelLayers.Default, LevelLayers.Player);
+        enemy.searchLayers = LevelLayers.Mask(LevelLayers.Default, LevelLayers.Player, LevelLayers.OpenDoor);
         enemy.catchSound = EnemySounds.Catch;
         enemy.killSound = EnemySounds.Kill;
         enemy.killDistance = 1.4f;

@@ -15,7 +15,8 @@ namespace Darkrooms.Content.Levels.Kit;
 /// A; under it the leaf carries the door behaviour, its clip player, a kinematic rigid body and a
 /// solid box, so it blocks the player and sight while shut, pushes what it swings into, and stays out
 /// of the nav mesh (which is baked from the static level only). An automatic door also gets two
-/// trigger volumes, one on each side of the wall, under a parent of their own.
+/// trigger volumes, one on each side of the wall, under a parent of their own, and stands aside
+/// for the player while it is not shut (<see cref="OpenDoorPassage"/>).
 /// </summary>
 public static class DoorBuilder
 {
@@ -69,6 +70,7 @@ public static class DoorBuilder
         door.m_openSound = DoorSounds.MotorOpen;
         door.m_closeSound = DoorSounds.MotorClose;
         door.m_unlockSound = DoorSounds.UnlockSound;
+        leaf.AddBehaviour<OpenDoorPassage>().door = door;
 
         var frame = leaf.Transform.Parent!;
         var triggers = scene.CreateObject(name + " triggers", new Vector3(width * 0.5f, 0f, 0f), frame);

@@ -22,6 +22,9 @@ public static class LevelLayers
     /// <summary>The enemies' action points: swept by the enemies, outside sight and interaction.</summary>
     public const int Marker = 10;
 
+    /// <summary>A self-opening door's leaf while it is open or swinging: it blocks sight, never the player's way.</summary>
+    public const int OpenDoor = 11;
+
     /// <summary>Pictures under examination, drawn by the overlay camera only.</summary>
     public const int Picture = PhysicsLayers.Picture;
 
