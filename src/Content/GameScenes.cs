@@ -1,5 +1,6 @@
 using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Core;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
@@ -57,7 +58,7 @@ public static class Level1Doors
         // Walls along z: the frame turns a quarter to the left so that its +x runs north along the wall.
         var bathroom = DoorBuilder.Plain(scene, BathroomDoorName, BathroomDoorHinge, -90f, DoorWidth, -100f);
         LevelProps.Place(bathroom, root);
-        EnemyPush(scene, bathroom);
+        DoorBuilder.EnemyPush(scene, bathroom, DoorWidth);
 
         var keyId = LevelProps.AddKey(game, ClosetKeyName, "A small brass key with a paper tag: closet.");
         LevelProps.Place(DoorBuilder.Automatic(scene, ClosetDoorName, ClosetDoorHinge, -90f, DoorWidth, locked: true, keyId: keyId), root);
@@ -72,21 +73,11 @@ public static class Level1Doors
         LevelProps.Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Shelf.Value);
         LevelProps.Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
 
-        Lamp(scene, "Bathroom lamp", new Vector3(-1.5f, 2.7f, 4.2f), 0.5f);
-        Lamp(scene, "Closet lamp", new Vector3(-5.5f, 2.7f, 30.2f), 0.45f);
-        Lamp(scene, "Pantry lamp", new Vector3(23f, 2.7f, 33.5f), 0.45f);
+        LevelLamps.Single(scene, "Bathroom lamp", new Vector3(-1.5f, 2.7f, 4.2f), 0.5f);
+        LevelLamps.Single(scene, "Closet lamp", new Vector3(-5.5f, 2.7f, 30.2f), 0.45f);
+        LevelLamps.Single(scene, "Pantry lamp", new Vector3(23f, 2.7f, 33.5f), 0.45f);
 
         Level1Cameras.Build(scene, game);
-    }
-
-    /// <summary>A volume through the plain door's doorway, reaching out on both sides, that lets an enemy swing the door open.</summary>
-    private static void EnemyPush(Scene scene, Door door)
-    {
-        var frame = door.Transform.Parent!;
-        var obj = scene.CreateObject(door.Name + " enemy push", new Vector3(DoorWidth * 0.5f, 1f, 0f), frame);
-        obj.Layer = LevelLayers.IgnoreRaycast;
-        obj.AddBehaviour(new BoxCollider { Size = new Vector3(DoorWidth + 0.6f, 2f, DoorBuilder.TriggerDepth * 2f), IsTrigger = true });
-        obj.AddBehaviour<EnemyDoorPush>().m_door = door;
     }
 
     // The fuse box (built with the level's other interactables) powers the pantry door when the fuse goes in.
@@ -94,14 +85,5 @@ public static class Level1Doors
     {
         var box = scene.Find(Level1Interactables.FuseBoxName)?.GetBehaviour<InteractObject>();
         box?.Interact_Event.AddListener(door.SetPower);
-    }
-
-    private static void Lamp(Scene scene, string name, Vector3 at, float intensity)
-    {
-        var lamp = scene.CreateObject(name, at).AddBehaviour<LightSource>();
-        lamp.Kind = LightKind.Point;
-        lamp.Color = new Color(1f, 0.75f, 0.5f);
-        lamp.Intensity = intensity;
-        lamp.Range = 5f;
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
@@ -58,6 +59,6 @@ public static class Level2Doors
         LevelProps.Solid(scene, "Coal crate", CoalPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Crate.Value);
         LevelProps.Item(scene, "Coal store pill", CoalPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
 
-        Level1Cameras.Build(scene, game, Cameras, DeskAt);
+        LevelCameras.Build(scene, game, Cameras, DeskAt);
     }
 }

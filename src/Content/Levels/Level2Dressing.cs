@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Helpers;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Platform.Core;
@@ -63,7 +64,7 @@ public static class Level2Dressing
         BuildCagedFigure(scene, root.Transform);
         BuildPipes(scene, root.Transform);
         BuildWarningLight(scene, root.Transform);
-        BuildStartMarker(scene, root.Transform);
+        LevelDressing.StartMarker(scene, root.Transform, Level2Map.PlayerStart);
     }
 
     private static void BuildBoiler(Scene scene, Transform parent)
@@ -72,16 +73,16 @@ public static class Level2Dressing
         var boiler = scene.CreateObject("Boiler", BoilerAt, parent);
         var body = scene.CreateObject("Boiler body", new Vector3(0f, BoilerHeight * 0.5f, 0f), boiler.Transform);
         body.AddBehaviour(new BoxCollider { Size = new Vector3(BoilerRadius * 2f, BoilerHeight, BoilerRadius * 2f) });
-        Part(scene, boiler.Transform, "Boiler drum", MeshBuilder.Cylinder(BoilerRadius, BoilerHeight, 20, "Boiler drum"), p.Rust, new Vector3(0f, BoilerHeight * 0.5f, 0f));
-        Part(scene, boiler.Transform, "Boiler cap", MeshBuilder.Cylinder(BoilerRadius * 0.8f, 0.15f, 20, "Boiler cap"), p.Iron, new Vector3(0f, BoilerHeight + 0.07f, 0f));
-        Part(scene, boiler.Transform, "Boiler flue", MeshBuilder.Cylinder(0.2f, Level2Map.Height - BoilerHeight, 10, "Boiler flue"), p.Iron,
+        LevelDressing.Part(scene, boiler.Transform, "Boiler drum", MeshBuilder.Cylinder(BoilerRadius, BoilerHeight, 20, "Boiler drum"), p.Rust, new Vector3(0f, BoilerHeight * 0.5f, 0f));
+        LevelDressing.Part(scene, boiler.Transform, "Boiler cap", MeshBuilder.Cylinder(BoilerRadius * 0.8f, 0.15f, 20, "Boiler cap"), p.Iron, new Vector3(0f, BoilerHeight + 0.07f, 0f));
+        LevelDressing.Part(scene, boiler.Transform, "Boiler flue", MeshBuilder.Cylinder(0.2f, Level2Map.Height - BoilerHeight, 10, "Boiler flue"), p.Iron,
             new Vector3(0f, (BoilerHeight + Level2Map.Height) * 0.5f, 0f));
         // The fire door on the south face, towards the corridor the player comes in by.
-        Part(scene, boiler.Transform, "Fire grate", MeshBuilder.Box(new Vector3(0.6f, 0.4f, 0.06f), "Fire grate"), p.Fire,
+        LevelDressing.Part(scene, boiler.Transform, "Fire grate", MeshBuilder.Box(new Vector3(0.6f, 0.4f, 0.06f), "Fire grate"), p.Fire,
             new Vector3(0f, 0.55f, -BoilerRadius - 0.01f));
         for (var i = 0; i < 4; i++)
         {
-            Part(scene, boiler.Transform, "Grate bar", MeshBuilder.Box(new Vector3(0.03f, 0.42f, 0.04f), "Grate bar"), p.Iron,
+            LevelDressing.Part(scene, boiler.Transform, "Grate bar", MeshBuilder.Box(new Vector3(0.03f, 0.42f, 0.04f), "Grate bar"), p.Iron,
                 new Vector3(-0.22f + i * 0.147f, 0.55f, -BoilerRadius - 0.05f));
         }
         var glow = scene.CreateObject("Boiler fire light", new Vector3(0f, 0.5f, -BoilerRadius - 0.5f), boiler.Transform).AddBehaviour<LightSource>();
@@ -112,7 +113,6 @@ public static class Level2Dressing
         crate.Mesh = p.Crate;
         crate.Material = p.Wood;
         crate.IsStatic = true;
-        _ = index;
     }
 
     /// <summary>Vertical bars from <paramref name="a"/> to <paramref name="b"/> on the floor, with a rail along the top.</summary>
@@ -124,13 +124,13 @@ public static class Level2Dressing
         for (var i = 0; i <= count; i++)
         {
             var at = Vector3.Lerp(a, b, i / (float)count) - centre;
-            Part(scene, cage, "Bar", p.Bar, p.Iron, at + new Vector3(0f, CageHeight * 0.5f, 0f));
+            LevelDressing.Part(scene, cage, "Bar", p.Bar, p.Iron, at + new Vector3(0f, CageHeight * 0.5f, 0f));
         }
         var mid = (a + b) * 0.5f - centre;
         var along = b - a;
         var rail = along.X > along.Z ? new Vector3(length, 0.05f, 0.05f) : new Vector3(0.05f, 0.05f, length);
-        Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, CageHeight, 0f));
-        Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, 0.1f, 0f));
+        LevelDressing.Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, CageHeight, 0f));
+        LevelDressing.Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, 0.1f, 0f));
     }
 
     // A pale shape sitting hunched in the middle cage, always turned to face the player.
@@ -138,10 +138,10 @@ public static class Level2Dressing
     {
         var p = Shared.Value;
         var figure = scene.CreateObject("Caged figure", CagedFigureAt, parent);
-        Part(scene, figure.Transform, "Body", MeshBuilder.Capsule(0.22f, 0.9f), p.Skin, new Vector3(0f, 0.45f, -0.05f));
-        Part(scene, figure.Transform, "Head", MeshBuilder.Sphere(0.14f), p.Skin, new Vector3(0f, 0.95f, 0.05f));
-        Part(scene, figure.Transform, "Left eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(-0.05f, 0.98f, 0.175f));
-        Part(scene, figure.Transform, "Right eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(0.05f, 0.98f, 0.175f));
+        LevelDressing.Part(scene, figure.Transform, "Body", MeshBuilder.Capsule(0.22f, 0.9f), p.Skin, new Vector3(0f, 0.45f, -0.05f));
+        LevelDressing.Part(scene, figure.Transform, "Head", MeshBuilder.Sphere(0.14f), p.Skin, new Vector3(0f, 0.95f, 0.05f));
+        LevelDressing.Part(scene, figure.Transform, "Left eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(-0.05f, 0.98f, 0.175f));
+        LevelDressing.Part(scene, figure.Transform, "Right eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(0.05f, 0.98f, 0.175f));
         var facing = figure.AddBehaviour<vLookAtCamera>();
         facing.justY = true;
         facing.useSmothRotation = true;
@@ -171,14 +171,14 @@ public static class Level2Dressing
     {
         var obj = scene.CreateObject("Pipe", start + new Vector3(0f, 0f, length * 0.5f), root);
         obj.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
-        Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
+        LevelDressing.Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
     }
 
     private static void AlongX(Scene scene, Transform root, Vector3 start, float length, float radius, Material material)
     {
         var obj = scene.CreateObject("Pipe", start + new Vector3(length * 0.5f, 0f, 0f), root);
         obj.Transform.Rotation = MathX.Euler(0f, 0f, 90f);
-        Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
+        LevelDressing.Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
     }
 
     // A caged red bulb over the boiler door at the far end of the narrow corridor: the first thing the player sees.
@@ -186,8 +186,8 @@ public static class Level2Dressing
     {
         var p = Shared.Value;
         var obj = scene.CreateObject("Warning light", WarningLightAt, parent);
-        Part(scene, obj.Transform, "Warning bulb", MeshBuilder.Sphere(0.06f), p.Warning, Vector3.Zero);
-        Part(scene, obj.Transform, "Warning cage", MeshBuilder.Box(new Vector3(0.16f, 0.02f, 0.16f), "Warning cage"), p.Iron, new Vector3(0f, 0.08f, 0f));
+        LevelDressing.Part(scene, obj.Transform, "Warning bulb", MeshBuilder.Sphere(0.06f), p.Warning, Vector3.Zero);
+        LevelDressing.Part(scene, obj.Transform, "Warning cage", MeshBuilder.Box(new Vector3(0.16f, 0.02f, 0.16f), "Warning cage"), p.Iron, new Vector3(0f, 0.08f, 0f));
         var light = scene.CreateObject("Warning glow", new Vector3(0f, -0.1f, -0.2f), obj.Transform).AddBehaviour<LightSource>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.12f, 0.08f);
@@ -197,34 +197,10 @@ public static class Level2Dressing
 
     public static readonly Vector3 WarningLightAt = new(2.9f, 2.35f, 15.6f);
 
-    private static void BuildStartMarker(Scene scene, Transform parent)
-    {
-        var marker = scene.CreateObject("Player start marker", Level2Map.PlayerStart with { Y = 0.01f }, parent);
-        var renderer = marker.AddBehaviour<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Box(new Vector3(0.6f, 0.02f, 0.6f), "marker");
-        renderer.Material = Shared.Value.Marker;
-        marker.AddBehaviour<DisableOnGame>();
-    }
-
-    private static void Static(SceneObject obj, Mesh mesh, Material material)
-    {
-        var r = obj.AddBehaviour<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.IsStatic = true;
-    }
-
-    private static void Part(Scene scene, Transform owner, string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var renderer = scene.CreateObject(name, at, owner).AddBehaviour<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-    }
-
     private sealed class Looks
     {
         public required Mesh Bar, Crate;
-        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Marker, Warning;
+        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Warning;
 
         public static Looks Make() => new()
         {
@@ -245,7 +221,6 @@ public static class Level2Dressing
             },
             Skin = new Material(Shader.Lit, "Caged skin") { Color = new Color(0.74f, 0.72f, 0.68f) },
             Eye = new Material(Shader.Lit, "Caged eye") { Color = Color.Black, Emission = new Color(0.4f, 0.02f, 0.02f) },
-            Marker = new Material(Shader.Unlit, "Start marker") { Color = Color.Green },
             Warning = new Material(Shader.Lit, "Warning bulb") { Color = new Color(0.6f, 0.05f, 0.04f), Emission = new Color(1f, 0.1f, 0.06f) },
         };
     }

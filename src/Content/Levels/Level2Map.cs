@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 
 namespace Darkrooms.Content.Levels;
 

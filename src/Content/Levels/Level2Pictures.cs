@@ -1,26 +1,18 @@
 using System.Numerics;
-using Darkrooms.Content.Animation;
-using Darkrooms.Content.Pictures;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.General;
-using Darkrooms.Game.Scripts.Items;
-using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
-using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Content.Levels;
 
 /// <summary>
-/// The cellar's pictures and its way out. Twelve places on the walls can take a picture (one marked
-/// for pills too) and seven places on the floor a bottle of eye pills; the spawner puts five of the
-/// seven photographs and three bottles on them when the level starts. The exit is the foot of the
-/// stairs up, behind a hatch door in the boiler room's north wall: it lets the player out only with
-/// every picture. Pictures in the hand go to the same overlay camera as in the first level.
+/// The cellar's pictures and its way out. Twelve places on the walls can take a picture (one marked for pills too)
+/// and seven places on the floor a bottle of eye pills (<see cref="LevelPictures"/>). The exit is the foot of the
+/// stairs up, behind a hatch door in the boiler room's north wall.
 /// </summary>
 public static class Level2Pictures
 {
-    public const string ExitName = "Exit";
-
     /// <summary>Middle of the exit's trigger volume, in front of the stairs door.</summary>
     public static readonly Vector3 ExitAt = new(0f, 1f, 27.2f);
 
@@ -56,26 +48,11 @@ public static class Level2Pictures
         new(-10.3f, 0f, 27.3f),  // coal store
     ];
 
-    public static void Build(Scene scene, GameControll game, PlayerController player)
+    public static void Build(Scene scene, GameControll game)
     {
-        Level1Pictures.BuildPlaces(scene, PicturePlaces, PillPlaces, SharedPlace);
-        var spawner = game.SceneObject.GetBehaviour<ItemsSpawner>();
-        if (spawner is not null)
-        {
-            for (var i = 0; i < PictureArt.Count; i++)
-            {
-                spawner.m_picturesPrefabs.Add(PictureTemplates.Picture(i, Level1Pictures.Effects[i], Level1Interactables.InteractTag));
-            }
-            spawner.m_eyePillsPrefab = PictureTemplates.EyePills(Level1Interactables.InteractTag);
-            spawner.m_maxPillsCount = Level1Pictures.PillsCount;
-        }
-        BuildExit(scene);
-        Level1Pictures.BuildPictureCamera(scene, player);
-        game.m_paperPicturesAnimationUI?.GetClip(LevelClips.CounterPop)?.AddEvent(LevelClips.PopLength * 0.35f, game.ChangePaperPictureIcon);
+        LevelPictures.Build(scene, game, PicturePlaces, PillPlaces, SharedPlace);
+        // The stairs door with a sick green lamp over it.
+        LevelExit.Build(scene, "Stairs door", new Vector3(ExitAt.X, 1.1f, 27.77f), 1.2f,
+            TextureGenerator.Generate(TextureKind.Metal, 128, 191u, new Color(0.3f, 0.26f, 0.2f)), ExitAt);
     }
-
-    /// <summary>The stairs door with a sick green lamp over it, and the trigger volume.</summary>
-    private static void BuildExit(Scene scene) =>
-        Level1Pictures.BuildExit(scene, "Stairs door", new Vector3(ExitAt.X, 1.1f, 27.77f), 1.2f,
-            TextureGenerator.Generate(TextureKind.Metal, 128, 191u, new Color(0.3f, 0.26f, 0.2f)), ExitName, ExitAt);
 }

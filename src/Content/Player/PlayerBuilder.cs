@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content.Animation;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Game.Shaders.DangerVignette;
@@ -35,6 +36,7 @@ public static class PlayerBuilder
         var mover = obj.AddBehaviour<CharacterMover>();
         mover.Height = StandingHeight;
         mover.Radius = Radius;
+        mover.CollisionMask = LayerMask.All.Without(LevelLayers.OpenDoor);
         obj.AddBehaviour<AudioSource>();
         var player = obj.AddBehaviour<PlayerController>();
         obj.AddBehaviour<MouseLookCapture>();
@@ -67,7 +69,7 @@ public static class PlayerBuilder
         camera.FieldOfView = 65f;
         camera.NearClip = 0.05f;
         camera.FarClip = 60f;
-        camera.CullingMask = RenderLayers.Everything & ~(1 << LevelLayers.Player);
+        camera.CullingMask = LevelLayers.AllBut(LevelLayers.Player);
         cameraObj.AddBehaviour<AudioListener>();
         var vignette = cameraObj.AddBehaviour<DangerVignette>();
         vignette.shader = DangerFilter.Shader;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.fader;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Player;
@@ -99,7 +100,7 @@ public class Level1WalkTests : IDisposable
 
         _d.Click(exit.SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
 
-        Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == Level1Scene.MainMenuSceneName, 600));
+        Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == Darkrooms.Content.Flow.GameSceneNames.MainMenu, 600));
         _d.StepSeconds(3f);
         var fader = _d.Scene.FindFirst<ScreenFader>()!;
         Assert.True(fader.sceneStarted);

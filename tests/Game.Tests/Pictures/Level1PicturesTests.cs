@@ -1,5 +1,6 @@
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Pictures;
 using Darkrooms.Game.Scripts.General;
 using Ray = Darkrooms.Game.Scripts.Interact.Interact;

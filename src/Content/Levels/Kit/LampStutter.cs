@@ -2,7 +2,7 @@ using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// A lamp on bad wiring: steady most of the time, and now and then it stutters for under a second and a half —

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// Turns a floor plan of rectangular rooms into boxes: a floor slab under each room, a ceiling slab

@@ -2,7 +2,7 @@ using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// A trigger volume across the doorway of a plain door: an enemy inside it swings the shut door open,

@@ -7,7 +7,7 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// Builds hinged doors for a doorway. A door is a frame object at the hinge (on the floor, at the
@@ -15,13 +15,11 @@ namespace Darkrooms.Content.Levels;
 /// A; under it the leaf carries the door behaviour, its clip player, a kinematic rigid body and a
 /// solid box, so it blocks the player and sight while shut, pushes what it swings into, and stays out
 /// of the nav mesh (which is baked from the static level only). An automatic door also gets two
-/// trigger volumes, one on each side of the wall, under a parent of their own.
+/// trigger volumes, one on each side of the wall, under a parent of their own, and stands aside
+/// for the player while it is not shut (<see cref="OpenDoorPassage"/>).
 /// </summary>
 public static class DoorBuilder
 {
-    /// <summary>The tag the interaction ray acts on.</summary>
-    public const string InteractTag = "Interactable";
-
     public const float LeafHeight = 2.36f;
     public const float LeafThickness = 0.06f;
 
@@ -72,6 +70,7 @@ public static class DoorBuilder
         door.m_openSound = DoorSounds.MotorOpen;
         door.m_closeSound = DoorSounds.MotorClose;
         door.m_unlockSound = DoorSounds.UnlockSound;
+        leaf.AddBehaviour<OpenDoorPassage>().door = door;
 
         var frame = leaf.Transform.Parent!;
         var triggers = scene.CreateObject(name + " triggers", new Vector3(width * 0.5f, 0f, 0f), frame);
@@ -81,12 +80,22 @@ public static class DoorBuilder
         return door;
     }
 
+    /// <summary>A volume through a plain door's doorway, reaching out on both sides, that lets an enemy swing the door open.</summary>
+    public static void EnemyPush(Scene scene, Door door, float width)
+    {
+        var frame = door.Transform.Parent!;
+        var obj = scene.CreateObject(door.Name + " enemy push", new Vector3(width * 0.5f, 1f, 0f), frame);
+        obj.Layer = LevelLayers.IgnoreRaycast;
+        obj.AddBehaviour(new BoxCollider { Size = new Vector3(width + 0.6f, 2f, TriggerDepth * 2f), IsTrigger = true });
+        obj.AddBehaviour<EnemyDoorPush>().m_door = door;
+    }
+
     private static SceneObject Leaf(Scene scene, string name, Vector3 hinge, float yaw, float width, Material material)
     {
         var frame = scene.CreateObject(name + " frame", hinge);
         frame.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         var leaf = scene.CreateObject(name, new Vector3(JambGap, 0f, 0f), frame.Transform);
-        leaf.Tag = InteractTag;
+        leaf.Tag = LevelTags.Interactable;
         leaf.Layer = LevelLayers.Default;
         var w = width - 2f * JambGap;
         var middle = new Vector3(w * 0.5f, LeafHeight * 0.5f + 0.01f, 0f);

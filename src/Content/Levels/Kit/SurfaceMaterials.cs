@@ -1,6 +1,6 @@
 using Darkrooms.Platform.Rendering;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>One lit material per kind of level surface, with a texture generated from a fixed seed, made on first use.</summary>
 public sealed class SurfaceMaterials

@@ -7,7 +7,7 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// The small things the levels' door builders put round their doors: keys that join the items database, items
@@ -42,7 +42,7 @@ public static class LevelProps
     public static void Item(Scene scene, string name, Vector3 at, Vector3 size, Material material, int id, int count, AudioClip sound)
     {
         var obj = scene.CreateObject(name, at);
-        obj.Tag = DoorBuilder.InteractTag;
+        obj.Tag = LevelTags.Interactable;
         obj.AddBehaviour(new BoxCollider { Size = size });
         var r = obj.AddBehaviour<MeshRenderer>();
         r.Mesh = MeshBuilder.Box(size, name);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>One solid axis-aligned box of a level map: centre, full size and surface.</summary>
 public readonly record struct LevelBox(string Name, Vector3 Center, Vector3 Size, Surface Surface)

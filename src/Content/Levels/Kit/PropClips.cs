@@ -1,12 +1,12 @@
 using Darkrooms.Platform.Animation;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// The clips of the first level's enemy props: the hanging lamp at rest and swinging on its chain, and
 /// the gallery doll sitting with its face to the wall and turning round, in jerks, to face the room.
 /// </summary>
-public static class Level1EnemyClips
+public static class PropClips
 {
     public const string LampStill = "Still";
     public const string LampSwing = "Swing";

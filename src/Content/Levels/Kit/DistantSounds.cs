@@ -2,7 +2,7 @@ using System.Numerics;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 
-namespace Darkrooms.Content.Levels;
+namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// The house settling around the player: every so often (a random wait between <see cref="MinInterval"/> and
