@@ -37,7 +37,8 @@ public sealed class LogTests : IDisposable
         log.Error("three");
         log.Dispose();
 
-        Assert.Equal((3, 1, 1), (log.DroppedLines - 1, log.WarningCount, log.ErrorCount));
+        // Three lines and the last flush at the close.
+        Assert.Equal((4, 1, 1), (log.DroppedLines, log.WarningCount, log.ErrorCount));
         Assert.True(log.Contains("three"));
     }
 
