@@ -35,7 +35,7 @@ public static class GameHost
             var start = options.Scene ?? GameScenes.StartScene;
             if (!engine.Scenes.IsRegistered(start))
             {
-                log.Warning($"There is no scene named \"{start}\"; starting at \"{GameScenes.StartScene}\" instead.");
+                log.Warning($"There is no scene named \"{start}\"; starting at \"{GameScenes.StartScene}\" instead. The scenes are: {string.Join(", ", engine.Scenes.Names)}.");
                 start = GameScenes.StartScene;
             }
             log.Info($"Darkrooms starting in \"{start}\" (seed {seed}).");

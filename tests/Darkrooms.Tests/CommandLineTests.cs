@@ -43,6 +43,11 @@ public class CommandLineTests
             Assert.Equal(0, Program.Main(["--headless", "--frames", "30", "--scene", "Nowhere", "--data-dir", dir]));
             var log = File.ReadAllText(Path.Combine(dir, "darkrooms.log"));
             Assert.Contains("There is no scene named \"Nowhere\"", log, StringComparison.Ordinal);
+            // The warning lists the scenes one may start in, every level and its Play variant among them.
+            foreach (var level in Content.Catalog.LevelCatalog.All)
+            {
+                Assert.Contains(level.PlayName + ",", log, StringComparison.Ordinal);
+            }
         }
         finally
         {
