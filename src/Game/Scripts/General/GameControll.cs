@@ -67,6 +67,9 @@ public sealed class GameControll : Behaviour
     public SceneObject? gameWinPanel;
     public Slider? volumeSlider;
     public Slider? sensitivitySlider;
+
+    /// <summary>The options screen over the pause window; while it is shown it takes "Pause" (it goes back to the pause window).</summary>
+    public SceneObject? optionsWindow;
     public TextLabel? m_TipText;
     public float m_TipShowTime;
     public Image? m_currentPicture;
@@ -233,7 +236,7 @@ public sealed class GameControll : Behaviour
 
     private void ControllGame()
     {
-        if (Input.GetButtonDown(DefaultBindings.Pause))
+        if (Input.GetButtonDown(DefaultBindings.Pause) && optionsWindow is not { ActiveSelf: true })
         {
             PauseGame();
         }
