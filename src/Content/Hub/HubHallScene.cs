@@ -32,9 +32,9 @@ public static class HubHallScene
     {
         HubRoom.Air(scene);
         var map = new MapBuilder();
-        map.Room("Hall", -5f, -7f, 5f, 7f, 3.2f, [WallSide.South, WallSide.North, WallSide.West, WallSide.East],
-            new Doorway(WallSide.North, -0.8f, 0.8f));
-        map.Room("Hall passage", -1f, 7f, 1f, 9.5f, 2.6f, [WallSide.North, WallSide.West, WallSide.East]);
+        map.Room(new MapRoom("Hall", -5f, -7f, 5f, 7f, 3.2f, [WallSide.South, WallSide.North, WallSide.West, WallSide.East],
+            new Doorway(WallSide.North, 4.2f, 5.8f)));
+        map.Room(new MapRoom("Hall passage", -1f, 7f, 1f, 9.5f, 2.6f, [WallSide.North, WallSide.West, WallSide.East]));
         HubRoom.Rooms(scene, map);
         HubRoom.Lamp(scene, "Hall lamp", new Vector3(0f, 2.9f, 0f), new Color(1f, 0.78f, 0.55f));
         HubRoom.Lamp(scene, "Wardrobe lamp", new Vector3(-3.2f, 2.9f, 3.5f), new Color(1f, 0.7f, 0.75f), 0.45f);

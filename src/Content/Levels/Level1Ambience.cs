@@ -10,14 +10,14 @@ public static class Level1Ambience
     /// <summary>Where the house makes its noises: the dead ends behind doors, far corners and the ceilings of the long ways.</summary>
     public static readonly Vector3[] SoundSpots =
     [
-        new(-1.5f, 0.4f, 4.2f),
-        new(-5.5f, 1.2f, 30.5f),
-        new(23f, 0.8f, 34f),
-        new(27f, 2.7f, 21f),
-        new(25f, 2.8f, 10f),
-        new(26f, 1f, 2.5f),
-        new(-3f, 2.8f, 22f),
-        new(4f, 2.9f, 15f),
+        Level1Map.Bathroom.At(1.5f, 0.4f, 1.6f),
+        Level1Map.Closet.At(1.5f, 1.2f, 2.1f),
+        Level1Map.Pantry.At(3f, 0.8f, 2f),
+        Level1Map.Storage.At(7f, 2.7f, 1f),
+        Level1Map.EastCorridor.At(1f, 2.8f, 4f),
+        Level1Map.Gallery.At(18f, 1f, 2.5f),
+        Level1Map.Hall.At(1f, 2.8f, 2f),
+        Level1Map.Corridor.At(1f, 2.9f, 9f),
     ];
 
     /// <summary>The lamps of <see cref="Level1Map.Lamps"/> that stutter: the corridor's, the hall's west one, the east corridor's and the gallery's.</summary>

@@ -14,12 +14,12 @@ public static class Level1Cameras
     /// <summary>Room name, where the camera hangs and the floor point it looks at.</summary>
     public static readonly (string Room, Vector3 At, Vector3 LookAt)[] Cameras =
     [
-        ("Hall", new Vector3(11.6f, 2.75f, 31.6f), new Vector3(3f, 0.3f, 24f)),
-        ("Corridor", new Vector3(4.6f, 2.75f, 6.4f), new Vector3(4f, 0.3f, 19f)),
-        ("Storage", new Vector3(20.4f, 2.75f, 20.4f), new Vector3(25f, 0.3f, 28f)),
+        ("Hall", Level1Map.Hall.At(15.6f, 2.75f, 11.6f), Level1Map.Hall.At(7f, 0.3f, 4f)),
+        ("Corridor", Level1Map.Corridor.At(1.6f, 2.75f, 0.4f), Level1Map.Corridor.At(1f, 0.3f, 13f)),
+        ("Storage", Level1Map.Storage.At(0.4f, 2.75f, 0.4f), Level1Map.Storage.At(5f, 0.3f, 8f)),
     ];
 
-    public static readonly Vector3 DeskAt = new(7f, 0f, 0.6f);
+    public static readonly Vector3 DeskAt = Level1Map.Bedroom.At(7f, 0f, 0.6f);
 
     public static void Build(Scene scene, GameControll game) => LevelCameras.Build(scene, game, Cameras, DeskAt);
 }

@@ -33,16 +33,16 @@ public static class Level1Doors
 
     public const float DoorWidth = 1.6f;
 
-    /// <summary>Middle of the wall thickness of each doorway's wall (see <see cref="Level1Map"/>).</summary>
-    public static readonly Vector3 BedroomDoorHinge = new(3.2f, 0f, 5.9f);
-    public static readonly Vector3 HallDoorHinge = new(3.2f, 0f, 20.1f);
-    public static readonly Vector3 BathroomDoorHinge = new(0.1f, 0f, 3.4f);
-    public static readonly Vector3 ClosetDoorHinge = new(-3.9f, 0f, 29.4f);
-    public static readonly Vector3 PantryDoorHinge = new(22.2f, 0f, 31.9f);
+    /// <summary>Where each door hinges: the start of its doorway, in the middle of the wall.</summary>
+    public static readonly Vector3 BedroomDoorHinge = Level1Map.Bedroom.DoorHinge(0);
+    public static readonly Vector3 HallDoorHinge = Level1Map.Hall.DoorHinge(0);
+    public static readonly Vector3 BathroomDoorHinge = Level1Map.Bedroom.DoorHinge(2);
+    public static readonly Vector3 ClosetDoorHinge = Level1Map.Hall.DoorHinge(2);
+    public static readonly Vector3 PantryDoorHinge = Level1Map.Storage.DoorHinge(2);
 
-    public static readonly Vector3 ClosetKeyAt = new(16f, 0.93f, 0.4f);
-    public static readonly Vector3 ClosetPillAt = new(-6.2f, 0.53f, 31.2f);
-    public static readonly Vector3 PantryPillAt = new(25.2f, 0.53f, 34.2f);
+    public static readonly Vector3 ClosetKeyAt = Level1Map.Gallery.At(8f, 0.93f, 0.4f);
+    public static readonly Vector3 ClosetPillAt = Level1Map.Closet.At(0.8f, 0.53f, 2.8f);
+    public static readonly Vector3 PantryPillAt = Level1Map.Pantry.At(5.2f, 0.53f, 2.2f);
 
     private static readonly Lazy<Material> Shelf = new(() => new Material(Shader.Lit, "Shelf wood")
     {
@@ -73,9 +73,9 @@ public static class Level1Doors
         LevelProps.Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Shelf.Value);
         LevelProps.Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
 
-        LevelLamps.Single(scene, "Bathroom lamp", new Vector3(-1.5f, 2.7f, 4.2f), 0.5f);
-        LevelLamps.Single(scene, "Closet lamp", new Vector3(-5.5f, 2.7f, 30.2f), 0.45f);
-        LevelLamps.Single(scene, "Pantry lamp", new Vector3(23f, 2.7f, 33.5f), 0.45f);
+        LevelLamps.Single(scene, "Bathroom lamp", Level1Map.Bathroom.At(1.5f, 2.7f, 1.6f), 0.5f);
+        LevelLamps.Single(scene, "Closet lamp", Level1Map.Closet.At(1.5f, 2.7f, 1.8f), 0.45f);
+        LevelLamps.Single(scene, "Pantry lamp", Level1Map.Pantry.At(3f, 2.7f, 1.5f), 0.45f);
 
         Level1Cameras.Build(scene, game);
     }

@@ -17,10 +17,10 @@ namespace Darkrooms.Content.Levels;
 public static class Level1Dressing
 {
     /// <summary>The watcher's feet: the hall's north-west corner, out of the way of the walking routes.</summary>
-    public static readonly Vector3 WatcherSpot = new(-3f, 0f, 31f);
+    public static readonly Vector3 WatcherSpot = Level1Map.Hall.At(1f, 0f, 11f);
 
     /// <summary>The bobbing bulb, just under the storage room's lamp.</summary>
-    public static readonly Vector3 BulbSpot = new(24f, 2.45f, 26f);
+    public static readonly Vector3 BulbSpot = Level1Map.Storage.At(4f, 2.45f, 6f);
 
     public const float WatcherHeight = 1.85f;
 

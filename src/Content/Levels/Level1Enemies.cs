@@ -20,31 +20,31 @@ namespace Darkrooms.Content.Levels;
 /// </summary>
 public static class Level1Enemies
 {
-    public static readonly Vector3 StorageEnemyStart = new(24f, 0f, 29f);
-    public static readonly Vector3 HallEnemyStart = new(-1f, 0f, 30f);
-    public static readonly Vector3 CansAt = new(4.45f, 0f, 15f);
-    public static readonly Vector3 SwingLampAt = new(4f, 0f, 23.5f);
+    public static readonly Vector3 StorageEnemyStart = Level1Map.Storage.At(4f, 0f, 9f);
+    public static readonly Vector3 HallEnemyStart = Level1Map.Hall.At(3f, 0f, 10f);
+    public static readonly Vector3 CansAt = Level1Map.Corridor.At(1.45f, 0f, 9f);
+    public static readonly Vector3 SwingLampAt = Level1Map.Hall.At(8f, 0f, 3.5f);
 
     /// <summary>The doll's seat on its shelf on the gallery's north wall.</summary>
-    public static readonly Vector3 DollShelfAt = new(16.5f, 1.8f, 5.78f);
+    public static readonly Vector3 DollShelfAt = Level1Map.Gallery.At(8.5f, 1.8f, 5.78f);
 
     /// <summary>The radio on its crate in the gallery's south-east corner.</summary>
-    public static readonly Vector3 RadioAt = new(27.4f, 0.56f, 0.6f);
+    public static readonly Vector3 RadioAt = Level1Map.Gallery.At(19.4f, 0.56f, 0.6f);
 
     /// <summary>Patrol points, 1 above the floor; the first is never a patrol target of the first enemy made.</summary>
     public static readonly Vector3[] WayPointSpots =
     [
-        new(4f, 1f, 26f),
-        new(-2f, 1f, 22f),
-        new(10f, 1f, 30f),
-        new(-2f, 1f, 30.5f),
-        new(4f, 1f, 14f),
-        new(4f, 1f, 8f),
-        new(24f, 1f, 30f),
-        new(22f, 1f, 22f),
-        new(25f, 1f, 12f),
-        new(20f, 1f, 3f),
-        new(12f, 1f, 3f),
+        Level1Map.Hall.At(8f, 1f, 6f),
+        Level1Map.Hall.At(2f, 1f, 2f),
+        Level1Map.Hall.At(14f, 1f, 10f),
+        Level1Map.Hall.At(2f, 1f, 10.5f),
+        Level1Map.Corridor.At(1f, 1f, 8f),
+        Level1Map.Corridor.At(1f, 1f, 2f),
+        Level1Map.Storage.At(4f, 1f, 10f),
+        Level1Map.Storage.At(2f, 1f, 2f),
+        Level1Map.EastCorridor.At(1f, 1f, 6f),
+        Level1Map.Gallery.At(12f, 1f, 3f),
+        Level1Map.Gallery.At(4f, 1f, 3f),
     ];
 
     /// <summary>Seconds of play in which the enemies keep to their first rooms, far from the bedroom.</summary>
@@ -80,14 +80,14 @@ public static class Level1Enemies
     {
         var scene = stage.Scene;
         var p = PropLooks.Shared;
-        NoiseProps.Solid(stage, "Cupboard", new Vector3(27.2f, 0f, 26.8f), new Vector3(27.8f, 2.1f, 28.6f), p.Wood);
-        var hinge = scene.CreateObject("Cupboard door hinge", new Vector3(27.18f, 1.05f, 26.82f));
+        NoiseProps.Solid(stage, "Cupboard", Level1Map.Storage.At(7.2f, 0f, 6.8f), Level1Map.Storage.At(7.8f, 2.1f, 8.6f), p.Wood);
+        var hinge = scene.CreateObject("Cupboard door hinge", Level1Map.Storage.At(7.18f, 1.05f, 6.82f));
         NoiseProps.Visual(scene, "Cupboard door", hinge.Transform, new Vector3(0f, 0f, 0.9f), p.Door, p.Wood);
-        var shelfDoll = scene.CreateObject("Shelf doll", new Vector3(27.45f, 1.25f, 27.7f));
+        var shelfDoll = scene.CreateObject("Shelf doll", Level1Map.Storage.At(7.45f, 1.25f, 7.7f));
         NoiseProps.Visual(scene, "Doll body", shelfDoll.Transform, Vector3.Zero, p.Doll, p.Cloth);
         NoiseProps.Visual(scene, "Doll head", shelfDoll.Transform, new Vector3(0f, 0.12f, 0f), p.DollHead, p.Skin);
 
-        var point = NoiseProps.ActionPoint(scene, "Cupboard action point", new Vector3(26.5f, 2.6f, 27.7f), new Vector3(26.45f, 1f, 27.7f), 90f);
+        var point = NoiseProps.ActionPoint(scene, "Cupboard action point", Level1Map.Storage.At(6.5f, 2.6f, 7.7f), Level1Map.Storage.At(6.45f, 1f, 7.7f), 90f);
         point.m_enemyAnimatorActionId = 1;
         point.m_enemyHandItemId = 0;
         point.m_waitTimeToMidleEvent = 1.4f;
@@ -95,7 +95,7 @@ public static class Level1Enemies
         point.EnemyStartEvent.AddListener(() => hinge.Transform.LocalRotation = MathX.Euler(0f, -100f, 0f));
         point.EnemyMidleEvent.AddListener(() => shelfDoll.SetActive(false));
 
-        var slam = NoiseProps.Noise(stage, "Cupboard slam", new Vector3(26.9f, 1f, 27.7f), EnemySounds.Clatter);
+        var slam = NoiseProps.Noise(stage, "Cupboard slam", Level1Map.Storage.At(6.9f, 1f, 7.7f), EnemySounds.Clatter);
         point.EnemyEndEvent.AddListener(() =>
         {
             shelfDoll.SetActive(true);
@@ -107,8 +107,8 @@ public static class Level1Enemies
     // A low bench against the hall's west wall that searching enemies crouch to look under.
     private static void Bench(EnemyStage stage)
     {
-        NoiseProps.Solid(stage, "Bench", new Vector3(-3.8f, 0f, 24.8f), new Vector3(-3.1f, 0.5f, 27.2f), PropLooks.Shared.Wood);
-        var point = NoiseProps.ActionPoint(stage.Scene, "Bench action point", new Vector3(-2.5f, 2.6f, 26f), new Vector3(-2.45f, 1f, 26f), 270f);
+        NoiseProps.Solid(stage, "Bench", Level1Map.Hall.At(0.2f, 0f, 4.8f), Level1Map.Hall.At(0.9f, 0.5f, 7.2f), PropLooks.Shared.Wood);
+        var point = NoiseProps.ActionPoint(stage.Scene, "Bench action point", Level1Map.Hall.At(1.5f, 2.6f, 6f), Level1Map.Hall.At(1.55f, 1f, 6f), 270f);
         point.m_useIfSearch = true;
         point.m_enemyAnimatorActionId = 2;
         point.m_waitTimeToMidleEvent = 1.2f;
@@ -140,7 +140,7 @@ public static class Level1Enemies
         var turn = doll.AddBehaviour<ClipPlayer>();
         PropClips.AddDollTurn(turn);
 
-        var music = NoiseProps.ReactionVolume(scene, "Doll reaction volume", new Vector3(DollShelfAt.X, 1.2f, 3f), new Vector3(3f, 2.4f, 5.6f), turn,
+        var music = NoiseProps.ReactionVolume(scene, "Doll reaction volume", Level1Map.Gallery.At(8.5f, 1.2f, 3f), new Vector3(3f, 2.4f, 5.6f), turn,
             PropClips.DollToWall, PropClips.DollTurn, EnemySounds.MusicBox, 0.25f, ("Doll music box", DollShelfAt));
         music.Volume = 0.6f;
         Enemies.EnemyBuilder.Spatial(music, 1.5f, 16f);

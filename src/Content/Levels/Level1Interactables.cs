@@ -30,13 +30,13 @@ public static class Level1Interactables
     public const string FuseBoxName = "Fuse box";
     public const string StorageLampName = "Storage lamp";
 
-    public static readonly Vector3 NightstandTop = new(6f, 0.7f, 5.3f);
-    public static readonly Vector3 DrawerFront = new(8f, 0.65f, 30.93f);
-    public static readonly Vector3 FuseBoxFront = new(27.85f, 1.45f, 23f);
+    public static readonly Vector3 NightstandTop = Level1Map.Bedroom.At(6f, 0.7f, 5.3f);
+    public static readonly Vector3 DrawerFront = Level1Map.Hall.At(12f, 0.65f, 10.93f);
+    public static readonly Vector3 FuseBoxFront = Level1Map.Storage.At(7.85f, 1.45f, 3f);
 
     private static readonly Vector3 NightstandCentre = NightstandTop - new Vector3(0f, 0.35f, 0f);
     private static readonly Vector3 NightstandSize = new(0.7f, 0.7f, 0.5f);
-    private static readonly Vector3 CabinetCentre = new(8f, 0.5f, 31.45f);
+    private static readonly Vector3 CabinetCentre = Level1Map.Hall.At(12f, 0.5f, 11.45f);
     private static readonly Vector3 CabinetSize = new(1.4f, 1f, 1f);
 
     /// <summary>The furniture that stands on the floor, for the enemies' nav mesh bake.</summary>
@@ -107,7 +107,7 @@ public static class Level1Interactables
         var indicator = scene.CreateObject("Fuse box indicator", new Vector3(-0.09f, 0.2f, 0f), box.Transform);
         Mesh(indicator, new Vector3(0.03f, 0.05f, 0.05f), indicatorMaterial);
 
-        var lamp = scene.CreateObject(StorageLampName, new Vector3(24f, 2.7f, 30f)).AddBehaviour<LightSource>();
+        var lamp = scene.CreateObject(StorageLampName, Level1Map.Storage.At(4f, 2.7f, 10f)).AddBehaviour<LightSource>();
         lamp.Kind = LightKind.Point;
         lamp.Color = new Color(0.75f, 0.85f, 1f);
         lamp.Intensity = 1.1f;

@@ -14,25 +14,25 @@ namespace Darkrooms.Content.Levels;
 public static class Level1Pictures
 {
     /// <summary>Middle of the exit's trigger volume, in front of the front door.</summary>
-    public static readonly Vector3 ExitAt = new(4f, 1f, 31.2f);
+    public static readonly Vector3 ExitAt = Level1Map.Hall.OnWall(WallSide.North, 8f, 1f, 0.6f);
 
-    /// <summary>Picture places: a point on a wall's inner face at picture height and the way the picture faces (degrees about y).</summary>
+    /// <summary>Picture places: a point on a wall at picture height and the way the picture faces (degrees about y).</summary>
     public static readonly (Vector3 At, float Yaw)[] PicturePlaces =
     [
-        (new(0.23f, 1.5f, 1.7f), -90f),    // bedroom, west wall, south of the bathroom door
-        (new(6.5f, 1.5f, 0.23f), 180f),    // bedroom, south wall
-        (new(4.77f, 1.5f, 11f), 90f),      // corridor, east wall
-        (new(3.23f, 1.55f, 17f), -90f),    // corridor, west wall
-        (new(0f, 1.6f, 31.77f), 0f),       // hall, north wall
-        (new(-3.77f, 1.5f, 22.3f), -90f),  // hall, west wall, south of the bench and the closet door
-        (new(9f, 1.5f, 20.23f), 180f),     // hall, south wall
-        (new(17.8f, 1.5f, 25.77f), 0f),    // crawl passage, past the beam, clear of the storage doorway
-        (new(20.23f, 1.5f, 29f), -90f),    // storage, west wall
-        (new(24.23f, 1.5f, 10f), -90f),    // east corridor, west wall
-        (new(12f, 1.5f, 5.77f), 0f),       // gallery, north wall
-        (new(13.5f, 1.5f, 0.23f), 180f),   // gallery, south wall
-        (new(20f, 1.5f, 5.77f), 0f),       // gallery, north wall (also marked for pills)
-        (new(27.77f, 1.5f, 3f), 90f),      // gallery, east wall
+        Level1Map.Bedroom.Picture(WallSide.West, 1.7f, 1.5f),  // bedroom, west wall, south of the bathroom door
+        Level1Map.Bedroom.Picture(WallSide.South, 6.5f, 1.5f),  // bedroom, south wall
+        Level1Map.Corridor.Picture(WallSide.East, 5f, 1.5f),  // corridor, east wall
+        Level1Map.Corridor.Picture(WallSide.West, 11f, 1.55f),  // corridor, west wall
+        Level1Map.Hall.Picture(WallSide.North, 4f, 1.6f),  // hall, north wall
+        Level1Map.Hall.Picture(WallSide.West, 2.3f, 1.5f),  // hall, west wall, south of the bench and the closet door
+        Level1Map.Hall.Picture(WallSide.South, 13f, 1.5f),  // hall, south wall
+        Level1Map.CrawlPassage.Picture(WallSide.North, 5.8f, 1.5f),  // crawl passage, past the beam, clear of the storage doorway
+        Level1Map.Storage.Picture(WallSide.West, 9f, 1.5f),  // storage, west wall
+        Level1Map.EastCorridor.Picture(WallSide.West, 4f, 1.5f),  // east corridor, west wall
+        Level1Map.Gallery.Picture(WallSide.North, 4f, 1.5f),  // gallery, north wall
+        Level1Map.Gallery.Picture(WallSide.South, 5.5f, 1.5f),  // gallery, south wall
+        Level1Map.Gallery.Picture(WallSide.North, 12f, 1.5f),  // gallery, north wall (also marked for pills)
+        Level1Map.Gallery.Picture(WallSide.East, 3f, 1.5f),  // gallery, east wall
     ];
 
     /// <summary>The picture place that is marked for pills as well.</summary>
@@ -41,19 +41,19 @@ public static class Level1Pictures
     /// <summary>Pill places, on the floor by the walls.</summary>
     public static readonly Vector3[] PillPlaces =
     [
-        new(7.4f, 0f, 5.4f),    // bedroom, north-east corner
-        new(-3.3f, 0f, 20.7f),  // hall, south-west corner
-        new(11.3f, 0f, 20.7f),  // hall, south-east corner
-        new(27.3f, 0f, 31.3f),  // storage, north-east corner
-        new(25.5f, 0f, 16.5f),  // east corridor
-        new(9f, 0f, 0.6f),      // gallery, by the bedroom
-        new(14.2f, 0f, 25.5f),  // crawl passage, before the beam
+        Level1Map.Bedroom.Corner(RoomCorner.NorthEast, 0.4f),  // bedroom, north-east corner
+        Level1Map.Hall.Corner(RoomCorner.SouthWest, 0.5f),  // hall, south-west corner
+        Level1Map.Hall.Corner(RoomCorner.SouthEast, 0.5f),  // hall, south-east corner
+        Level1Map.Storage.Corner(RoomCorner.NorthEast, 0.5f),  // storage, north-east corner
+        Level1Map.EastCorridor.At(1.5f, 0f, 10.5f),  // east corridor
+        Level1Map.Gallery.At(1f, 0f, 0.6f),  // gallery, by the bedroom
+        Level1Map.CrawlPassage.At(2.2f, 0f, 1.5f),  // crawl passage, before the beam
     ];
 
     public static void Build(Scene scene, GameControll game)
     {
         LevelPictures.Build(scene, game, PicturePlaces, PillPlaces, SharedPlace);
-        LevelExit.Build(scene, "Front door", new Vector3(ExitAt.X, 1.1f, 31.77f), 1.25f,
+        LevelExit.Build(scene, "Front door", Level1Map.Hall.OnWall(WallSide.North, 8f, 1.1f, MapRoom.PictureGap), 1.25f,
             TextureGenerator.Generate(TextureKind.Wood, 128, 91u, new Color(0.3f, 0.22f, 0.16f)), ExitAt);
     }
 }

@@ -19,21 +19,27 @@ namespace Darkrooms.Content.Levels;
 public static class Level2Dressing
 {
     /// <summary>The boiler stands in line with the narrow corridor, so its fire is the first thing seen from the stairs.</summary>
-    public static readonly Vector3 BoilerAt = new(2.9f, 0f, 23f);
+    public static readonly Vector3 BoilerAt = Level2Map.BoilerRoom.At(8.9f, 0f, 7f);
     public const float BoilerRadius = 1.1f;
     public const float BoilerHeight = 2.2f;
 
     /// <summary>Each storage cage as its floor rectangle (min x, min z, max x, max z); the bars stand 2.2 high.</summary>
     public static readonly (float MinX, float MinZ, float MaxX, float MaxZ)[] Cages =
     [
-        (28.6f, 14.2f, 31.8f, 19f),
-        (28.6f, 19f, 31.8f, 24f),
-        (28.6f, 24f, 31.8f, 29.8f),
-        (23f, 24f, 26f, 28f),
+        InCageStore(8.6f, 0.2f, 11.8f, 5f),
+        InCageStore(8.6f, 5f, 11.8f, 10f),
+        InCageStore(8.6f, 10f, 11.8f, 15.8f),
+        InCageStore(3f, 10f, 6f, 14f),
     ];
 
     public const float CageHeight = 2.2f;
-    public static readonly Vector3 CagedFigureAt = new(24.5f, 0f, 26f);
+
+    private static (float, float, float, float) InCageStore(float minX, float minZ, float maxX, float maxZ)
+    {
+        var (a, b) = (Level2Map.CageStore.At(minX, 0f, minZ), Level2Map.CageStore.At(maxX, 0f, maxZ));
+        return (a.X, a.Z, b.X, b.Z);
+    }
+    public static readonly Vector3 CagedFigureAt = Level2Map.CageStore.At(4.5f, 0f, 12f);
 
     /// <summary>The solid dressing, for the enemies' nav mesh bake.</summary>
     public static NavSourceBox[] Solids
@@ -104,7 +110,7 @@ public static class Level2Dressing
         Bars(scene, cage.Transform, new Vector3(minX, 0f, minZ), new Vector3(minX, 0f, maxZ), p);
         Bars(scene, cage.Transform, new Vector3(minX, 0f, minZ), new Vector3(maxX, 0f, minZ), p);
         Bars(scene, cage.Transform, new Vector3(minX, 0f, maxZ), new Vector3(maxX, 0f, maxZ), p);
-        if (maxX < 31.7f)
+        if (maxX < Level2Map.CageStore.Face(WallSide.East) - 0.1f)
         {
             Bars(scene, cage.Transform, new Vector3(maxX, 0f, minZ), new Vector3(maxX, 0f, maxZ), p);
         }
@@ -152,18 +158,18 @@ public static class Level2Dressing
     {
         var p = Shared.Value;
         var root = scene.CreateObject("Pipes", parent).Transform;
-        AlongZ(scene, root, new Vector3(2.45f, 2.4f, 5f), 11f, 0.08f, p.Iron);
-        AlongZ(scene, root, new Vector3(3.3f, 2.45f, 5f), 11f, 0.05f, p.Rust);
-        AlongZ(scene, root, new Vector3(24.3f, 2.4f, 4f), 10f, 0.08f, p.Iron);
-        AlongX(scene, root, new Vector3(-6f, 2.42f, 16.5f), 16f, 0.07f, p.Rust);
-        AlongX(scene, root, new Vector3(6f, 2.4f, 0.5f), 26f, 0.09f, p.Iron);
-        AlongX(scene, root, new Vector3(10f, 2.4f, 21.3f), 10f, 0.07f, p.Iron);
+        AlongZ(scene, root, Level2Map.NarrowCorridor.At(0.45f, 2.4f, 0f), 11f, 0.08f, p.Iron);
+        AlongZ(scene, root, Level2Map.NarrowCorridor.At(1.3f, 2.45f, 0f), 11f, 0.05f, p.Rust);
+        AlongZ(scene, root, Level2Map.BackCorridor.At(1.3f, 2.4f, 0f), 10f, 0.08f, p.Iron);
+        AlongX(scene, root, Level2Map.BoilerRoom.At(0f, 2.42f, 0.5f), 16f, 0.07f, p.Rust);
+        AlongX(scene, root, Level2Map.Laundry.At(0f, 2.4f, 0.5f), 26f, 0.09f, p.Iron);
+        AlongX(scene, root, Level2Map.PipeCrawl.At(0f, 2.4f, 1.5f), 10f, 0.07f, p.Iron);
         // The crawl's bundle: three fat pipes hang along the front of the low box, down to its bottom.
         var (minX, maxX) = Level2Map.PipesSpan;
         for (var i = 0; i < 3; i++)
         {
             var x = minX + 0.25f + i * (maxX - minX - 0.5f) * 0.5f;
-            AlongZ(scene, root, new Vector3(x, Level2Map.PipesBottom + 0.16f, 20f), 1.6f, 0.17f, i == 1 ? p.Rust : p.Iron);
+            AlongZ(scene, root, new Vector3(x, Level2Map.PipesBottom + 0.16f, Level2Map.PipeCrawl.Face(WallSide.South)), 1.6f, 0.17f, i == 1 ? p.Rust : p.Iron);
         }
     }
 
@@ -195,7 +201,7 @@ public static class Level2Dressing
         light.Range = 6f;
     }
 
-    public static readonly Vector3 WarningLightAt = new(2.9f, 2.35f, 15.6f);
+    public static readonly Vector3 WarningLightAt = Level2Map.NarrowCorridor.At(0.9f, 2.35f, 10.6f);
 
     private sealed class Looks
     {

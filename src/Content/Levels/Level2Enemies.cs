@@ -11,25 +11,25 @@ namespace Darkrooms.Content.Levels;
 /// </summary>
 public static class Level2Enemies
 {
-    public static readonly Vector3 BoilerEnemyStart = new(7f, 0f, 26.5f);
-    public static readonly Vector3 CageEnemyStart = new(27f, 0f, 22f);
+    public static readonly Vector3 BoilerEnemyStart = Level2Map.BoilerRoom.At(13f, 0f, 10.5f);
+    public static readonly Vector3 CageEnemyStart = Level2Map.CageStore.At(7f, 0f, 8f);
 
     /// <summary>Patrol points, 1 above the floor; the first is never a patrol target of the first enemy made.</summary>
     public static readonly Vector3[] WayPointSpots =
     [
-        new(6.5f, 1f, 25.5f),
-        new(-4.5f, 1f, 18f),
-        new(8f, 1f, 18.5f),
-        new(-4.5f, 1f, 26.5f),
-        new(2.9f, 1f, 12f),
-        new(18f, 1f, 20.8f),
-        new(22f, 1f, 16f),
-        new(27f, 1f, 21f),
-        new(21.5f, 1f, 28.5f),
-        new(23.9f, 1f, 8f),
-        new(28f, 1f, 2f),
-        new(14f, 1f, 2f),
-        new(3f, 1f, 3f),
+        Level2Map.BoilerRoom.At(12.5f, 1f, 9.5f),
+        Level2Map.BoilerRoom.At(1.5f, 1f, 2f),
+        Level2Map.BoilerRoom.At(14f, 1f, 2.5f),
+        Level2Map.BoilerRoom.At(1.5f, 1f, 10.5f),
+        Level2Map.NarrowCorridor.At(0.9f, 1f, 7f),
+        Level2Map.PipeCrawl.At(8f, 1f, 1f),
+        Level2Map.CageStore.At(2f, 1f, 2f),
+        Level2Map.CageStore.At(7f, 1f, 7f),
+        Level2Map.CageStore.At(1.5f, 1f, 14.5f),
+        Level2Map.BackCorridor.At(0.9f, 1f, 4f),
+        Level2Map.Laundry.At(22f, 1f, 2f),
+        Level2Map.Laundry.At(8f, 1f, 2f),
+        Level2Map.StairFoot.At(3f, 1f, 3f),
     ];
 
     /// <summary>Seconds of play in which the enemies keep to their first rooms, far from the stairs.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Flow;
+using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.General.LevelsSetup;
 using Darkrooms.Game.Scripts.Helpers;
@@ -12,7 +13,8 @@ namespace Darkrooms.Content.Menu;
 /// <summary>
 /// The main menu: the portrait room behind, and over it the start window (title, Play, Settings, Quit), the setup
 /// window (level, enemy mode and difficulty with their locks, prices and Buy controls, Back and Start), the
-/// settings window (volume, sensitivity, Apply, Clear all saves) and the window for a return from a level. The
+/// options screen as the settings window (see <see cref="OptionsScreen"/>, with Clear all saves behind a question) and
+/// the window for a return from a level. The
 /// menu fades in from black. The arrows, W A S D, the D-pad or the left stick move a focus outline over its
 /// buttons and sliders, and Enter, E or the pad's South button press the focused button.
 /// </summary>
@@ -39,6 +41,8 @@ public static class MainMenuScene
         var canvas = MenuWidgets.Canvas(scene, "Menu Canvas", 0);
         MenuWidgets.Overlay(scene, "Vignette", canvas, new Sprite(MenuArt.Vignette(), "vignette"), Color.White);
 
+        // The menu's own focus comes first in the scene, ahead of the options screen's.
+        var focus = scene.CreateObject("Focus Navigator").AddBehaviour<FocusNavigator>();
         var menuObject = scene.CreateObject("MainMenu");
         var menu = menuObject.AddBehaviour<MainMenu>();
         menu.m_loadingSceneName = GameSceneNames.Loading;
@@ -64,9 +68,10 @@ public static class MainMenuScene
             picture.PlayAutomatically = true;
         }
 
-        var focus = scene.CreateObject("Focus Navigator").AddBehaviour<FocusNavigator>();
         focus.Root = canvas;
         focus.Marker = MenuWidgets.FocusFrame(scene, "Focus Frame", canvas);
+        // The options screen keeps a focus of its own.
+        focus.CoveredBy = [settings.Options.SceneObject];
 
         ScreenFaderBuilder.Build(scene, "Menu Fade");
     }
@@ -247,25 +252,32 @@ public static class MainMenuScene
         return frame.SceneObject;
     }
 
-    private sealed record Settings(SceneObject Window, Button Back);
+    private sealed record Settings(OptionsMenu Options);
 
+    /// <summary>
+    /// The options screen as the menu's settings window, with "Clear all saves" along its bottom: that asks first,
+    /// with the focus starting on Cancel, and only the question's "Erase all" wipes the store.
+    /// </summary>
     private static Settings BuildSettingsWindow(Scene scene, SceneObject canvas, MainMenu menu)
     {
-        var window = MenuWidgets.Group(scene, "Settings Window", canvas);
-        var panel = MenuWidgets.Panel(scene, "Settings Panel", window, MenuWidgets.Middle, new Vector2(620f, 420f), Vector2.Zero);
-        MenuWidgets.Label(scene, "Settings Header", panel, Top, new Vector2(560f, 50f), new Vector2(0f, -38f), "SETTINGS", 30f, MenuWidgets.TextColor);
-        MenuWidgets.Label(scene, "Volume Caption", panel, MenuWidgets.Middle, new Vector2(180f, 40f), new Vector2(-190f, 90f), "Volume", 24f,
-            MenuWidgets.TextColor, TextAlignment.MiddleRight);
-        menu.volumeSlider = MenuWidgets.Slider(scene, "Volume Slider", panel, MenuWidgets.Middle, new Vector2(320f, 12f), new Vector2(80f, 90f), 0f, 1f);
-        MenuWidgets.Label(scene, "Sensitivity Caption", panel, MenuWidgets.Middle, new Vector2(180f, 40f), new Vector2(-190f, 20f), "Sensitivity", 24f,
-            MenuWidgets.TextColor, TextAlignment.MiddleRight);
-        menu.sensitivitySlider = MenuWidgets.Slider(scene, "Sensitivity Slider", panel, MenuWidgets.Middle, new Vector2(320f, 12f), new Vector2(80f, 20f), 0.5f, 10f);
-        MenuWidgets.Button(scene, "Apply", panel, MenuWidgets.Middle, new Vector2(200f, 54f), new Vector2(-110f, -70f), "Apply", menu.ApplyConfig);
-        MenuWidgets.Button(scene, "Clear All Saves", panel, MenuWidgets.Middle, new Vector2(200f, 54f), new Vector2(110f, -70f), "Clear all saves",
-            menu.ClearAllSaves, 22f);
-        var back = MenuWidgets.Button(scene, "Settings Back", panel, new Vector2(0.5f, 0f), new Vector2(200f, 54f), new Vector2(0f, 50f), "Back", () => { });
-        window.SetActive(false);
-        return new Settings(window, back);
+        OptionsMenu? options = null;
+        var question = QuestionWindow.Build(scene, canvas, "Clear Saves Question",
+            "Erase every save?\nExperience, bought levels and modes, the hall's progress and all settings are lost.", "Erase all", () =>
+            {
+                menu.ClearAllSaves();
+                scene.Engine.ApplyStoredOptions();
+                options?.Refresh();
+                menu.ApplyConfig();
+                options?.Say("Every save is erased.");
+            });
+        var hooks = new OptionsHooks { SettingsApplied = menu.ApplyConfig, Overlays = [question] };
+        options = OptionsScreen.Build(scene, canvas, "Settings Window", hooks);
+        question.Transform.SetAsLastSibling(); // drawn over the screen it asks from
+        menu.volumeSlider = hooks.VolumeSlider;
+        menu.sensitivitySlider = hooks.SensitivitySlider;
+        MenuWidgets.Button(scene, "Clear All Saves", hooks.Panel!, new Vector2(0.5f, 0f), new Vector2(220f, 50f), new Vector2(0f, 44f), "Clear all saves",
+            () => question.SetActive(true), 22f);
+        return new Settings(options);
     }
 
     private sealed record Returned(SceneObject Window, Button Continue);
@@ -290,13 +302,12 @@ public static class MainMenuScene
     private static void WireWindows(StartWindow start, Setup setup, Settings settings, Returned returned)
     {
         start.Play.Click.AddListener(() => Show(start.Window, setup.Window));
-        start.Settings.Click.AddListener(() => Show(start.Window, settings.Window));
-        settings.Back.Click.AddListener(() => Show(settings.Window, start.Window));
+        start.Settings.Click.AddListener(() => settings.Options.Open(start.Window));
         setup.Back.Click.AddListener(() => Show(setup.Window, start.Window));
         returned.Continue.Click.AddListener(() => Show(returned.Window, start.Window));
         var back = start.Window.Scene.CreateObject("Back Key").AddBehaviour<MenuBackKey>();
         back.StartWindow = start.Window;
-        back.Windows = [setup.Window, settings.Window, returned.Window];
+        back.Windows = [setup.Window, returned.Window];
     }
 
     private static void Show(SceneObject from, SceneObject to)

@@ -10,6 +10,7 @@ using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Content.Player;
 
@@ -66,7 +67,8 @@ public static class PlayerBuilder
         var cameraObj = scene.CreateObject("Main Camera", bob.Transform);
         cameraObj.Tag = "MainCamera";
         var camera = cameraObj.AddBehaviour<Camera>();
-        camera.FieldOfView = 65f;
+        camera.FieldOfView = OptionDefaults.FieldOfView;
+        player.playerCamera = camera;
         camera.NearClip = 0.05f;
         camera.FarClip = 60f;
         camera.CullingMask = LevelLayers.AllBut(LevelLayers.Player);

@@ -62,6 +62,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => _oneShots.Count;
 
+    /// <summary>The mixer channel whose volume this source's sounds (its clip and its one-shots) are played at.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>The distance gain (0–1) of the last frame, before the source's volume.</summary>
     public float CurrentGain { get; private set; } = 1f;
 
@@ -71,7 +74,8 @@ public sealed class AudioSource : Behaviour
     private IAudioDevice Device => Engine.Audio;
 
     /// <summary>Plays a clip once at a point through a temporary 3D source that is destroyed when the clip ends.</summary>
-    public static AudioSource? PlayClipAtPoint(Scene scene, AudioClip? clip, Vector3 position, float volume = 1f)
+    public static AudioSource? PlayClipAtPoint(Scene scene, AudioClip? clip, Vector3 position, float volume = 1f,
+        AudioChannel channel = AudioChannel.Effects)
     {
         if (clip is null)
         {
@@ -81,6 +85,7 @@ public sealed class AudioSource : Behaviour
         var source = obj.AddBehaviour<AudioSource>();
         source.IsTemporary = true;
         source.Clip = clip;
+        source.Channel = channel;
         source.Volume = volume;
         source.SpatialBlend = 1f;
         source.Play();
@@ -180,6 +185,7 @@ public sealed class AudioSource : Behaviour
         ComputeLevels(listenerPosition, listenerRotation, out var gain, out var pan);
         CurrentGain = gain;
         CurrentPan = pan;
+        Mix(ref gain, ref pan);
         var device = Device;
         if (!_main.IsNone)
         {
@@ -211,6 +217,18 @@ public sealed class AudioSource : Behaviour
         var system = Scene.Audio();
         system.ListenerPose(out var position, out var rotation);
         ComputeLevels(position, rotation, out gain, out pan);
+        Mix(ref gain, ref pan);
+    }
+
+    /// <summary>The mixer's part: the channel's volume, and every voice centred for mono output.</summary>
+    private void Mix(ref float gain, ref float pan)
+    {
+        var settings = Engine.AudioSettings;
+        gain *= settings.GetChannelVolume(Channel);
+        if (settings.Mono)
+        {
+            pan = 0f;
+        }
     }
 
     private void ComputeLevels(Vector3 listenerPosition, Quaternion listenerRotation, out float gain, out float pan)

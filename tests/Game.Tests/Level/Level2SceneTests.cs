@@ -106,7 +106,7 @@ public class Level2SceneTests
         var (minX, maxX) = Level2Map.PipesSpan;
         Assert.InRange(player.Transform.Position.X, minX - 0.8f, minX - 0.2f);
 
-        d.Tap(Key.C);
+        d.Hold(Key.C);
         d.Step(200);
         Assert.True(player.Transform.Position.X > maxX + 0.3f);
     }

@@ -229,25 +229,33 @@ public sealed class GameFlowTests
         using var driver = Game();
         driver.Load(GameSceneNames.MainMenu);
         driver.Step();
-        var focus = driver.Scene.FindFirst<FocusNavigator>()!;
+        var menuFocus = driver.Scene.FindFirst<FocusNavigator>()!;
         driver.Tap(Key.Down);
         driver.Tap(Key.Down);
+        Assert.Equal("Settings", FocusedName(menuFocus));
         driver.Tap(Key.Enter);
-        driver.Step();
-        Assert.Equal("Volume Slider", FocusedName(focus));
+        var focus = driver.Scene.FindAll<FocusNavigator>().Single(f => f.Root!.Name == "Settings Window");
+        driver.Tap(Key.Down); // shows the options screen's focus on its first tab
+        driver.Tap(Key.Right);
+        driver.Tap(Key.Right);
+        Assert.Equal("Sound Tab", FocusedName(focus));
+        driver.Tap(Key.Enter);
+        driver.Tap(Key.Down);
+        Assert.Equal("Master volume Slider", FocusedName(focus));
         var volume = driver.Scene.FindFirst<MainMenu>()!.volumeSlider!;
         Assert.Equal(1f, volume.Value);
         driver.Tap(Key.Left);
         driver.Tap(Key.A);
         Assert.Equal(0.8f, volume.Value, 4);
-        Assert.Equal("Volume Slider", FocusedName(focus));
+        Assert.Equal(0.8f, driver.Engine.AudioSettings.MasterVolume, 4); // applied as it moves
+        Assert.Equal("Master volume Slider", FocusedName(focus));
 
         driver.Input.MoveMouse(new Vector2(5f, 0f));
         driver.Step();
         Assert.False(focus.Showing);
         Assert.False(focus.Marker!.ActiveInHierarchy);
         driver.Tap(Key.Left); // shows the focus again where it was, without turning the slider
-        Assert.Equal(("Volume Slider", 0.8f), (FocusedName(focus), MathF.Round(volume.Value, 4)));
+        Assert.Equal(("Master volume Slider", 0.8f), (FocusedName(focus), MathF.Round(volume.Value, 4)));
     }
 
     [Fact]

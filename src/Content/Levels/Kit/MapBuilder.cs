@@ -19,25 +19,28 @@ public sealed class MapBuilder
 
     public void Add(LevelBox box) => _boxes.Add(box);
 
-    /// <summary>A room from (minX, minZ) to (maxX, maxZ), with walls on <paramref name="walled"/> sides.</summary>
-    public void Room(string name, float minX, float minZ, float maxX, float maxZ, float height, WallSide[] walled, params Doorway[] doors)
+    /// <summary>The boxes of a room: its floor and ceiling slabs and its walls, split round its doorways.</summary>
+    public void Room(MapRoom room)
     {
+        var (name, minX, minZ, maxX, maxZ, height) = (room.Name, room.MinX, room.MinZ, room.MaxX, room.MaxZ, room.Height);
         _boxes.Add(LevelBox.FromMinMax(name + " floor", new Vector3(minX, -SlabThickness, minZ), new Vector3(maxX, 0f, maxZ), Surface.Floor));
         _boxes.Add(LevelBox.FromMinMax(name + " ceiling", new Vector3(minX, height, minZ), new Vector3(maxX, height + SlabThickness, maxZ), Surface.Ceiling));
-        foreach (var side in walled)
+        foreach (var side in room.Walls)
         {
-            Wall(name, side, minX, minZ, maxX, maxZ, height, doors, walled);
+            Wall(room, side);
         }
     }
 
-    private void Wall(string name, WallSide side, float minX, float minZ, float maxX, float maxZ, float height, Doorway[] doors, WallSide[] walled)
+    private void Wall(MapRoom room, WallSide side)
     {
+        var (name, minX, minZ, maxX, maxZ, height) = (room.Name, room.MinX, room.MinZ, room.MaxX, room.MaxZ, room.Height);
         var alongX = side is WallSide.South or WallSide.North;
+        var origin = alongX ? minX : minZ;
         // The south and north walls run the room's full width; the side walls fit between them.
-        var start = alongX ? minX : minZ + (Array.IndexOf(walled, WallSide.South) >= 0 ? WallThickness : 0f);
-        var end = alongX ? maxX : maxZ - (Array.IndexOf(walled, WallSide.North) >= 0 ? WallThickness : 0f);
+        var start = alongX ? minX : minZ + (room.Walls.Contains(WallSide.South) ? WallThickness : 0f);
+        var end = alongX ? maxX : maxZ - (room.Walls.Contains(WallSide.North) ? WallThickness : 0f);
         var gaps = new List<Doorway>();
-        foreach (var d in doors)
+        foreach (var d in room.Doors)
         {
             if (d.Side == side)
             {
@@ -49,15 +52,17 @@ public sealed class MapBuilder
         var n = 0;
         foreach (var gap in gaps)
         {
-            if (gap.From > cursor)
+            var from = origin + gap.From;
+            var to = origin + gap.To;
+            if (from > cursor)
             {
-                _boxes.Add(WallPiece($"{name} {side} wall {n++}", side, cursor, gap.From, 0f, height, minX, minZ, maxX, maxZ));
+                _boxes.Add(WallPiece($"{name} {side} wall {n++}", side, cursor, from, 0f, height, minX, minZ, maxX, maxZ));
             }
             if (gap.Height < height)
             {
-                _boxes.Add(WallPiece($"{name} {side} lintel {n++}", side, gap.From, gap.To, gap.Height, height, minX, minZ, maxX, maxZ));
+                _boxes.Add(WallPiece($"{name} {side} lintel {n++}", side, from, to, gap.Height, height, minX, minZ, maxX, maxZ));
             }
-            cursor = gap.To;
+            cursor = to;
         }
         if (end > cursor)
         {
