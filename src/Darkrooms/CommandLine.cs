@@ -37,6 +37,11 @@ public static class CommandLine
                 return false;
             }
         }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error = "--screenshot needs the window, so it cannot be used with --headless.";
+            return false;
+        }
         if (options.Frames is null && options.Screenshot is not null)
         {
             options.Frames = options.AtFrame;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Catalog;
 using Darkrooms.Content.Flow;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
@@ -21,12 +22,6 @@ namespace Darkrooms.Content.Menu;
 public static class MainMenuScene
 {
     public const string Name = GameSceneNames.MainMenu;
-
-    /// <summary>Price of the second enemy mode, in experience points.</summary>
-    public const int TwoOfThemPrice = 300;
-
-    /// <summary>Price of the second level, the cellar, in experience points.</summary>
-    public const int CellarPrice = 500;
 
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
@@ -145,56 +140,25 @@ public static class MainMenuScene
             "LOCKED", 26f, new Color(0.85f, 0.18f, 0.12f));
         menu.m_lockImageGameObject = lockOverlay.SceneObject;
 
-        var house = BuildLevelPicture(scene, window, "House", new Sprite(MenuArt.House(), "house at night"));
-        var cellar = BuildLevelPicture(scene, window, "Cellar", new Sprite(MenuArt.Cellar(), "cellar stairs"));
-        menu.m_levels =
-        [
-            new LevelSetup
-            {
-                name = "The House",
-                m_sceneName = GameSceneNames.Level1,
-                m_description = "A narrow house at the end of the bus line. The door closed behind you on its own.",
-                m_levelShowGameobject = house,
-                m_lockByDefault = false,
-                m_price = 0,
-            },
-            new LevelSetup
-            {
-                name = "The Cellar",
-                m_sceneName = GameSceneNames.Level2,
-                m_description = "Under the house, the stairs go down too far. The boiler is still burning.",
-                m_levelShowGameobject = cellar,
-                m_lockByDefault = true,
-                m_price = CellarPrice,
-            },
-        ];
-        menu.m_enemys =
-        [
-            new EnemySetup
-            {
-                name = "One of Them",
-                m_enemyModeId = 0,
-                m_description = "Something walks the rooms at night. It sees far, but it is slow to search.",
-                m_enemyShowGameobject = room.OneFigure,
-                m_lockByDefault = false,
-                m_price = 0,
-            },
-            new EnemySetup
-            {
-                name = "Two of Them",
-                m_enemyModeId = 1,
-                m_description = "It is not alone tonight. Two of them share the house and its dark.",
-                m_enemyShowGameobject = room.TwoFigures,
-                m_lockByDefault = true,
-                m_price = TwoOfThemPrice,
-            },
-        ];
-        menu.m_difficults =
-        [
-            new DifficultSetup { name = "Easy", m_difficultId = 0, m_description = "They see less, move slower and give up sooner. Less experience." },
-            new DifficultSetup { name = "Normal", m_difficultId = 1, m_description = "The house as it is." },
-            new DifficultSetup { name = "Hard", m_difficultId = 2, m_description = "They see further, run faster and search longer. More experience." },
-        ];
+        menu.m_levels = [.. LevelCatalog.All.Select(level => new LevelSetup
+        {
+            name = level.MenuName,
+            m_sceneName = level.SceneName,
+            m_description = level.Description,
+            m_levelShowGameobject = BuildLevelPicture(scene, window, level.MenuName, new Sprite(level.MenuPicture(), level.MenuName)),
+            m_lockByDefault = level.LockByDefault,
+            m_price = level.Price,
+        })];
+        menu.m_enemys = [.. EnemyModeCatalog.All.Select(mode => new EnemySetup
+        {
+            name = mode.Name,
+            m_enemyModeId = mode.Id,
+            m_description = mode.Description,
+            m_enemyShowGameobject = room.Figures(mode.Count),
+            m_lockByDefault = mode.LockByDefault,
+            m_price = mode.Price,
+        })];
+        menu.m_difficults = [.. DifficultyCatalog.All.Select(d => new DifficultSetup { name = d.Name, m_difficultId = d.Id, m_description = d.Description })];
         window.SetActive(false);
         return new Setup(window, back);
     }

@@ -126,6 +126,13 @@ public static class LevelHud
         game.m_paperPicturesAnimationUI = papers.SceneObject.AddBehaviour<ClipPlayer>();
         LevelClips.AddPop(game.m_paperPicturesAnimationUI, papers.RectTransform);
         game.m_addPaperPictureAnimation = LevelClips.CounterPop;
+
+        var mark = UiFactory.Label(scene, "Effect mark", panel, TopRight, new Vector2(260f, 30f), new Vector2(-150f, -140f), "", 20f,
+            TextAlignment.MiddleRight);
+        mark.Color = new Color(0.95f, 0.75f, 0.35f, 0.9f);
+        var effect = panel.AddBehaviour<EffectMark>();
+        effect.m_game = game;
+        effect.m_mark = mark;
     }
 
     /// <summary>The control that swallows an eye pill: an eye and its caption on a dark button with a red edge.</summary>

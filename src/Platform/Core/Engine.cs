@@ -91,10 +91,12 @@ public sealed class Engine : IDisposable
     /// <summary>The active scene.</summary>
     public Scene Scene => Scenes.Active;
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
 
-    /// <summary>Asks the program to end after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the program to end after this frame; safe to call from another thread (a signal handler).</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void Frame(float unscaledDelta)

@@ -150,7 +150,7 @@ public class WindowFocusTests : IDisposable
         if (exit == "Restart")
         {
             Assert.True(_d.StepUntil(() => _d.Scene != scene, 10));
-            Assert.Equal(GameSceneNames.Level1, _d.Engine.Scenes.ActiveName);
+            Assert.Equal(Level1Scene.Name, _d.Engine.Scenes.ActiveName);
         }
         else
         {
@@ -181,7 +181,7 @@ public class WindowFocusTests : IDisposable
 
         _d.Tap(Key.Enter);
         Assert.True(_d.StepUntil(() => _d.Scene != scene, 10));
-        Assert.Equal(GameSceneNames.Level1, _d.Engine.Scenes.ActiveName);
+        Assert.Equal(Level1Scene.Name, _d.Engine.Scenes.ActiveName);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Flow;
+using Darkrooms.Content.Levels;
 using Darkrooms.Game.fader;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
@@ -19,7 +20,7 @@ public sealed class GameFlowTests
         var driver = new HeadlessDriver(scenes =>
         {
             GameScenes.RegisterAll(scenes);
-            scenes.Register(GameSceneNames.Level1, scene => scene.CreateObject("Stand-in level"));
+            scenes.Register(Level1Scene.Name, scene => scene.CreateObject("Stand-in level"));
         });
         return driver;
     }
@@ -50,9 +51,9 @@ public sealed class GameFlowTests
         Click(driver, "Start");
 
         Assert.Equal(GameSceneNames.Loading, driver.Engine.Scenes.ActiveName);
-        Assert.Equal((0, GameSceneNames.Level1, 1),
+        Assert.Equal((0, Level1Scene.Name, 1),
             (driver.Engine.Prefs.GetInt(PrefKeys.EnemyMode), driver.Engine.Prefs.GetString(PrefKeys.GameLevel), driver.Engine.Prefs.GetInt(PrefKeys.GameDifficulty)));
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 120));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == Level1Scene.Name, 120));
         Assert.Equal(0, driver.Log.ErrorCount);
     }
 
@@ -127,7 +128,7 @@ public sealed class GameFlowTests
         driver.Load(GameSceneNames.MainMenu);
         driver.Step();
         driver.Scene.FindFirst<MainMenu>()!.StartGame();
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 600));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == Level1Scene.Name, 600));
 
         var game = driver.Scene.FindFirst<GameControll>()!;
         Assert.Equal((GameSceneNames.MainMenu, GameSceneNames.Loading), (game.m_mainMenuSceneName, game.m_loadingSceneName));
@@ -147,7 +148,7 @@ public sealed class GameFlowTests
         driver.Load(GameSceneNames.MainMenu);
         driver.Step();
         driver.Scene.FindFirst<MainMenu>()!.StartGame();
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 600));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == Level1Scene.Name, 600));
         driver.Step();
         var game = driver.Scene.FindFirst<GameControll>()!;
         game.PauseGame();
@@ -190,7 +191,7 @@ public sealed class GameFlowTests
 
         driver.Tap(Key.Enter);
         Assert.Equal(GameSceneNames.Loading, driver.Engine.Scenes.ActiveName);
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 120));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == Level1Scene.Name, 120));
     }
 
     public static TheoryData<string> Devices => ["arrows and Enter", "W A S D and E", "D-pad and South", "stick and South"];

@@ -192,10 +192,11 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_sections_of_a_later_version_are_ignored()
+    public void Unknown_sections_of_a_later_version_are_kept_with_one_warning()
     {
         File.WriteAllText(_folder.PrefsFile, "{\"version\":2,\"ints\":{\"XP\":4},\"colours\":{\"x\":[1]}}");
         Assert.Equal(4, Open().GetInt(PrefKeys.Xp));
-        Assert.Equal(0, _log.WarningCount);
+        Assert.Equal(1, _log.WarningCount);
+        Assert.Contains("does not know (colours)", _log.Recent[0].Message);
     }
 }

@@ -25,7 +25,7 @@ public static class GameControllBuilder
     {
         var obj = scene.CreateObject("GameControll");
         var database = obj.AddBehaviour<ItemsDatabase>();
-        database.Items.Add(new Database { name = "Eye pill", id = 0, m_description = "Lets you see through its eyes for a while.", m_itemIcon = ItemIcons.EyePill });
+        database.Items.Add(new Database { name = "single Eye pill", id = 0, m_description = "Lets you see through its eyes for a while.", m_itemIcon = ItemIcons.EyePill });
         database.Items.Add(new Database { name = "Key", id = 1, m_description = "An old iron key.", m_itemIcon = ItemIcons.Key });
         database.Items.Add(new Database { name = "Fuse", id = 2, m_description = "A fuse for the fuse box.", m_itemIcon = ItemIcons.Fuse });
         obj.AddBehaviour<Inventory>();

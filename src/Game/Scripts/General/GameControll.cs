@@ -31,6 +31,9 @@ public sealed class GameControll : Behaviour
     private const float DefaultMinSensitivity = 0.5f;
     private const float DefaultMaxSensitivity = 10f;
 
+    /// <summary>The tip line's answer to Eyes with no pill to swallow.</summary>
+    public const string NoEyePillsMessage = "You have no Eye pills. Pictures and bottles hide them.";
+
     public bool m_mobileTouchInput;
     public PlayerController? player;
     public ItemsSpawner? m_spawner;
@@ -454,6 +457,10 @@ public sealed class GameControll : Behaviour
         // A run without enemies has no eyes to look through: the pill is kept and nothing opens.
         if (m_eyesCount <= 0 || enemy.Count == 0)
         {
+            if (m_eyesCount <= 0)
+            {
+                ShowMessage(NoEyePillsMessage);
+            }
             return;
         }
         m_eyesCount--;
@@ -620,7 +627,16 @@ public sealed class GameControll : Behaviour
                 ApplyRandomEffect(Random.Range(0, 2) == 0 ? 1 : 2);
                 break;
         }
+        EffectsStarted++;
+        var told = EffectTexts.Started(m_currentEffect);
+        if (told.Length > 0)
+        {
+            ShowMessage(told);
+        }
     }
+
+    /// <summary>Pictures whose effect has started in this run; the HUD's effect mark watches it.</summary>
+    public int EffectsStarted { get; private set; }
 
     private void ApplyRandomEffect(int draw)
     {
@@ -812,6 +828,12 @@ public sealed class GameControll : Behaviour
             default:
                 return;
         }
+        ShowMessage(text);
+    }
+
+    /// <summary>Puts a line on the tip line for <see cref="m_TipShowTime"/> seconds, replacing any tip shown.</summary>
+    public void ShowMessage(string text)
+    {
         StopRoutine(m_tipRoutine);
         if (m_TipText is not null)
         {
