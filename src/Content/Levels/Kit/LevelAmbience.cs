@@ -50,6 +50,7 @@ public static class LevelAmbience
     public static AudioSource AddRoomTone(Scene scene, Transform? parent, AudioClip clip, float volume = RoomToneVolume)
     {
         var source = scene.CreateObject(RoomToneName, parent).AddBehaviour<AudioSource>();
+        source.Channel = AudioChannel.Music;
         source.Clip = clip;
         source.Loop = true;
         source.SpatialBlend = 0f;
@@ -65,6 +66,7 @@ public static class LevelAmbience
         for (var i = 0; i < spots.Length; i++)
         {
             var source = scene.CreateObject("Sound spot " + i, soundSpots[i], holder.Transform).AddBehaviour<AudioSource>();
+            source.Channel = AudioChannel.Music;
             source.SpatialBlend = 1f;
             source.MinDistance = 3f;
             source.MaxDistance = 30f;
@@ -123,6 +125,7 @@ public static class LevelAmbience
                 continue;
             }
             var voice = lamp.AddBehaviour<AudioSource>();
+            voice.Channel = AudioChannel.Music;
             voice.SpatialBlend = 1f;
             voice.MinDistance = 1.5f;
             voice.MaxDistance = 15f;
