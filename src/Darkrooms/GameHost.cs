@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using Darkrooms.Content;
+using Darkrooms.Content.Autoplay;
+using Darkrooms.Content.Flow;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Storage;
 
@@ -22,7 +24,13 @@ public static class GameHost
         {
             var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log);
             var seed = options.Seed ?? Environment.TickCount;
-            engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed) : WindowPlatform.CreateEngine(options, log, prefs, seed);
+            // An autoplay run takes its input from the bot instead of the devices.
+            var autoplay = options.Autoplay ? new AutoplayInputSource() : null;
+            engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed, autoplay) : WindowPlatform.CreateEngine(options, log, prefs, seed, autoplay);
+            if (autoplay is not null)
+            {
+                autoplay.Engine = engine;
+            }
             var running = engine;
             // Ctrl+C in a terminal ends the session like closing the window: the loop stops and the store is saved.
             Console.CancelKeyPress += (_, e) =>
@@ -32,7 +40,7 @@ public static class GameHost
             };
             AppDomain.CurrentDomain.ProcessExit += (_, _) => running.Shutdown();
             GameScenes.RegisterAll(engine.Scenes, options.Touch);
-            var start = options.Scene ?? GameScenes.StartScene;
+            var start = options.Scene ?? (options.Autoplay ? GameSceneNames.Level1 : GameScenes.StartScene);
             if (!engine.Scenes.IsRegistered(start))
             {
                 log.Warning($"There is no scene named \"{start}\"; starting at \"{GameScenes.StartScene}\" instead.");

@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Audio;
 using Darkrooms.Platform.Raylib.Rendering;
@@ -22,7 +23,7 @@ public static class WindowPlatform
     private static RaylibRenderer? _renderer;
     private static IAudioDevice? _audio;
 
-    public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed)
+    public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed, IInputSource? input = null)
     {
         _window = RaylibWindow.Open(new WindowSettings
         {
@@ -33,7 +34,7 @@ public static class WindowPlatform
         }, log);
         _renderer = new RaylibRenderer(log, options.RenderScale);
         _audio = RaylibAudioDevice.Open(log);
-        var input = new RaylibInputSource { EmulateTouch = options.Touch };
+        input ??= new RaylibInputSource { EmulateTouch = options.Touch };
         // A card asked for at a catch waits until the kill has played and the game-over window is up.
         var adverts = new AdvertOverlay(new InGameAdvertService(log) { InterstitialDelaySeconds = InterstitialDelaySeconds });
         var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = _audio, Adverts = adverts });
