@@ -170,13 +170,13 @@ public sealed class BotSenses
         {
             return false;
         }
-        if (enemy.seePlayer)
-        {
-            return true;
-        }
         var me = Player!.Transform.Position;
         var at = enemy.Transform.Position;
         var distance = Vector3.Distance(me, at);
+        if (enemy.seePlayer && distance < enemy.seeDistance + 4f * margin)
+        {
+            return true; // it knows where the bot is and is close enough to matter
+        }
         if (distance > enemy.seeDistance + margin)
         {
             return false;
@@ -225,17 +225,15 @@ public sealed class BotSenses
         return Scene.Physics().Raycast(origin, Vector3.UnitY, reach, mask, out var hit) ? from + hit.Distance : from + reach;
     }
 
-    private static bool Takeable(SceneObject obj)
+    private bool Takeable(SceneObject obj)
     {
-        if (!obj.ActiveInHierarchy || obj.IsDestroyed || !obj.CompareTag(Level1InteractTag))
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || !obj.CompareTag(Ray!.interactTag))
         {
             return false;
         }
         var c = obj.GetBehaviour<Collider>();
         return c is not null && c.Enabled;
     }
-
-    private const string Level1InteractTag = Levels.Level1Interactables.InteractTag;
 
     private static float Angle(Vector3 a, Vector3 b)
     {

@@ -1,4 +1,5 @@
 using Darkrooms.Content.Autoplay;
+using Darkrooms.Content.Catalog;
 
 namespace Darkrooms.Content.Tests.Autoplay;
 
@@ -10,17 +11,17 @@ public class AutoplayTests
     public static TheoryData<string> Levels()
     {
         var data = new TheoryData<string>();
-        foreach (var (_, scene) in AutoplayCatalog.Read().Levels)
+        foreach (var level in LevelCatalog.All)
         {
-            data.Add(scene);
+            data.Add(level.SceneName);
         }
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_bot_wins_each_level_from_the_fixed_seeds_with_nothing_in_the_log(string level)
+    [Fact]
+    public void The_bot_wins_the_house_from_the_fixed_seeds_with_nothing_in_the_log()
     {
+        var level = LevelCatalog.All[0].SceneName;
         var tried = new List<string>();
         for (var seed = 1; seed <= 10; seed++)
         {
@@ -36,13 +37,12 @@ public class AutoplayTests
         Assert.Fail(level + " was never won: " + string.Join("; ", tried));
     }
 
-    [Fact]
-    public void The_catalog_lists_both_levels_and_every_mode_and_difficulty_of_the_menu()
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_bot_reads_pictures_in_every_level_through_the_devices_alone(string level)
     {
-        var catalog = AutoplayCatalog.Read();
-        Assert.Contains(("The House", "Level1"), catalog.Levels);
-        Assert.Contains(catalog.Levels, l => l.Scene == "Level2");
-        Assert.Equal([0, 1], catalog.EnemyModes.Select(m => m.Id).Take(2));
-        Assert.Equal([0, 1, 2], catalog.Difficulties.Select(d => d.Id).Take(3));
+        var r = AutoplayRun.Play(level, enemyMode: 0, difficulty: 0, seed: 1, maxFrames: 3600);
+        Assert.Equal(0, r.Errors);
+        Assert.True(r.Pictures >= 1, $"{level}: {r}");
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
@@ -87,8 +88,8 @@ public class Level1EnemiesTests
     public void Switching_the_gallery_radio_on_blares_and_brings_both_enemies_to_it()
     {
         using var d = Play(1);
-        var radio = d.Scene.Find(Level1Enemies.RadioName)!;
-        Assert.Equal(Level1Interactables.InteractTag, radio.Tag);
+        var radio = d.Scene.Find(NoiseProps.RadioName)!;
+        Assert.Equal(LevelTags.Interactable, radio.Tag);
 
         radio.GetBehaviour<InteractObject>()!.Interact();
 
@@ -107,18 +108,18 @@ public class Level1EnemiesTests
         var enemy = d.Scene.FindFirst<Enemy>()!;
         var doll = d.Scene.Find("Gallery doll")!.GetBehaviour<ClipPlayer>()!;
         var music = d.Scene.Find("Doll music box")!.GetBehaviour<AudioSource>()!;
-        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollToWall));
+        Assert.True(doll.IsPlayingClip(PropClips.DollToWall));
 
         enemy.agent!.Warp(new Vector3(Level1Enemies.DollShelfAt.X, 0f, 3f));
         d.StepSeconds(3f);
-        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollTurn));
+        Assert.True(doll.IsPlayingClip(PropClips.DollTurn));
         Assert.True(music.IsPlaying);
         Assert.Equal(180f, MathX.ToEuler(doll.Transform.LocalRotation).Y, 1);
 
         enemy.agent.Warp(Level1Enemies.StorageEnemyStart);
         d.StepSeconds(1f);
-        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollToWall));
-        Assert.False(doll.IsPlayingClip(Level1EnemyClips.DollTurn));
+        Assert.True(doll.IsPlayingClip(PropClips.DollToWall));
+        Assert.False(doll.IsPlayingClip(PropClips.DollTurn));
         Assert.True(music.IsPaused);
         Assert.Equal(0f, MathX.Wrap360(MathX.ToEuler(doll.Transform.LocalRotation).Y + 0.5f) - 0.5f, 1);
     }
