@@ -46,7 +46,7 @@ public static class EnemyBuilder
             .AddInteger(Enemy.ActionIdParameter);
         var voice = obj.AddBehaviour<AudioSource>();
         voice.Volume = 1f;
-        Spatial(voice, 2f, 30f);
+        EnemyHearing.CarryLikeSteps(voice);
         obj.AddBehaviour(new CapsuleCollider { Radius = 0.35f, Height = 2f, Center = new Vector3(0f, 0.05f, 0f) });
         obj.AddBehaviour(new Rigidbody { IsKinematic = true, UseGravity = false });
         var enemy = obj.AddBehaviour<Enemy>();
@@ -65,11 +65,12 @@ public static class EnemyBuilder
         BuildBody(scene, obj, enemy, figure);
 
         var breath = scene.CreateObject("Growl", new Vector3(0f, 0.8f, 0.1f), obj.Transform).AddBehaviour<AudioSource>();
+        breath.Channel = AudioChannel.Voices;
         breath.Clip = EnemySounds.Growl;
         breath.Loop = true;
         breath.PlayOnAwake = true;
         breath.Volume = 0.4f;
-        Spatial(breath, 1.2f, 14f);
+        EnemyHearing.Heard(breath, 1.2f, 14f);
         figure.breath = breath;
 
         enemy.playerKillPos = scene.CreateObject("Player kill point", new Vector3(0f, 0.02f, 0.95f), obj.Transform).Transform;

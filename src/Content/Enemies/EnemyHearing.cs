@@ -1,68 +1,37 @@
-using Darkrooms.Game.Scripts.Enemy;
-using Darkrooms.Game.Scripts.Player;
-using Darkrooms.Platform.Core;
-using Darkrooms.Platform.Storage;
+using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Platform.Audio;
+using Darkrooms.Platform.Physics;
 
 namespace Darkrooms.Content.Enemies;
 
 /// <summary>
-/// Ears for an enemy that hunts by sound: while the player runs within <see cref="RunRange"/>, or walks upright
-/// within <see cref="WalkRange"/>, the enemy is called to where the player is, as a knocked can would call it, at
-/// most once every <see cref="Interval"/> seconds. A crouching or standing player makes no sound. Only in
-/// <see cref="ModeId"/>.
+/// How far an enemy is heard. Its steps (and its stings, on the same source) are at full level within
+/// <see cref="StepsNear"/> and fall by 6 dB for each doubling beyond, to <see cref="StepsFar"/>, where they hold: a
+/// walking enemy stays above the player's own footsteps out to about 12 m in a quiet room, so it is heard before it
+/// is seen. Walls and shut doors between the player and the enemy dull it (a low-pass) and take a few dB off; they
+/// never silence it. Other cues that should carry like the steps use the same curve.
 /// </summary>
-public sealed class EnemyHearing : Behaviour
+public static class EnemyHearing
 {
-    /// <summary>The enemy mode (stored under "EnemyMode") these ears belong to.</summary>
-    public int ModeId;
+    public const float StepsNear = 6f;
 
-    public float RunRange = 14f;
+    public const float StepsFar = 32f;
 
-    public float WalkRange = 5f;
+    /// <summary>The level's walls and door leaves: what stands between the player and a sound.</summary>
+    public static LayerMask Walls => LayerMask.Layer(LevelLayers.Default);
 
-    public float Interval = 1.5f;
+    /// <summary>The steps' gain at a distance, before their volume and any wall.</summary>
+    public static float StepGain(float distance) => Attenuation.Rolloff(distance, StepsNear, StepsFar);
 
-    /// <summary>Below this speed the player is standing still.</summary>
-    public const float StillSpeed = 0.3f;
+    /// <summary>Makes a source carry like the enemy's steps: fully 3D on this curve, dulled by walls.</summary>
+    public static void CarryLikeSteps(AudioSource source) => Heard(source, StepsNear, StepsFar);
 
-    private Enemy? _enemy;
-    private PlayerController? _player;
-    private double _nextHearing;
-    private System.Numerics.Vector3 _lastAt;
-
-    /// <summary>How many times the enemy was called by what it heard.</summary>
-    public int Heard { get; private set; }
-
-    protected override void Start()
+    /// <summary>A fully 3D source dulled by walls, at full level within <paramref name="near"/>, held from <paramref name="far"/>.</summary>
+    public static void Heard(AudioSource source, float near, float far)
     {
-        var mode = Prefs.HasKey(PrefKeys.EnemyMode) ? Prefs.GetInt(PrefKeys.EnemyMode) : 0;
-        _enemy = mode == ModeId ? GetBehaviour<Enemy>() : null;
-        _player = Scene.FindFirst<PlayerController>();
-        Enabled = _enemy is not null && _player is not null;
-        _lastAt = _player?.Transform.Position ?? default;
-    }
-
-    protected override void Update()
-    {
-        if (_enemy is null || _player is null)
-        {
-            return;
-        }
-        var at = _player.Transform.Position;
-        var step = (at - _lastAt) with { Y = 0f };
-        _lastAt = at;
-        // A move of more than a unit in one frame is the player being put somewhere, not a footstep.
-        if (Time.Time < _nextHearing || _player.crouch || _player.locked || _enemy.seePlayer || Time.DeltaTime <= 0f || step.LengthSquared() > 1f)
-        {
-            return;
-        }
-        var range = _player.m_running ? RunRange : WalkRange;
-        if (step.Length() / Time.DeltaTime < StillSpeed || (at - Transform.Position).LengthSquared() > range * range)
-        {
-            return;
-        }
-        _nextHearing = Time.Time + Interval;
-        Heard++;
-        _enemy.CallEnemy(at);
+        source.SpatialBlend = 1f;
+        source.MinDistance = near;
+        source.MaxDistance = far;
+        source.OcclusionMask = Walls;
     }
 }

@@ -48,10 +48,17 @@ public static class Level1Enemies
         Level1Map.Gallery.At(4f, 1f, 3f),
     ];
 
+    /// <summary>Seconds of play in which the enemies keep to their first rooms, far from the bedroom.</summary>
+    public const float OpeningSeconds = 60f;
+
+    /// <summary>
+    /// The storage enemy keeps to the storage room and the east corridor at first, then comes along the lit gallery;
+    /// the hall enemy keeps to the hall, then comes down the lit corridor.
+    /// </summary>
     public static readonly EnemyPost[] Posts =
     [
-        new("Enemy storage", StorageEnemyStart, 180f),
-        new("Enemy hall", HallEnemyStart, 90f),
+        new("Enemy storage", StorageEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
+        new("Enemy hall", HallEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
         new("Enemy east corridor", EastEnemyStart, 180f),
     ];
 

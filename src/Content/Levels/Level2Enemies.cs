@@ -33,10 +33,17 @@ public static class Level2Enemies
         Level2Map.StairFoot.At(3f, 1f, 3f),
     ];
 
+    /// <summary>Seconds of play in which the enemies keep to their first rooms, far from the stairs.</summary>
+    public const float OpeningSeconds = 60f;
+
+    /// <summary>
+    /// The boiler enemy keeps to the boiler room at first, then comes down the lit narrow corridor; the cage enemy
+    /// keeps to the cage store, then comes along the lit back corridor.
+    /// </summary>
     public static readonly EnemyPost[] Posts =
     [
-        new("Enemy boiler", BoilerEnemyStart, 180f),
-        new("Enemy cages", CageEnemyStart, 270f),
+        new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
+        new("Enemy cages", CageEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
         new("Enemy back corridor", BackEnemyStart, 0f),
     ];
 

@@ -29,7 +29,7 @@ public static class DangerSynth
             s[i] = Thump(t, 52f, 1f, low) + Thump(t - DubDelay, 64f, 0.6f, low);
         }
         Fade(s, 0.05f);
-        ToneSynth.Normalize(s, 0.95f);
+        ToneSynth.Normalize(s, 0.45f);
         return s;
     }
 
@@ -65,7 +65,7 @@ public static class DangerSynth
             s[i] = 0.12f * body * swell + 0.5f * hit + 0.6f * thud + 0.14f * scrape;
         }
         Fade(s, 0.2f);
-        ToneSynth.Normalize(s, 0.9f);
+        ToneSynth.Normalize(s, 0.55f);
         return s;
     }
 

@@ -16,6 +16,9 @@ public sealed class SoftwareMixer : IAudioDevice
     private const float GlideSeconds = 0.004f;
     private const int FadeFrames = OutputRate / 200;
 
+    /// <summary>A low-pass at or above this is no filter at all.</summary>
+    public const float OpenCutoff = 18000f;
+
     private readonly object _gate = new();
     private readonly VoiceSlots<MixVoice> _voices = new();
     private readonly MixVoice[] _tails = new MixVoice[MaxTails];
@@ -68,7 +71,7 @@ public sealed class SoftwareMixer : IAudioDevice
         {
             return VoiceId.None;
         }
-        var voice = new MixVoice { Pcm = pcm, Channels = clip.Channels, Frames = pcm.Length / clip.Channels, Rate = clip.SampleRate, Loop = loop, FadeLeft = -1 };
+        var voice = new MixVoice { Pcm = pcm, Channels = clip.Channels, Frames = pcm.Length / clip.Channels, Rate = clip.SampleRate, Loop = loop, FadeLeft = -1, Filter = 1f };
         SetLevels(ref voice, volume, pan, pitch);
         voice.GainL = voice.TargetL;
         voice.GainR = voice.TargetR;
@@ -85,6 +88,19 @@ public sealed class SoftwareMixer : IAudioDevice
             if (_voices.TryGet(voice, out var slot))
             {
                 SetLevels(ref _voices[slot], volume, pan, pitch);
+            }
+        }
+    }
+
+    public void SetLowPass(VoiceId voice, float cutoffHz)
+    {
+        var open = float.IsNaN(cutoffHz) || cutoffHz <= 0f || cutoffHz >= OpenCutoff;
+        var a = open ? 1f : 1f - MathF.Exp(-2f * MathF.PI * cutoffHz / OutputRate);
+        lock (_gate)
+        {
+            if (_voices.TryGet(voice, out var slot))
+            {
+                _voices[slot].Filter = a;
             }
         }
     }
@@ -189,6 +205,7 @@ public sealed class SoftwareMixer : IAudioDevice
             return true;
         }
         var pos = v.Position;
+        var filter = v.Filter;
         var n = stereo.Length / 2;
         for (var i = 0; i < n; i++)
         {
@@ -214,6 +231,22 @@ public sealed class SoftwareMixer : IAudioDevice
             {
                 l = pcm[2 * index] + (pcm[2 * next] - pcm[2 * index]) * frac;
                 r = pcm[2 * index + 1] + (pcm[2 * next + 1] - pcm[2 * index + 1]) * frac;
+            }
+            if (filter < 1f)
+            {
+                // Two one-pole stages: 12 dB an octave above the cut-off, as a wall or a door dulls a sound.
+                v.LowL1 += (l - v.LowL1) * filter;
+                v.LowL2 += (v.LowL1 - v.LowL2) * filter;
+                v.LowR1 += (r - v.LowR1) * filter;
+                v.LowR2 += (v.LowR1 - v.LowR2) * filter;
+                l = v.LowL2;
+                r = v.LowR2;
+            }
+            else
+            {
+                // The filter's memory follows the dry sound, so a sound going behind a wall does not jump.
+                v.LowL1 = v.LowL2 = l;
+                v.LowR1 = v.LowR2 = r;
             }
             v.GainL += (targetL - v.GainL) * glide;
             v.GainR += (targetR - v.GainR) * glide;
@@ -296,6 +329,13 @@ public sealed class SoftwareMixer : IAudioDevice
         public float GainL;
         public float GainR;
         public double Position;
+
+        /// <summary>The low-pass factor per sample (1 = no filter) and the filter's two stages per channel.</summary>
+        public float Filter;
+        public float LowL1;
+        public float LowL2;
+        public float LowR1;
+        public float LowR2;
 
         /// <summary>Frames left of a stopped voice's fade-out; -1 while it plays.</summary>
         public int FadeLeft;

@@ -43,11 +43,40 @@ public class Level1EnemiesTests
         foreach (var e in game.enemy)
         {
             Assert.True(mesh.IsWalkable(e.Transform.Position - Vector3.UnitY), e.Name);
-            Assert.True(e.wayPoints.Length >= 10);
+            Assert.True(e.wayPoints.Length >= 2);
             Assert.False(e.m_enemyHeadCamera!.ActiveSelf);
         }
+        Assert.Equal(Level1Enemies.WayPointSpots.Length, d.Scene.FindFirst<Darkrooms.Game.Scripts.Helpers.WayPoints>()!.Transform.ChildCount);
         Assert.All(d.Scene.FindAll<EnemyCall>(), relay => Assert.Equal(Level1Enemies.Posts.Length, relay.Enemies.Count));
         Assert.Equal(0, d.Log.WarningCount + d.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_storage_enemy_keeps_to_its_far_rooms_for_the_first_minute_then_comes_along_the_gallery_and_roams()
+    {
+        using var d = Play(0);
+        var enemy = d.Scene.FindFirst<Enemy>()!;
+        var first = enemy.GetBehaviour<FirstPatrol>()!;
+        var opening = Level1Enemies.Posts[0].Opening!;
+        var spots = enemy.wayPoints.Select(w => w.Position).ToArray();
+        Assert.Equal([Level1Enemies.WayPointSpots[0], .. opening.Points.Select(i => Level1Enemies.WayPointSpots[i])], spots);
+
+        d.Delta = 0.05f;
+        d.StepSeconds(opening.Seconds - 2f);
+        Assert.Equal(0, first.Phase);
+        Assert.True(Vector3.Distance(enemy.Transform.Position, Level1Map.PlayerStart) > 15f);
+        var slams = ((NullAudioDevice)d.Engine.Audio).Started.Count(c => c.Clip == DoorSounds.Slam.Name);
+
+        d.StepSeconds(2.5f);
+        Assert.Equal(1, first.Phase);
+        Assert.Equal(slams + 1, ((NullAudioDevice)d.Engine.Audio).Started.Count(c => c.Clip == DoorSounds.Slam.Name));
+        Assert.Equal(Level1Enemies.WayPointSpots[opening.Approach], enemy.wayPoints[^1].Position);
+
+        Assert.True(d.StepUntil(() => first.Phase == 2, 1200), "the enemy never reached the gallery");
+        Assert.Equal(Level1Enemies.WayPointSpots.Length, enemy.wayPoints.Length);
+        var at = enemy.Transform.Position;
+        d.StepSeconds(8f);
+        Assert.True(Vector3.Distance(at, enemy.Transform.Position) > 3f, "the enemy stands at the gallery");
     }
 
     [Fact]
@@ -138,6 +167,8 @@ public class Level1EnemiesTests
         Assert.True(d.StepUntil(() => enemy.seePlayer, 600), "never seen");
         Assert.True(d.StepUntil(() => enemy.KillState == 2, 600), $"never killed: state {enemy.KillState}");
         Assert.True(player.lockedByDying);
+        d.Step();
+        Assert.False(game.gameControllPanel!.ActiveInHierarchy);   // no HUD over the kill
 
         // The catch is heard where the player stands, and the kill's lunge leans in without the
         // figure drifting off its feet.
@@ -146,6 +177,8 @@ public class Level1EnemiesTests
         d.StepSeconds(1f);
         Assert.InRange(Vector3.Distance(enemy.head!.Position, enemy.Transform.Position), 0.5f, 1.5f);
         Assert.True(d.StepUntil(() => game.gameOverPanel is { ActiveSelf: true }, 300) || game.gameOverPanel is null);
+        d.Step();
+        Assert.False(game.gameControllPanel.ActiveInHierarchy);    // nor over the game-over window
         Assert.Equal(0, d.Log.ErrorCount);
     }
 }

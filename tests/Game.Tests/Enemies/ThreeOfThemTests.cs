@@ -71,7 +71,7 @@ public class ThreeOfThemTests
     {
         using var d = Play(Level1Scene.Name, 2, 0);
         var ear = Post(d, 2);
-        var hearing = ear.GetBehaviour<EnemyHearing>()!;
+        var hearing = ear.GetBehaviour<EnemyEars>()!;
         var player = d.Scene.FindFirst<PlayerController>()!;
         // A few steps behind it, facing away from it, and moving off.
         var back = -ear.Transform.Forward with { Y = 0f };

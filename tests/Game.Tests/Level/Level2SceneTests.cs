@@ -44,8 +44,9 @@ public class Level2SceneTests
         {
             Assert.True(e.SceneObject.ActiveSelf, e.Name);
             Assert.True(mesh.IsWalkable(e.Transform.Position - Vector3.UnitY) || mesh.IsWalkable(e.Transform.Position), e.Name);
-            Assert.Equal(Level2Enemies.WayPointSpots.Length, e.wayPoints.Length);
+            Assert.True(e.wayPoints.Length >= 2, e.Name);
         }
+        Assert.Equal(Level2Enemies.WayPointSpots.Length, d.Scene.FindFirst<Darkrooms.Game.Scripts.Helpers.WayPoints>()!.Transform.ChildCount);
         Assert.False(d.Scene.FindFirst<PlayerController>()!.lockedByDying);
         Assert.Equal(5, d.Scene.FindAll<Darkrooms.Game.Scripts.Items.PicturePaper>().Count);
         Assert.Empty(d.Log.Recent.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));

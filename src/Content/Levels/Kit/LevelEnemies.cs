@@ -1,5 +1,6 @@
 using Darkrooms.Content.Catalog;
 using Darkrooms.Content.Enemies;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;
@@ -11,7 +12,8 @@ namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// A level's enemies from its <see cref="LevelEnemyPlan"/>: the way points, one enemy per post under an "Enemies"
-/// root, each enemy mode of the level controller given the first posts its catalog entry counts, the level's
+/// root (with its <see cref="FirstPatrol"/> when the post plans one), each enemy mode of the level controller given
+/// the first posts its catalog entry counts, the level's
 /// noise props and action points (built by the level onto the <see cref="EnemyStage"/>), the F3 debug overlay,
 /// and last the nav mesh baked over the map and every solid thing. The level controller hides every enemy on
 /// creation and shows the chosen mode's after the intro.
@@ -51,6 +53,15 @@ public static class LevelEnemies
             var post = plan.Posts[i];
             enemies[i] = EnemyBuilder.Build(scene, post.Name, post.Floor, post.Yaw, root.Transform);
             enemies[i].m_useEnemyInteractPoints = plan.UseActionPoints;
+            if (post.Opening is { } opening)
+            {
+                var first = enemies[i].SceneObject.AddBehaviour<FirstPatrol>();
+                first.enemy = enemies[i];
+                first.seconds = opening.Seconds;
+                first.points = opening.Points;
+                first.approach = opening.Approach;
+                first.releaseSound = DoorSounds.Slam;
+            }
         }
         foreach (var mode in game.m_enemyModes)
         {
@@ -83,7 +94,7 @@ public static class LevelEnemies
         temper.SearchFactor = kind.Search;
         if (kind.HuntsByEar)
         {
-            enemy.SceneObject.AddBehaviour<EnemyHearing>().ModeId = modeId;
+            enemy.SceneObject.AddBehaviour<EnemyEars>().ModeId = modeId;
         }
     }
 }

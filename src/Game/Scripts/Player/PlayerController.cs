@@ -93,6 +93,8 @@ public sealed class PlayerController : Behaviour
             Damp("DirectionY", 0f, dt);
             Damp("DirectionX", 0f, dt);
             SetPosture();
+            // A held player does not walk: the bob (and the footsteps it raises) goes back to standing.
+            cameraAnimation?.Play(cameraIdleAnimName);
             return;
         }
         Look(dt);
