@@ -12,6 +12,12 @@ public static class LevelCatalog
     /// <summary>Price of the cellar, in experience points: a few good nights in the house.</summary>
     public const int CellarPrice = 500;
 
+    /// <summary>
+    /// Price of the ward: a win brings 250 a picture times the difficulty's multiplier (five pictures: 938 on Easy,
+    /// 1250 on Normal), so it takes about three good nights in the cellar.
+    /// </summary>
+    public const int WardPrice = 3500;
+
     public static readonly IReadOnlyList<LevelEntry> All =
     [
         new(Level1Scene.Name, Level1Scene.Build, "The House",
@@ -20,6 +26,9 @@ public static class LevelCatalog
         new(Level2Scene.Name, Level2Scene.Build, "The Cellar",
             "Under the house, the stairs go down too far. The boiler is still burning.",
             CellarPrice, true, MenuArt.Cellar, Level2Scene.IntroText),
+        new(Level3Scene.Name, Level3Scene.Build, "The Ward",
+            "The hospital wing closed years ago. Its lights are still on upstairs, and something walks both floors.",
+            WardPrice, true, MenuArt.Ward, Level3Scene.IntroText),
     ];
 
     /// <summary>The entry of a level scene (its own name or its Play variant), or null.</summary>

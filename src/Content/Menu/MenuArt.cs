@@ -4,7 +4,7 @@ namespace Darkrooms.Content.Menu;
 
 /// <summary>
 /// The menu's pictures, made by code: faded sepia portraits whose faces are smudged away (some with pale eyes
-/// left), a night view of the house and the cellar stairs for the level entries, and a soft dark vignette for the edges of the screen.
+/// left), a night view of the house, the cellar stairs and the ward corridor for the level entries, and a soft dark vignette for the edges of the screen.
 /// Same pixels for the same seed on every run.
 /// </summary>
 public static class MenuArt
@@ -133,6 +133,58 @@ public static class MenuArt
             }
         }
         return new TextureAsset("cellar-stairs", w, h, pixels) { Wrap = TextureWrap.Clamp };
+    }
+
+    /// <summary>The ward: a long corridor of pale tiles under one flickering strip light, doors on both sides, a bed left across the far end.</summary>
+    public static TextureAsset Ward()
+    {
+        const int w = 256;
+        const int h = 160;
+        var pixels = new byte[w * h * 4];
+        for (var y = 0; y < h; y++)
+        {
+            for (var x = 0; x < w; x++)
+            {
+                var u = x / (float)w;
+                var v = y / (float)h;
+                var grain = TextureGenerator.Fbm(u * 3f, v * 3f, 4, 4, 917u);
+                // A corridor seen down its length: the far end is a small dark square in the middle.
+                var dx = MathF.Abs(u - 0.5f);
+                var dy = MathF.Abs(v - 0.52f);
+                var near = MathF.Max(dx / 0.5f, dy / 0.48f);
+                var light = 0.05f + 0.32f * near * near * (0.85f + 0.15f * grain);
+                var c = new Color(light * 0.8f, light, light * 0.88f);
+                if (v > 0.52f && dy > dx * 0.96f)
+                {
+                    // Floor tiles: grid lines that close in towards the far end.
+                    var depth = 0.5f / MathF.Max(v - 0.52f, 0.01f);
+                    var line = MathF.Abs(MathF.Sin(depth * 3f)) < 0.12f || MathF.Abs(MathF.Sin((u - 0.5f) * depth * 6f)) < 0.1f;
+                    c = line ? c * new Color(0.6f, 0.6f, 0.6f) : c;
+                }
+                if (v < 0.48f && dy > dx * 0.96f && MathF.Abs(u - 0.5f) < 0.05f + 0.2f * (0.48f - v))
+                {
+                    // The strip light on the ceiling, brighter near.
+                    c = new Color(0.55f + grain * 0.2f, 0.68f + grain * 0.2f, 0.62f);
+                }
+                if (dx < 0.08f && dy < 0.07f)
+                {
+                    c = new Color(0.015f, 0.018f, 0.017f);
+                    // The bed across the far end, and a shape sitting on it.
+                    if (v > 0.54f && v < 0.575f)
+                    {
+                        c = new Color(0.3f, 0.32f, 0.3f);
+                    }
+                    var fx = (u - 0.515f) / 0.012f;
+                    var fy = (v - 0.52f) / 0.03f;
+                    if (fx * fx + fy * fy < 1f)
+                    {
+                        c = new Color(0.005f, 0.005f, 0.005f);
+                    }
+                }
+                Write(pixels, (y * w + x) * 4, c, 1f);
+            }
+        }
+        return new TextureAsset("ward-corridor", w, h, pixels) { Wrap = TextureWrap.Clamp };
     }
 
     /// <summary>Black whose opacity grows towards the edges and corners of the screen.</summary>

@@ -5,7 +5,8 @@ namespace Darkrooms.Content.Sounds;
 /// <summary>
 /// The steady sound of each place, one 12-second loop apiece, made once per run: the house (a low breathing drone
 /// under dark air), the cellar (the boiler's mains hum and its pipes' rumble), the hub's hall (an old ventilation
-/// fan and a buzzing lamp in a bigger room) and the classroom (a quiet radiator tick-hum and wind at the windows).
+/// fan and a buzzing lamp in a bigger room), the classroom (a quiet radiator tick-hum and wind at the windows) and
+/// the ward (the buzz of tired strip lights and a far generator's drone).
 /// Each has energy from the low hundreds up, so it is heard on small speakers, not only as sub-bass.
 /// </summary>
 public static class RoomTones
@@ -17,6 +18,7 @@ public static class RoomTones
     private static readonly Lazy<AudioClip> CellarClip = new(() => Make("Cellar tone", Cellar()));
     private static readonly Lazy<AudioClip> HallClip = new(() => Make("Hall tone", Hall()));
     private static readonly Lazy<AudioClip> ClassroomClip = new(() => Make("Classroom tone", Classroom()));
+    private static readonly Lazy<AudioClip> WardClip = new(() => Make("Ward tone", Ward()));
 
     public static AudioClip House => AmbienceSounds.RoomTone;
 
@@ -25,6 +27,8 @@ public static class RoomTones
     public static AudioClip HallTone => HallClip.Value;
 
     public static AudioClip ClassroomTone => ClassroomClip.Value;
+
+    public static AudioClip WardTone => WardClip.Value;
 
     /// <summary>Mains hum at 50 Hz with its odd harmonics, the boiler's slow surge and a dark, rumbling bed of air.</summary>
     public static float[] Cellar() => Tone(
@@ -43,6 +47,12 @@ public static class RoomTones
         [(66.75f, 0.12f), (133.5f, 0.07f), (200.25f, 0.03f)],
         surgeHz: 1f / 12f, surgeDepth: 0.35f,
         [(0.8f, 0.015f, 0xC1A5u), (0.35f, 0.05f, 0xC1A6u), (0.06f, 0.25f, 0xC1A7u)]);
+
+    /// <summary>An empty hospital wing: strip lights buzzing at 100 Hz and up, a generator's drone far below, draughts down the corridors.</summary>
+    public static float[] Ward() => Tone(
+        [(100f, 0.09f), (200f, 0.06f), (300f, 0.045f), (400f, 0.02f), (41.5f, 0.18f), (83f, 0.08f)],
+        surgeHz: 1f / 3f, surgeDepth: 0.18f,
+        [(0.7f, 0.012f, 0x3A11u), (0.35f, 0.05f, 0x3A12u), (0.12f, 0.28f, 0x3A13u)]);
 
     /// <summary>
     /// Tones (multiples of 1/12 Hz, so each ends the loop where it began) swelling together, over beds of noise of

@@ -54,7 +54,8 @@ public class CatalogLevelTests
         Assert.True(places.Count > 20);
         foreach (var (name, at) in places)
         {
-            Assert.True(mesh.SamplePosition(at with { Y = 0.1f }, 2f, out var onMesh), $"{level}: {name} is off the floor");
+            // Everything stands at most 1.6 above its own floor, and storeys are further apart than that.
+            Assert.True(mesh.SamplePosition(at with { Y = at.Y - 0.9f }, 1.2f, out var onMesh), $"{level}: {name} is off the floor");
             Assert.True(mesh.AreConnected(start, onMesh), $"{level}: {name} is cut off from the start");
         }
     }

@@ -26,16 +26,17 @@ public static class LevelAmbience
     /// <summary>
     /// The air for a level: its room tone (the house's unless it brings its own), its lamps (built as "Lamp N" before this runs) under a ceiling at <paramref name="height"/>,
     /// the spots its distant sounds come from, the lamps that stutter and the one lamp left without a fitting
-    /// (<see cref="NoDressedLamp"/> for none).
+    /// (<see cref="NoDressedLamp"/> for none). A level of several storeys gives the ceiling over each lamp in
+    /// <paramref name="ceilings"/>; otherwise every lamp hangs from <paramref name="height"/>.
     /// </summary>
     public static void Build(Scene scene, IReadOnlyList<Vector3> lamps, float height, IReadOnlyList<Vector3> soundSpots, IReadOnlyList<int> stuttering,
-        int dressedLamp, AudioClip? roomTone = null, float roomToneVolume = RoomToneVolume)
+        int dressedLamp, AudioClip? roomTone = null, float roomToneVolume = RoomToneVolume, IReadOnlyList<float>? ceilings = null)
     {
         ApplyAir(scene.Rendering().Lighting);
         var root = scene.CreateObject("Ambience");
         AddRoomTone(scene, root.Transform, roomTone ?? RoomTones.House, roomToneVolume);
         BuildDistantSounds(scene, root.Transform, soundSpots);
-        var bulbs = BuildFittings(scene, lamps, height, dressedLamp);
+        var bulbs = BuildFittings(scene, lamps, i => ceilings is null ? height : ceilings[i], dressedLamp);
         BuildStutters(scene, bulbs, stuttering);
     }
 
@@ -85,7 +86,7 @@ public static class LevelAmbience
         new Material(Shader.Lit, "Lamp fitting") { Color = new Color(0.1f, 0.09f, 0.08f) }));
 
     /// <summary>Builds the fittings under the lamps; returns each lamp's bulb material (null for the dressed one).</summary>
-    private static Material?[] BuildFittings(Scene scene, IReadOnlyList<Vector3> lamps, float height, int dressedLamp)
+    private static Material?[] BuildFittings(Scene scene, IReadOnlyList<Vector3> lamps, Func<int, float> ceiling, int dressedLamp)
     {
         var bulbs = new Material?[lamps.Count];
         var root = scene.CreateObject("Lamp fittings");
@@ -95,6 +96,7 @@ public static class LevelAmbience
             {
                 continue;
             }
+            var height = ceiling(i);
             var top = lamps[i] with { Y = height };
             var fitting = scene.CreateObject("Lamp fitting " + i, top, root.Transform);
             var bulb = new Material(Shader.Lit, "Lamp bulb " + i) { Color = new Color(1f, 0.9f, 0.72f), Emission = new Color(0.95f, 0.72f, 0.42f) };

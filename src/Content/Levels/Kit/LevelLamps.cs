@@ -9,16 +9,19 @@ public static class LevelLamps
 {
     public const string RootName = "Lamps";
 
-    public static void Build(Scene scene, IReadOnlyList<Vector3> spots)
+    public static void Build(Scene scene, IReadOnlyList<Vector3> spots) => Build(scene, spots, new Color(1f, 0.78f, 0.5f));
+
+    /// <summary>As above, in a level's own light colour (a tired tube's cold white instead of a bulb's warmth).</summary>
+    public static void Build(Scene scene, IReadOnlyList<Vector3> spots, Color color, float intensity = 0.9f, float range = 7f)
     {
         var root = scene.CreateObject(RootName);
         for (var i = 0; i < spots.Count; i++)
         {
             var lamp = scene.CreateObject("Lamp " + i, spots[i], root.Transform).AddBehaviour<LightSource>();
             lamp.Kind = LightKind.Point;
-            lamp.Color = new Color(1f, 0.78f, 0.5f);
-            lamp.Intensity = 0.9f;
-            lamp.Range = 7f;
+            lamp.Color = color;
+            lamp.Intensity = intensity;
+            lamp.Range = range;
         }
     }
 

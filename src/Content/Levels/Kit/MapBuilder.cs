@@ -6,7 +6,7 @@ namespace Darkrooms.Content.Levels.Kit;
 /// Turns a floor plan of rectangular rooms into boxes: a floor slab under each room, a ceiling slab
 /// over it, walls on the sides that have them, split around doorways with a lintel over each. Walls
 /// stand inside the room's rectangle, so two rooms that touch never build the same wall twice as long
-/// as only one of them walls the shared side.
+/// as only one of them walls the shared side. A room of an upper storey is raised by its <see cref="MapRoom.Floor"/>.
 /// </summary>
 public sealed class MapBuilder
 {
@@ -23,8 +23,9 @@ public sealed class MapBuilder
     public void Room(MapRoom room)
     {
         var (name, minX, minZ, maxX, maxZ, height) = (room.Name, room.MinX, room.MinZ, room.MaxX, room.MaxZ, room.Height);
-        _boxes.Add(LevelBox.FromMinMax(name + " floor", new Vector3(minX, -SlabThickness, minZ), new Vector3(maxX, 0f, maxZ), Surface.Floor));
-        _boxes.Add(LevelBox.FromMinMax(name + " ceiling", new Vector3(minX, height, minZ), new Vector3(maxX, height + SlabThickness, maxZ), Surface.Ceiling));
+        var floor = room.Floor;
+        _boxes.Add(LevelBox.FromMinMax(name + " floor", new Vector3(minX, floor - SlabThickness, minZ), new Vector3(maxX, floor, maxZ), Surface.Floor));
+        _boxes.Add(LevelBox.FromMinMax(name + " ceiling", new Vector3(minX, floor + height, minZ), new Vector3(maxX, floor + height + SlabThickness, maxZ), Surface.Ceiling));
         foreach (var side in room.Walls)
         {
             Wall(room, side);
@@ -56,22 +57,30 @@ public sealed class MapBuilder
             var to = origin + gap.To;
             if (from > cursor)
             {
-                _boxes.Add(WallPiece($"{name} {side} wall {n++}", side, cursor, from, 0f, height, minX, minZ, maxX, maxZ));
+                _boxes.Add(WallPiece($"{name} {side} wall {n++}", side, cursor, from, 0f, height, room));
+            }
+            if (gap.Sill > 0f)
+            {
+                _boxes.Add(WallPiece($"{name} {side} sill {n++}", side, from, to, 0f, gap.Sill, room));
             }
             if (gap.Height < height)
             {
-                _boxes.Add(WallPiece($"{name} {side} lintel {n++}", side, from, to, gap.Height, height, minX, minZ, maxX, maxZ));
+                _boxes.Add(WallPiece($"{name} {side} lintel {n++}", side, from, to, gap.Height, height, room));
             }
             cursor = to;
         }
         if (end > cursor)
         {
-            _boxes.Add(WallPiece($"{name} {side} wall {n}", side, cursor, end, 0f, height, minX, minZ, maxX, maxZ));
+            _boxes.Add(WallPiece($"{name} {side} wall {n}", side, cursor, end, 0f, height, room));
         }
     }
 
-    private static LevelBox WallPiece(string name, WallSide side, float from, float to, float bottom, float top, float minX, float minZ, float maxX, float maxZ)
+    // bottom and top are measured from the room's floor.
+    private static LevelBox WallPiece(string name, WallSide side, float from, float to, float bottom, float top, MapRoom room)
     {
+        var (minX, minZ, maxX, maxZ) = (room.MinX, room.MinZ, room.MaxX, room.MaxZ);
+        bottom += room.Floor;
+        top += room.Floor;
         var t = WallThickness;
         return side switch
         {

@@ -80,13 +80,13 @@ public static class NoiseProps
 
     /// <summary>
     /// An old radio on a crate: switched on by the player (each use), it blares for a few seconds and calls every
-    /// enemy to it, a way to lure them out of the rooms the player needs. <paramref name="at"/> is the radio's middle.
+    /// enemy to it, a way to lure them out of the rooms the player needs. <paramref name="at"/> is the radio's middle, 0.56 above the floor.
     /// </summary>
     public static SceneObject Radio(EnemyStage stage, Vector3 at, float yaw)
     {
         var p = PropLooks.Shared;
         var scene = stage.Scene;
-        var crate = scene.CreateObject("Radio crate", new Vector3(at.X, 0.25f, at.Z));
+        var crate = scene.CreateObject("Radio crate", at - new Vector3(0f, 0.31f, 0f));
         var box = crate.AddBehaviour<MeshRenderer>();
         box.Mesh = p.Crate;
         box.Material = p.Wood;
