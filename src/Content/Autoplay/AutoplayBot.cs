@@ -293,8 +293,9 @@ public sealed class AutoplayBot
         return new BotGoal(BotGoalKind.Press, target, aim, Floor(s, aim), -1, extra);
     }
 
-    private static Vector3 Floor(BotSenses s, Vector3 at) =>
-        s.Mesh.SamplePosition(at with { Y = 0.1f }, 2.5f, out var onMesh) ? onMesh : s.Mesh.ClampToMesh(at);
+    // The floor under a thing: what the player can use stands at most 1.6 above its own floor, and the storeys of a
+    // level lie further apart than that, so the search starts a little under the thing.
+    private static Vector3 Floor(BotSenses s, Vector3 at) => BotSenses.FloorUnder(s.Mesh, at);
 
     /// <summary>A point on the floor 1.2 in front of the door, on the player's side.</summary>
     private static Vector3 BeforeDoor(BotSenses s, AutomaticDoor door, Vector3 middle)

@@ -64,7 +64,11 @@ public sealed class BotSenses
     public IReadOnlyList<Vector3> HidingPlaces => _hidingPlaces;
 
     /// <summary>The player's feet on the floor.</summary>
-    public Vector3 Feet => Mesh.ClampToMesh(Player!.Transform.Position);
+    public Vector3 Feet => Mesh.SamplePosition(Player!.Transform.Position, 2f, out var feet) ? feet : Mesh.ClampToMesh(Player.Transform.Position);
+
+    /// <summary>The floor under a thing that stands or hangs at most 1.6 above its own floor, on whichever storey it is.</summary>
+    public static Vector3 FloorUnder(NavMesh mesh, Vector3 at) =>
+        mesh.SamplePosition(at with { Y = at.Y - 1f }, 2.5f, out var onMesh) ? onMesh : mesh.ClampToMesh(at);
 
     public Vector3 Eye => Camera!.Transform.Position;
 
@@ -246,7 +250,7 @@ public sealed class BotSenses
         var mesh = Mesh;
         void Add(Vector3 p)
         {
-            if (mesh.SamplePosition(p with { Y = 0.1f }, 2f, out var onMesh) && !_hidingPlaces.Exists(h => Vector3.Distance(h, onMesh) < 2.5f))
+            if (mesh.SamplePosition(p with { Y = p.Y - 1f }, 2f, out var onMesh) && !_hidingPlaces.Exists(h => Vector3.Distance(h, onMesh) < 2.5f))
             {
                 _hidingPlaces.Add(onMesh);
             }

@@ -25,7 +25,7 @@ public static class FirstEncounter
     /// <summary>The seeds the benchmark plays, 1 to 20.</summary>
     public static readonly int[] Seeds = Enumerable.Range(1, 20).ToArray();
 
-    public static readonly string[] Levels = [Content.Levels.Level1Scene.Name, Content.Levels.Level2Scene.Name];
+    public static readonly string[] Levels = Content.Catalog.LevelCatalog.All.Select(l => l.SceneName).ToArray();
 
 
     /// <summary>Game seconds a frame covers: physics keeps its own 0.02 s steps inside each frame.</summary>
