@@ -9,7 +9,7 @@ namespace Darkrooms.Content.Levels;
 
 /// <summary>
 /// What makes the ward a ward: the reception counter, the security desk's corner, benches along the day room's
-/// wall, a gurney in the x-ray room, the lab bench, the generator, the morgue's cold drawers, the pharmacy's
+/// wall, a gurney in the x-ray room, the lab bench and its medicine cabinet, the generator, the morgue's cold drawers, the pharmacy's
 /// shelves, iron beds in the long ward upstairs (one of them in the isolation room), the nurses' desk, the
 /// operating table, the office desk and the linen shelves, a drip stand by the last bed, and the player-start
 /// marker, drawn only while building the level. Every solid piece stands on the floor and is baked into the
@@ -31,13 +31,13 @@ public static class Level3Dressing
     public static readonly (Vector3 Min, Vector3 Max) KeyCabinet = (Level3Map.Ward.At(12.9f, 0f, 0.4f), Level3Map.Ward.At(13.5f, 0.7f, 0.9f));
 
     /// <summary>The lab bench the generator's fuse lies on.</summary>
-    public static readonly (Vector3 Min, Vector3 Max) LabBench = (Level3Map.Lab.At(1.5f, 0f, 5.6f), Level3Map.Lab.At(5f, 0.9f, 6.4f));
+    public static readonly (Vector3 Min, Vector3 Max) LabBench = (Level3Map.Lab.At(0.8f, 0f, 5.6f), Level3Map.Lab.At(3.8f, 0.9f, 6.4f));
 
     /// <summary>The generator in the middle of its room; its control panel faces west, toward the door.</summary>
     public static readonly (Vector3 Min, Vector3 Max) Generator = (Level3Map.GeneratorRoom.At(2.5f, 0f, 2.8f), Level3Map.GeneratorRoom.At(4f, 1.3f, 5.2f));
 
-    /// <summary>The medicine cabinet against the x-ray room's north wall that an enemy opens and slams.</summary>
-    public static readonly (Vector3 Min, Vector3 Max) MedicineCabinet = (Level3Map.XRay.At(4.4f, 0f, 7.2f), Level3Map.XRay.At(5.6f, 1.9f, 7.75f));
+    /// <summary>The medicine cabinet against the lab's north wall that an enemy opens and slams.</summary>
+    public static readonly (Vector3 Min, Vector3 Max) MedicineCabinet = (Level3Map.Lab.At(4.4f, 0f, 7.2f), Level3Map.Lab.At(5.6f, 1.9f, 7.75f));
 
     /// <summary>The beds along the long ward's south wall; searching enemies crouch to look under the second.</summary>
     public static readonly (Vector3 Min, Vector3 Max)[] WardBeds =

@@ -9,7 +9,7 @@ namespace Darkrooms.Content.Levels;
 /// <summary>
 /// The ward's enemies (<see cref="LevelEnemies"/>) and what they use: the way points of both storeys and the stairs,
 /// the posts (the upper hall's enemy first, then the generator room's, then the operating theatre's), the medicine
-/// cabinet in the x-ray room that an enemy opens and slams shut (which calls the others), the second bed of the
+/// cabinet in the lab that an enemy opens and slams shut (which calls the others), the second bed of the
 /// ward that searching enemies crouch to look under, a pyramid of cans in the east corridor, the old radio in the
 /// day room's corner that the player can switch on to lure them, and the hanging lamp of the upper hall.
 /// </summary>
@@ -79,7 +79,7 @@ public static class Level3Enemies
         });
     }
 
-    // The medicine cabinet on the x-ray room's north wall: the enemy swings its door open, rummages, and slams it,
+    // The medicine cabinet on the lab's north wall: the enemy swings its door open, rummages, and slams it,
     // which brings the others.
     private static void MedicineCabinet(EnemyStage stage)
     {
