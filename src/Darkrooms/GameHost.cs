@@ -71,8 +71,14 @@ public static class GameHost
                 log.Info($"Darkrooms was asked to stop ({stoppedBy}).");
             }
             engine.Shutdown();
-            log.Info($"Darkrooms closed after {engine.Time.FrameCount} frames with {log.ErrorCount} errors.");
+            var dropped = log.DroppedLines > 0 ? $" ({log.DroppedLines} log lines could not be written)" : "";
+            log.Info($"Darkrooms closed after {engine.Time.FrameCount} frames with {log.ErrorCount} errors{dropped}.");
             return log.ErrorCount == 0 ? 0 : 1;
+        }
+        catch (WindowUnavailableException e)
+        {
+            log.Warning(e.Message);
+            return 2;
         }
         catch (Exception e)
         {

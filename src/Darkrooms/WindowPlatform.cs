@@ -31,6 +31,10 @@ public static class WindowPlatform
             Fullscreen = options.Fullscreen,
             TargetFps = options.TargetFps,
         }, log);
+        if (!_window.IsOpen)
+        {
+            throw new WindowUnavailableException("Darkrooms could not open its window on this display; run it on a desktop with OpenGL 3.3, or pass --headless.");
+        }
         _renderer = new RaylibRenderer(log, options.RenderScale);
         var mixer = new SoftwareMixer();
         _audioOutput = RaylibAudioOutput.Open(mixer, log);

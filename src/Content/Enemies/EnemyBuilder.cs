@@ -69,6 +69,7 @@ public static class EnemyBuilder
         BuildBody(scene, obj, enemy, figure);
 
         var breath = scene.CreateObject("Growl", new Vector3(0f, 0.8f, 0.1f), obj.Transform).AddBehaviour<AudioSource>();
+        breath.Channel = AudioChannel.Voices;
         breath.Clip = EnemySounds.Growl;
         breath.Loop = true;
         breath.PlayOnAwake = true;

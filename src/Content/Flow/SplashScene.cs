@@ -25,6 +25,7 @@ public static class SplashScene
         camera.BackgroundColor = Color.Black;
 
         var drone = scene.CreateObject("Drone").AddBehaviour<AudioSource>();
+        drone.Channel = AudioChannel.Music;
         drone.Clip = DroneSynth.Splash();
         drone.Loop = true;
         drone.Volume = 0.85f;

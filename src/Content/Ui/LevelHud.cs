@@ -45,6 +45,9 @@ public static class LevelHud
         // A soft darkening of the view's corners under everything else, so the light seems to give out at the edges.
         Vignette(scene, hud, "View vignette", new Color(0f, 0f, 0f, 0.6f));
         BuildControlPanel(scene, hud, game, player, touch);
+        var hider = hud.AddBehaviour<HudDuringKill>();
+        hider.m_game = game;
+        hider.m_player = player;
         var eyes = BuildEyesPanel(scene, hud, game);
         var cameras = BuildCameraPanel(scene, hud, game);
         BuildFade(scene, fade, game);
@@ -55,12 +58,21 @@ public static class LevelHud
         var win = BuildWin(scene, windows, game);
         // One focus per window for the keyboard and the pad; the pause window can open over the others.
         var screen = options.SceneObject;
-        UiFactory.Focus(scene, intro, pause, screen);
-        UiFactory.Focus(scene, pause, screen);
-        UiFactory.Focus(scene, gameOver, pause, screen);
+        // Enter, E or South with nothing focused press the window's default button; the intro's Skip only once the
+        // text is typed out, since holding E while it types hurries it.
+        UiFactory.Focus(scene, intro, pause, screen).DefaultAllowed = () => game.m_cutsceneEnded;
+        UiFactory.Focus(scene, pause, screen).DefaultButton = ButtonNamed(pause, "Resume");
+        UiFactory.Focus(scene, gameOver, pause, screen).DefaultButton = ButtonNamed(gameOver, "Retry");
         UiFactory.Focus(scene, win, pause, screen);
         UiFactory.Focus(scene, eyes, pause, screen);
         UiFactory.Focus(scene, cameras, pause, screen);
+    }
+
+    private static Button? ButtonNamed(SceneObject window, string name)
+    {
+        var buttons = new List<Button>();
+        window.GetBehavioursInChildren(buttons, includeInactive: true);
+        return buttons.Find(b => b.SceneObject.Name == name);
     }
 
     private static void BuildControlPanel(Scene scene, SceneObject canvas, GameControll game, PlayerController player, bool touch)

@@ -41,7 +41,7 @@ public sealed class OptionsPage
     {
         Caption(caption, at);
         var slider = MenuWidgets.Slider(Scene, caption + " Slider", Page, MenuWidgets.Middle, new Vector2(200f, 10f), at, min, max);
-        var value = MenuWidgets.Label(Scene, caption + " Value", Page, MenuWidgets.Middle, new Vector2(90f, 36f), at + new Vector2(160f, 0f), "", 20f,
+        var value = MenuWidgets.Label(Scene, caption + " Value", Page, MenuWidgets.Middle, new Vector2(90f, 36f), at + new Vector2(175f, 0f), "", 20f,
             MenuWidgets.TextColor, TextAlignment.MiddleLeft);
         slider.ValueChanged.AddListener(v =>
         {

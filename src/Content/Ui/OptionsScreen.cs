@@ -47,7 +47,7 @@ public static class OptionsScreen
         {
             var (caption, build) = Pages[i];
             var tab = MenuWidgets.Button(scene, caption + " Tab", panel, new Vector2(0.5f, 1f), new Vector2(180f, 44f),
-                new Vector2(-(Pages.Length - 1) * 100f + i * 200f, -92f), caption, () => { }, 22f);
+                new Vector2(-(Pages.Length - 1) * 95f + i * 190f, -92f), caption, () => { }, 22f);
             var page = MenuWidgets.Group(scene, caption + " Page", panel);
             build(new OptionsPage(scene, page, menu, hooks));
             menu.AddPage(page, tab);

@@ -166,6 +166,8 @@ public class Level1EnemiesTests
         Assert.True(d.StepUntil(() => enemy.seePlayer, 600), "never seen");
         Assert.True(d.StepUntil(() => enemy.KillState == 2, 600), $"never killed: state {enemy.KillState}");
         Assert.True(player.lockedByDying);
+        d.Step();
+        Assert.False(game.gameControllPanel!.ActiveInHierarchy);   // no HUD over the kill
 
         // The catch is heard where the player stands, and the kill's lunge leans in without the
         // figure drifting off its feet.
@@ -174,6 +176,8 @@ public class Level1EnemiesTests
         d.StepSeconds(1f);
         Assert.InRange(Vector3.Distance(enemy.head!.Position, enemy.Transform.Position), 0.5f, 1.5f);
         Assert.True(d.StepUntil(() => game.gameOverPanel is { ActiveSelf: true }, 300) || game.gameOverPanel is null);
+        d.Step();
+        Assert.False(game.gameControllPanel.ActiveInHierarchy);    // nor over the game-over window
         Assert.Equal(0, d.Log.ErrorCount);
     }
 }

@@ -49,6 +49,7 @@ public static class LevelAmbience
     private static void BuildRoomTone(Scene scene, Transform parent)
     {
         var source = scene.CreateObject(RoomToneName, parent).AddBehaviour<AudioSource>();
+        source.Channel = AudioChannel.Music;
         source.Clip = AmbienceSounds.RoomTone;
         source.Loop = true;
         source.SpatialBlend = 0f;
@@ -63,6 +64,7 @@ public static class LevelAmbience
         for (var i = 0; i < spots.Length; i++)
         {
             var source = scene.CreateObject("Sound spot " + i, soundSpots[i], holder.Transform).AddBehaviour<AudioSource>();
+            source.Channel = AudioChannel.Music;
             source.SpatialBlend = 1f;
             source.MinDistance = 3f;
             source.MaxDistance = 30f;
@@ -121,6 +123,7 @@ public static class LevelAmbience
                 continue;
             }
             var voice = lamp.AddBehaviour<AudioSource>();
+            voice.Channel = AudioChannel.Music;
             voice.SpatialBlend = 1f;
             voice.MinDistance = 1.5f;
             voice.MaxDistance = 15f;
