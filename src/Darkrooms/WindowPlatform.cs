@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Audio;
 using Darkrooms.Platform.Raylib.Rendering;
@@ -22,7 +23,7 @@ public static class WindowPlatform
     private static RaylibRenderer? _renderer;
     private static RaylibAudioOutput? _audioOutput;
 
-    public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed)
+    public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed, IInputSource? input = null)
     {
         _window = RaylibWindow.Open(new WindowSettings
         {
@@ -39,7 +40,7 @@ public static class WindowPlatform
         var mixer = new SoftwareMixer();
         _audioOutput = RaylibAudioOutput.Open(mixer, log);
         IAudioDevice audio = _audioOutput is null ? new NullAudioDevice() : mixer;
-        var input = new RaylibInputSource { EmulateTouch = options.Touch };
+        input ??= new RaylibInputSource { EmulateTouch = options.Touch };
         // By default nothing covers play: interstitials are skipped and a rewarded request counts as watched.
         // With the cards, one asked for at a catch waits until the kill has played and the game-over window is up.
         var cards = options.Adverts == "cards"
