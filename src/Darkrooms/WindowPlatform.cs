@@ -5,6 +5,7 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Audio;
 using Darkrooms.Platform.Raylib.Rendering;
+using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms;
@@ -21,6 +22,7 @@ public static class WindowPlatform
     private static RaylibWindow? _window;
     private static RaylibRenderer? _renderer;
     private static RaylibAudioOutput? _audioOutput;
+    private static readonly FrameTimeStats FrameTimes = new();
 
     public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed)
     {
@@ -48,6 +50,7 @@ public static class WindowPlatform
         });
         cards?.Attach(engine);
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
+        engine.Renderer.AddScreenLayer(new FpsReadout(FrameTimes, prefs));
         return engine;
     }
 
@@ -70,12 +73,17 @@ public static class WindowPlatform
                 // The first frame is on screen; every shader is compiled now, before play can need it.
                 engine.Log.Info($"Shaders warmed up in {renderer.WarmUp():F0} ms.");
             }
+            else
+            {
+                FrameTimes.Add(window.FrameTime);
+            }
 
             if (options.Frames is { } frames && frame >= frames)
             {
                 break;
             }
         }
+        engine.Log.Info(FrameTimes.Summary());
     }
 
     public static void Close()
