@@ -18,6 +18,7 @@ public static class CommandLine
           --data-dir PATH         where preferences and the log are kept
           --scene NAME            start in another scene (for development)
           --headless              run with no window and no sound, at a fixed frame time
+          --autoplay              a bot plays the level (--scene, default Level1) with the keys and mouse, then quits
           --frames N              quit after N frames
           --screenshot FILE       write a PNG of the frame given by --at-frame, then quit
           --at-frame N            the frame to capture (default 120)
@@ -58,6 +59,7 @@ public static class CommandLine
             case "--fullscreen": o.Fullscreen = true; return true;
             case "--touch": o.Touch = true; return true;
             case "--headless": o.Headless = true; return true;
+            case "--autoplay": o.Autoplay = true; return true;
             case "--help" or "-h": o.Help = true; return true;
             case "--width": return Int(arg, args, ref i, 320, 7680, v => o.Width = v, out error);
             case "--height": return Int(arg, args, ref i, 240, 4320, v => o.Height = v, out error);

@@ -26,6 +26,9 @@ public sealed class GameOptions
 
     public bool Headless { get; set; }
 
+    /// <summary>The bot plays the start level through the input devices' place and the run ends after its result.</summary>
+    public bool Autoplay { get; set; }
+
     /// <summary>Frames to run before quitting; null runs until the player quits.</summary>
     public int? Frames { get; set; }
 

@@ -9,12 +9,12 @@ public static class HeadlessPlatform
 {
     public const float FrameTime = 1f / 60f;
 
-    public static Engine CreateEngine(Log log, PreferenceStore prefs, int seed) =>
-        new(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, InputSource = new NullInputSource() });
+    public static Engine CreateEngine(Log log, PreferenceStore prefs, int seed, IInputSource? input = null) =>
+        new(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, InputSource = input ?? new NullInputSource() });
 
     public static void Loop(Engine engine, GameOptions options)
     {
-        var frames = options.Frames ?? 600;
+        var frames = options.Frames ?? (options.Autoplay ? int.MaxValue : 600);
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
             engine.Frame(FrameTime);

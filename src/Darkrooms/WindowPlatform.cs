@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Audio;
 using Darkrooms.Platform.Raylib.Rendering;
@@ -24,7 +25,7 @@ public static class WindowPlatform
     private static RaylibAudioOutput? _audioOutput;
     private static readonly FrameTimeStats FrameTimes = new();
 
-    public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed)
+    public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed, IInputSource? input = null)
     {
         _window = RaylibWindow.Open(new WindowSettings
         {
@@ -33,11 +34,15 @@ public static class WindowPlatform
             Fullscreen = options.Fullscreen,
             TargetFps = options.TargetFps,
         }, log);
+        if (!_window.IsOpen)
+        {
+            throw new WindowUnavailableException("Darkrooms could not open its window on this display; run it on a desktop with OpenGL 3.3, or pass --headless.");
+        }
         _renderer = new RaylibRenderer(log, options.RenderScale);
         var mixer = new SoftwareMixer();
         _audioOutput = RaylibAudioOutput.Open(mixer, log);
         IAudioDevice audio = _audioOutput is null ? new NullAudioDevice() : mixer;
-        var input = new RaylibInputSource { EmulateTouch = options.Touch };
+        input ??= new RaylibInputSource { EmulateTouch = options.Touch };
         // By default nothing covers play: interstitials are skipped and a rewarded request counts as watched.
         // With the cards, one asked for at a catch waits until the kill has played and the game-over window is up.
         var cards = options.Adverts == "cards"

@@ -7,12 +7,13 @@ namespace Darkrooms.Content.Levels;
 
 /// <summary>
 /// The cellar's enemies (<see cref="LevelEnemies"/>): the nav mesh over the map and the dressing's solid things,
-/// the way points of every room, and the posts (the boiler-room enemy first, then the cage-store enemy).
+/// the way points of every room, and the posts (the boiler-room enemy first, then the cage-store enemy, then the back corridor's).
 /// </summary>
 public static class Level2Enemies
 {
     public static readonly Vector3 BoilerEnemyStart = Level2Map.BoilerRoom.At(13f, 0f, 10.5f);
     public static readonly Vector3 CageEnemyStart = Level2Map.CageStore.At(7f, 0f, 8f);
+    public static readonly Vector3 BackEnemyStart = Level2Map.BackCorridor.At(0.9f, 0f, 5f);
 
     /// <summary>Patrol points, 1 above the floor; the first is never a patrol target of the first enemy made.</summary>
     public static readonly Vector3[] WayPointSpots =
@@ -43,6 +44,7 @@ public static class Level2Enemies
     [
         new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
         new("Enemy cages", CageEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
+        new("Enemy back corridor", BackEnemyStart, 0f),
     ];
 
     public static void Build(Scene scene, GameControll game)

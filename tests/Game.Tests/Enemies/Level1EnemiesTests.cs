@@ -31,7 +31,8 @@ public class Level1EnemiesTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 2)]
-    public void Each_enemy_mode_brings_its_enemies_onto_the_nav_mesh_and_the_relays_know_both(int mode, int active)
+    [InlineData(2, 3)]
+    public void Each_enemy_mode_brings_its_enemies_onto_the_nav_mesh_and_the_relays_know_them_all(int mode, int active)
     {
         using var d = Play(mode);
         var game = d.Scene.FindFirst<GameControll>()!;
@@ -46,7 +47,7 @@ public class Level1EnemiesTests
             Assert.False(e.m_enemyHeadCamera!.ActiveSelf);
         }
         Assert.Equal(Level1Enemies.WayPointSpots.Length, d.Scene.FindFirst<Darkrooms.Game.Scripts.Helpers.WayPoints>()!.Transform.ChildCount);
-        Assert.All(d.Scene.FindAll<EnemyCall>(), relay => Assert.Equal(2, relay.Enemies.Count));
+        Assert.All(d.Scene.FindAll<EnemyCall>(), relay => Assert.Equal(Level1Enemies.Posts.Length, relay.Enemies.Count));
         Assert.Equal(0, d.Log.WarningCount + d.Log.ErrorCount);
     }
 

@@ -29,6 +29,7 @@ public sealed class InteractPrompt : Behaviour
     private SceneObject? _target;
     private PromptKind _kind;
     private string _noun = "";
+    private string _label = "";
 
     /// <summary>What the prompt offers now (read by tests and the debug overlay).</summary>
     public PromptKind Kind => _kind;
@@ -52,14 +53,17 @@ public sealed class InteractPrompt : Behaviour
         {
             Highlight(target);
         }
-        if (target != _target || kind != _kind || !ReferenceEquals(noun, _noun))
+        // The key's label is one cached string per binding, so a rebinding on the options screen shows at once.
+        var label = Input.KeyLabel(DefaultBindings.Interact);
+        if (target != _target || kind != _kind || !ReferenceEquals(noun, _noun) || !ReferenceEquals(label, _label))
         {
             _target = target;
             _kind = kind;
             _noun = noun;
+            _label = label;
             if (m_promptText is not null)
             {
-                m_promptText.Text = TextOf(kind, noun, Input.KeyLabel(DefaultBindings.Interact));
+                m_promptText.Text = TextOf(kind, noun, label);
             }
         }
     }
