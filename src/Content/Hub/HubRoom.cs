@@ -16,6 +16,9 @@ namespace Darkrooms.Content.Hub;
 /// </summary>
 public static class HubRoom
 {
+    /// <summary>The hub's rooms are calm, lit and lived in: their tone sits a little above a level's.</summary>
+    public const float RoomToneVolume = 0.42f;
+
     public static void Air(Scene scene)
     {
         var lighting = scene.Rendering().Lighting;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Player;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Platform.Core;
 
@@ -17,6 +18,9 @@ public static class Level2Scene
 {
     public const string Name = "Level2";
 
+    /// <summary>The boiler's hum is mostly low: it is played louder than the house's tone to sit as high in the mix.</summary>
+    public const float CellarToneVolume = 0.4f;
+
     public const string IntroText =
         "The stairs went down further than the house is tall.\n" +
         "The hatch above me slammed, and somewhere in the dark the boiler woke up.\n\n" +
@@ -27,7 +31,7 @@ public static class Level2Scene
     {
         LevelGeometry.Build(scene, Level2Map.Build(), CellarMaterials.For);
         LevelLamps.Build(scene, Level2Map.Lamps);
-        LevelAmbience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, LevelAmbience.NoDressedLamp);
+        LevelAmbience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, LevelAmbience.NoDressedLamp, RoomTones.CellarTone, CellarToneVolume);
         Level2Dressing.Build(scene);
         var player = PlayerBuilder.Build(scene, Level2Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);

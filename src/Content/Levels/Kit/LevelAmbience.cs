@@ -18,22 +18,22 @@ public static class LevelAmbience
 {
     public const string RoomToneName = "Room tone";
     public const string DistantSoundsName = "Distant sounds";
-    public const float RoomToneVolume = 0.22f;
+    public const float RoomToneVolume = 0.3f;
 
     /// <summary>No lamp is left without a fitting.</summary>
     public const int NoDressedLamp = -1;
 
     /// <summary>
-    /// The air for a level: its lamps (built as "Lamp N" before this runs) under a ceiling at <paramref name="height"/>,
+    /// The air for a level: its room tone (the house's unless it brings its own), its lamps (built as "Lamp N" before this runs) under a ceiling at <paramref name="height"/>,
     /// the spots its distant sounds come from, the lamps that stutter and the one lamp left without a fitting
     /// (<see cref="NoDressedLamp"/> for none).
     /// </summary>
     public static void Build(Scene scene, IReadOnlyList<Vector3> lamps, float height, IReadOnlyList<Vector3> soundSpots, IReadOnlyList<int> stuttering,
-        int dressedLamp)
+        int dressedLamp, AudioClip? roomTone = null, float roomToneVolume = RoomToneVolume)
     {
         ApplyAir(scene.Rendering().Lighting);
         var root = scene.CreateObject("Ambience");
-        BuildRoomTone(scene, root.Transform);
+        AddRoomTone(scene, root.Transform, roomTone ?? RoomTones.House, roomToneVolume);
         BuildDistantSounds(scene, root.Transform, soundSpots);
         var bulbs = BuildFittings(scene, lamps, height, dressedLamp);
         BuildStutters(scene, bulbs, stuttering);
@@ -46,15 +46,17 @@ public static class LevelAmbience
         lighting.FogDensity = 0.1f;
     }
 
-    private static void BuildRoomTone(Scene scene, Transform parent)
+    /// <summary>The place's steady sound: a 2D loop heard everywhere in it, from the first frame.</summary>
+    public static AudioSource AddRoomTone(Scene scene, Transform? parent, AudioClip clip, float volume = RoomToneVolume)
     {
         var source = scene.CreateObject(RoomToneName, parent).AddBehaviour<AudioSource>();
         source.Channel = AudioChannel.Music;
-        source.Clip = AmbienceSounds.RoomTone;
+        source.Clip = clip;
         source.Loop = true;
         source.SpatialBlend = 0f;
-        source.Volume = RoomToneVolume;
+        source.Volume = volume;
         source.PlayOnAwake = true;
+        return source;
     }
 
     private static void BuildDistantSounds(Scene scene, Transform parent, IReadOnlyList<Vector3> soundSpots)
