@@ -61,7 +61,8 @@ public static class LevelHud
         // Enter, E or South with nothing focused press the window's default button; the intro's Skip only once the
         // text is typed out, since holding E while it types hurries it.
         UiFactory.Focus(scene, intro, pause, screen).DefaultAllowed = () => game.m_cutsceneEnded;
-        UiFactory.Focus(scene, pause, screen).DefaultButton = ButtonNamed(pause, "Resume");
+        var pauseFocus = UiFactory.Focus(scene, pause, screen, scene.Find("Leave confirm")!);
+        pauseFocus.DefaultButton = ButtonNamed(pause, "Resume");
         UiFactory.Focus(scene, gameOver, pause, screen).DefaultButton = ButtonNamed(gameOver, "Retry");
         UiFactory.Focus(scene, win, pause, screen);
         UiFactory.Focus(scene, eyes, pause, screen);
@@ -265,9 +266,26 @@ public static class LevelHud
         Divider(scene, w, "Pause divider", -112f, 560f);
         WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -170f), "Resume", 24f, game.PauseGame);
         WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -170f), "Restart", 24f, () => game.MainMenuExit(4));
-        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -170f), "Main menu", 24f, () => game.MainMenuExit(0));
+        var leave = canvas.AddBehaviour<LeaveConfirm>();
+        leave.m_game = game;
+        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -170f), "Main menu", 24f, leave.Open);
         game.pausePanel = panel;
+        BuildLeaveConfirm(scene, panel, leave);
         return panel;
+    }
+
+    /// <summary>The question over the pause window before leaving for the menu: Stay (the default) or Leave.</summary>
+    private static void BuildLeaveConfirm(Scene scene, SceneObject pause, LeaveConfirm leave)
+    {
+        var (panel, w) = Window(scene, "Leave confirm", pause, new Vector2(560f, 220f));
+        // The pause window's own buttons must not show through the question's card.
+        UiFactory.Box(scene, "Leave card fill", w, Center, new Vector2(540f, 200f), Vector2.Zero, new Color(0.05f, 0.045f, 0.045f)).RaycastTarget = false;
+        Subtitle(scene, w, "Leave question", LeaveConfirm.Question, 40f);
+        var stay = WindowButton(scene, "Stay", w, Center, new Vector2(180f, 52f), new Vector2(-110f, -50f), "Stay", 24f, leave.Stay);
+        WindowButton(scene, "Leave", w, Center, new Vector2(180f, 52f), new Vector2(110f, -50f), "Leave", 24f, leave.Leave);
+        panel.SetActive(false);
+        leave.m_window = panel;
+        UiFactory.Focus(scene, panel).DefaultButton = stay;
     }
 
     private static SceneObject BuildGameOver(Scene scene, SceneObject canvas, GameControll game)
