@@ -6,6 +6,7 @@ using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Audio;
 using Darkrooms.Platform.Raylib.Rendering;
+using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms;
@@ -22,6 +23,7 @@ public static class WindowPlatform
     private static RaylibWindow? _window;
     private static RaylibRenderer? _renderer;
     private static RaylibAudioOutput? _audioOutput;
+    private static readonly FrameTimeStats FrameTimes = new();
 
     public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed, IInputSource? input = null)
     {
@@ -53,6 +55,7 @@ public static class WindowPlatform
         });
         cards?.Attach(engine);
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
+        engine.Renderer.AddScreenLayer(new FpsReadout(FrameTimes, prefs));
         return engine;
     }
 
@@ -75,12 +78,17 @@ public static class WindowPlatform
                 // The first frame is on screen; every shader is compiled now, before play can need it.
                 engine.Log.Info($"Shaders warmed up in {renderer.WarmUp():F0} ms.");
             }
+            else
+            {
+                FrameTimes.Add(window.FrameTime);
+            }
 
             if (options.Frames is { } frames && frame >= frames)
             {
                 break;
             }
         }
+        engine.Log.Info(FrameTimes.Summary());
     }
 
     public static void Close()

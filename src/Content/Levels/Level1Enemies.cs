@@ -11,12 +11,12 @@ using Darkrooms.Platform.Rendering;
 namespace Darkrooms.Content.Levels;
 
 /// <summary>
-/// The first level's enemies (<see cref="LevelEnemies"/>) and what they use: the way points of every room, the
-/// posts (the storage-room enemy first, then the hall enemy, then the east corridor's), the storage cupboard an enemy opens to take the doll
-/// out (slamming it shut calls the others), the bench in the hall that searching enemies crouch to look under, a
-/// pyramid of cans in the corridor that clatters when knocked, the hanging lamp that swings while an enemy walks
-/// under it, the doll on the gallery shelf that turns round to face the room while an enemy passes, and the old
-/// radio at the gallery's east end that the player can switch on to bring the enemies to it.
+/// The first level's enemies (<see cref="LevelEnemies"/>) and what they use: the way points of every room, the posts
+/// (the storage-room enemy first, then the hall enemy, then the east corridor's), the storage cupboard an enemy opens
+/// to take the doll out (slamming it shut calls the others), the bench in the hall that searching enemies crouch to
+/// look under, a pyramid of cans in the corridor that clatters when knocked, the hanging lamp that swings while an
+/// enemy walks under it, the doll on the gallery shelf that turns round to face the room while an enemy passes, and
+/// the old radio at the gallery's east end that the player can switch on to bring the enemies to it.
 /// </summary>
 public static class Level1Enemies
 {

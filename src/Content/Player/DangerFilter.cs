@@ -4,7 +4,7 @@ namespace Darkrooms.Content.Player;
 
 /// <summary>
 /// The image filter behind the danger look (GLSL 330 for the Raylib backend): with "_Amount" 0 to 1
-/// the colours drain toward grey and a dark, faintly red rim closes in from the edges toward the
+/// the colours drain toward grey (all but strong glowing colour) and a dark, faintly red rim closes in from the edges toward the
 /// centre; "_Pulse" (the heartbeat) pushes the rim in a little more for a moment.
 /// </summary>
 public static class DangerFilter
@@ -26,7 +26,9 @@ public static class DangerFilter
             vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
             float a = clamp(_Amount, 0.0, 1.0);
             float grey = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            vec3 col = mix(c.rgb, vec3(grey), 0.8 * a);
+            // What glows (an enemy's eyes) keeps its colour.
+            float glow = smoothstep(0.3, 0.7, max(c.r, max(c.g, c.b)) - grey);
+            vec3 col = mix(c.rgb, vec3(grey), 0.8 * a * (1.0 - glow));
             vec2 p = fragTexCoord - vec2(0.5);
             p.x *= resolution.x / max(resolution.y, 1.0);
             float inner = mix(0.9, 0.18, a) - 0.06 * a * clamp(_Pulse, 0.0, 1.0);

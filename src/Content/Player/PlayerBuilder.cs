@@ -98,6 +98,7 @@ public static class PlayerBuilder
         cues.heartbeat = DangerSounds.Heartbeat;
         cues.chaseSting = DangerSounds.ChaseSting;
         cues.vignette = vignette;
+        cues.flashlight = flashlight;
 
         var body = scene.CreateObject("Body", new Vector3(0f, -StandingHeight / 2f, 0f), obj.Transform);
         player.m_TPS_Player = body.AddBehaviour<ParameterAnimator>()

@@ -74,7 +74,7 @@ public static class ControlsPage
         var id = ControlScheme.Actions[action].Id;
         var button = MenuWidgets.Button(page.Scene, id + " Slot " + slot, page.Page, MenuWidgets.Middle, new Vector2(120f, 32f), at, "",
             () => page.Hooks.Capture?.Begin(action, slot), 17f);
-        var text = button.SceneObject.Transform.GetChild(button.SceneObject.Transform.ChildCount - 1).SceneObject.GetBehaviour<TextLabel>()!;
+        var text = button.SceneObject.GetBehaviourInChildren<TextLabel>()!;
         page.Menu.AddRefresh(() =>
         {
             var binding = engine.Controls.Get(action, slot);

@@ -76,7 +76,7 @@ public sealed class OptionsPage
             Scene.Engine.ApplyStoredOptions();
             text!.Text = now != 0 ? on : off;
         }, 20f);
-        text = button.SceneObject.Transform.GetChild(button.SceneObject.Transform.ChildCount - 1).SceneObject.GetBehaviour<TextLabel>();
+        text = button.SceneObject.GetBehaviourInChildren<TextLabel>();
         Menu.AddRefresh(() => text!.Text = Prefs.GetInt(key, fallback) != 0 ? on : off);
         return button;
     }

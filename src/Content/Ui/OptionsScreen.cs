@@ -37,7 +37,7 @@ public static class OptionsScreen
         var menu = window.AddBehaviour<OptionsMenu>();
         menu.Message = MenuWidgets.Label(scene, "Options Message", panel, new Vector2(0.5f, 0f), new Vector2(1000f, 30f), new Vector2(-60f, 88f), "", 18f,
             MenuWidgets.DimTextColor);
-        var back = MenuWidgets.Button(scene, "Options Back", panel, new Vector2(1f, 0f), new Vector2(170f, 50f), new Vector2(-110f, 44f), "Back", menu.Back, 24f);
+        MenuWidgets.Button(scene, "Options Back", panel, new Vector2(1f, 0f), new Vector2(170f, 50f), new Vector2(-110f, 44f), "Back", menu.Back, 24f);
 
         var capture = BuildCapture(scene, window, menu);
         hooks.Menu = menu;
@@ -54,7 +54,6 @@ public static class OptionsScreen
         }
         menu.Overlays = [capture.SceneObject, .. hooks.Overlays];
         UiFactory.Focus(scene, window, menu.Overlays);
-        _ = back;
         window.SetActive(false);
         return menu;
     }
