@@ -31,7 +31,7 @@ public static class Level3Scene
 
     public static void Build(Scene scene, bool touchInput)
     {
-        LevelGeometry.Build(scene, Level3Map.Build(), WardMaterials.For);
+        LevelGeometry.Build(scene, Level3Map.Build(), Level3Materials.For);
         LevelLamps.Build(scene, Level3Map.Lamps, TubeLight, 1f, 8f);
         LevelAmbience.Build(scene, Level3Map.Lamps, Level3Map.Height, Level3Map.SoundSpots, Level3Map.StutteringLamps, LevelAmbience.NoDressedLamp,
             RoomTones.WardTone, ceilings: Level3Map.LampCeilings);

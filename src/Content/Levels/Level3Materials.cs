@@ -4,7 +4,7 @@ using Darkrooms.Platform.Rendering;
 namespace Darkrooms.Content.Levels;
 
 /// <summary>The ward's surfaces: grimy green-white floor tiles, peeling pale green plaster, a stained grey ceiling, dark handrail wood and chipped white-painted metal, made once per run.</summary>
-public static class WardMaterials
+public static class Level3Materials
 {
     private static readonly SurfaceMaterials All = new("Ward", Look);
 
