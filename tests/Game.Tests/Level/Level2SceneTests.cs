@@ -158,8 +158,13 @@ public class Level2SceneTests
         d.Load(GameSceneNames.MainMenu);
         d.Step();
         Click(d, "Play");
-        Click(d, "Level Next");
-        Assert.False(d.Scene.FindFirst<MainMenu>()!.SelectedLevelIsLocked);
+        var again = d.Scene.FindFirst<MainMenu>()!;
+        for (var i = 0; i < again.m_levels.Length && again.m_levels[again.LevelIndex].m_sceneName != Level2Scene.Name; i++)
+        {
+            Click(d, "Level Next");
+        }
+        Assert.Equal(Level2Scene.Name, again.m_levels[again.LevelIndex].m_sceneName);
+        Assert.False(again.SelectedLevelIsLocked);
     }
 
     private static void Click(HeadlessDriver driver, string buttonName)
