@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Enemies;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;
@@ -233,7 +234,8 @@ public sealed class BotSenses
     public bool Exposed(Enemy enemy, Vector3 floorPoint)
     {
         var at = enemy.Transform.Position;
-        var d = Vector3.Distance(at with { Y = floorPoint.Y }, floorPoint);
+        // From the enemy's feet, so one on another storey is as far as it really is, not right overhead.
+        var d = Vector3.Distance(at - new Vector3(0f, EnemyBuilder.OriginHeight, 0f), floorPoint);
         if (d < 2.2f)
         {
             return true;
@@ -250,10 +252,10 @@ public sealed class BotSenses
         return Angle(eye.Forward, floorPoint + Vector3.UnitY - eye.Position) < enemy.enemyFOV.Y + 15f && InSight(at, floorPoint);
     }
 
-    /// <summary>Whether nothing solid stands between an enemy and a place on the floor (seen at chest height).</summary>
+    /// <summary>Whether nothing solid stands between an enemy and a place on the floor (both at chest height over their own floors).</summary>
     public bool InSight(Vector3 enemyAt, Vector3 floorPlace)
     {
-        var from = enemyAt with { Y = floorPlace.Y + 1.2f };
+        var from = enemyAt + new Vector3(0f, 1.2f - EnemyBuilder.OriginHeight, 0f);
         var to = floorPlace with { Y = floorPlace.Y + 1.2f };
         var d = to - from;
         return !Scene.Physics().Raycast(from, d, d.Length(), Player!.obstacleLayers, out _);
