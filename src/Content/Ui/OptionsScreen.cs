@@ -22,6 +22,7 @@ public static class OptionsScreen
     [
         ("Controls", ControlsPage.Build),
         ("View", ViewPage.Build),
+        ("Picture", PicturePage.Build),
         ("Sound", SoundPage.Build),
     ];
 
@@ -52,7 +53,7 @@ public static class OptionsScreen
             build(new OptionsPage(scene, page, menu, hooks));
             menu.AddPage(page, tab);
         }
-        menu.Overlays = [capture.SceneObject, .. hooks.Overlays];
+        menu.Overlays = [capture.SceneObject, .. hooks.Overlays, .. hooks.PageOverlays];
         UiFactory.Focus(scene, window, menu.Overlays);
         window.SetActive(false);
         return menu;
