@@ -19,6 +19,7 @@ public static class CommandLine
           --data-dir PATH         where preferences and the log are kept
           --scene NAME            start in another scene (for development)
           --headless              run with no window and no sound, at a fixed frame time
+          --render-audio FILE     headless, with the game's own mixer writing everything it plays to a WAV file
           --autoplay              a bot plays the level (--scene, default Level1) with the keys and mouse, then quits
           --frames N              quit after N frames
           --screenshot FILE       write a PNG of the frame given by --at-frame, then quit
@@ -72,6 +73,7 @@ public static class CommandLine
             case "--data-dir": return Text(arg, args, ref i, v => o.DataDir = v, out error);
             case "--scene": return Text(arg, args, ref i, v => o.Scene = v, out error);
             case "--screenshot": return Text(arg, args, ref i, v => o.Screenshot = v, out error);
+            case "--render-audio": return Text(arg, args, ref i, v => (o.RenderAudio, o.Headless) = (v, true), out error);
             case "--adverts": return Choice(arg, args, ref i, ["none", "cards"], v => o.Adverts = v, out error);
             default:
                 error = $"\"{arg}\" is not an option of Darkrooms.";

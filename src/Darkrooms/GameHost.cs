@@ -38,7 +38,7 @@ public static class GameHost
             var seed = options.Seed ?? Environment.TickCount;
             // An autoplay run takes its input from the bot instead of the devices.
             var autoplay = options.Autoplay ? new AutoplayInputSource() : null;
-            engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed, autoplay) : WindowPlatform.CreateEngine(options, log, prefs, seed, autoplay);
+            engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed, autoplay, options.RenderAudio) : WindowPlatform.CreateEngine(options, log, prefs, seed, autoplay);
             if (autoplay is not null)
             {
                 autoplay.Engine = engine;
@@ -110,6 +110,7 @@ public static class GameHost
                 signal.Dispose();
             }
             WindowPlatform.Close();
+            HeadlessPlatform.Close();
             log.Dispose();
             folderLock?.Dispose();
         }

@@ -29,6 +29,9 @@ public sealed class GameOptions
 
     public bool Headless { get; set; }
 
+    /// <summary>A WAV file the headless run's mix is written to (the game's own mixer, offline); null for no sound.</summary>
+    public string? RenderAudio { get; set; }
+
     /// <summary>The bot plays the start level through the input devices' place and the run ends after its result.</summary>
     public bool Autoplay { get; set; }
 

@@ -25,6 +25,7 @@ public static class WindowPlatform
     private static RaylibWindow? _window;
     private static RaylibRenderer? _renderer;
     private static RaylibAudioOutput? _audioOutput;
+    private static readonly FrameTimeStats FrameTimes = new();
     private static int _pictureVersion;
 
     public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed, IInputSource? input = null)
@@ -63,6 +64,7 @@ public static class WindowPlatform
         engine.Picture.Resolutions = RaylibWindow.Resolutions();
         _pictureVersion = engine.Picture.Version;
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
+        engine.Renderer.AddScreenLayer(new FpsReadout(FrameTimes, prefs));
         return engine;
     }
 
@@ -86,12 +88,17 @@ public static class WindowPlatform
                 // The first frame is on screen; every shader is compiled now, before play can need it.
                 engine.Log.Info($"Shaders warmed up in {renderer.WarmUp():F0} ms.");
             }
+            else
+            {
+                FrameTimes.Add(window.FrameTime);
+            }
 
             if (options.Frames is { } frames && frame >= frames)
             {
                 break;
             }
         }
+        engine.Log.Info(FrameTimes.Summary());
     }
 
     private static void FollowPicture(Engine engine, RaylibWindow window, RaylibRenderer renderer)

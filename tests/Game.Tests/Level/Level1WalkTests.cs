@@ -102,6 +102,10 @@ public class Level1WalkTests : IDisposable
         var exit = _d.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "Main menu");
 
         _d.Click(exit.SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
+        _d.Step(30);
+        Assert.Equal(Level1Scene.Name, _d.Engine.Scenes.ActiveName);   // it asks first
+        var leave = _d.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "Leave");
+        _d.Click(leave.SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
 
         Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == Darkrooms.Content.Flow.GameSceneNames.MainMenu, 600));
         _d.StepSeconds(3f);

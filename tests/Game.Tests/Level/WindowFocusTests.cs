@@ -188,6 +188,18 @@ public class WindowFocusTests : IDisposable
         }
         else
         {
+            // Leaving drops the run, so the pause window asks first; South there is Stay.
+            var ask = _d.Scene.Find("Leave confirm")!;
+            Assert.True(ask.ActiveInHierarchy);
+            _d.Tap(GamepadButton.South);
+            Assert.False(ask.ActiveInHierarchy);
+            Assert.True(Game.pause);
+            _d.Tap(GamepadButton.DPadDown);     // the focus comes back where it was
+            Assert.Equal(exit, FocusedName(focus));
+            _d.Tap(GamepadButton.South);
+            var confirm = FocusOf(ask);
+            Assert.Equal(["Stay", "Leave"], PadPath(confirm, GamepadButton.DPadDown, GamepadButton.DPadRight));
+            _d.Tap(GamepadButton.South);
             Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == GameSceneNames.Loading, 10));
             Assert.Equal(GameSceneNames.MainMenu, _d.Engine.Prefs.GetString(PrefKeys.GameLevel));
         }
