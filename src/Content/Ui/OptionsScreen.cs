@@ -22,8 +22,8 @@ public static class OptionsScreen
     [
         ("Controls", ControlsPage.Build),
         ("View", ViewPage.Build),
-        ("Picture", PicturePage.Build),
         ("Sound", SoundPage.Build),
+        ("Picture", PicturePage.Build),
     ];
 
     /// <summary>The screen under <paramref name="canvas"/>, hidden; <paramref name="hooks"/> says how the scene applies its own settings.</summary>
