@@ -33,6 +33,12 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and woken.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>
+    /// Raised with a scene's name just before it is built, after the old scene is gone: the last moment the clock,
+    /// the input and the random source stand as they will for the new scene's first frame (run recording).
+    /// </summary>
+    public event Action<string>? SceneActivating;
+
     public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
 
     public void Register(string name, Action<Scene> build) => Register(new SceneDefinition(name, build));
@@ -146,6 +152,7 @@ public sealed class SceneManager
     private void Activate(SceneDefinition def)
     {
         Active.Unload();
+        SceneActivating?.Invoke(def.Name);
         var scene = new Scene(_engine, def.Name);
         Active = scene;
         scene.SuspendWake();
