@@ -114,6 +114,7 @@ public sealed class InputFrame
         other.GamepadPresent = GamepadPresent;
         other.LeftStick = LeftStick;
         other.RightStick = RightStick;
+        other.WindowFocused = WindowFocused;
     }
 
     /// <summary>Clears everything to "no device touched" (the pointer keeps its place); called before each poll.</summary>

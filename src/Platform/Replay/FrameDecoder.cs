@@ -43,6 +43,7 @@ internal sealed class FrameDecoder
         if (fields.HasFlag(FrameFields.GamepadButtons)) { Bits(input.PadHeld); Bits(input.PadPressed); }
         if (fields.HasFlag(FrameFields.Touches)) { Touches(input); }
         else if (input.TouchCount > 0) { input.SetTouches([]); }
+        if (fields.HasFlag(FrameFields.WindowFocused)) { input.WindowFocused = Byte() != 0; }
     }
 
     private void Touches(InputFrame input)

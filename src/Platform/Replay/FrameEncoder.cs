@@ -39,6 +39,7 @@ internal sealed class FrameEncoder
         if (fields.HasFlag(FrameFields.MouseButtons)) { s.Bits(frame.MouseHeld); s.Bits(frame.MousePressed); }
         if (fields.HasFlag(FrameFields.GamepadButtons)) { s.Bits(frame.PadHeld); s.Bits(frame.PadPressed); }
         if (fields.HasFlag(FrameFields.Touches)) { Touches(frame); }
+        if (fields.HasFlag(FrameFields.WindowFocused)) { s.Byte(frame.WindowFocused ? (byte)1 : (byte)0); }
         _last.Take(delta, screen, frame);
     }
 

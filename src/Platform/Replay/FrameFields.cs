@@ -17,5 +17,6 @@ internal enum FrameFields : ushort
     MouseButtons = 1 << 9,
     GamepadButtons = 1 << 10,
     Touches = 1 << 11,
-    All = (1 << 12) - 1,
+    WindowFocused = 1 << 12,
+    All = (1 << 13) - 1,
 }

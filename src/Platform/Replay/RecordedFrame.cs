@@ -28,6 +28,7 @@ internal sealed class RecordedFrame
         f |= !SameKeys(next) ? FrameFields.Keys : 0;
         f |= !SameMouseButtons(next) ? FrameFields.MouseButtons : 0;
         f |= !SamePadButtons(next) ? FrameFields.GamepadButtons : 0;
+        f |= next.WindowFocused != Input.WindowFocused ? FrameFields.WindowFocused : 0;
         f |= next.TouchCount > 0 || Input.TouchCount > 0 ? FrameFields.Touches : 0;
         return f;
     }

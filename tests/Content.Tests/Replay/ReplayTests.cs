@@ -46,6 +46,15 @@ public class ReplayTests
         }
     }
 
+    [Fact]
+    public void A_run_of_another_build_is_refused_in_one_sentence()
+    {
+        var (run, _) = Record("Level1Caught", autoplay: false, frames: 10);
+        var other = new ReplayFile(run.Header with { BuildVersion = "0.9-abcdef" }, run.FrameCount, run.Frames);
+        var problem = ReplayRun.Problem(ReplayFile.Parse(other.ToBytes()), BuildStamp.Version);
+        Assert.StartsWith("This replay was recorded by another version of Darkrooms (0.9-abcdef;", problem);
+    }
+
     private static (ReplayFile Run, List<Frame> Frames) Record(string scene, bool autoplay, int frames)
     {
         using var driver = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), seed: 11);
