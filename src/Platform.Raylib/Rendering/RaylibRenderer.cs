@@ -37,6 +37,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     private RenderWorld? _world;
     private int _uploadedStaticVersion = -1;
     private bool _screenDrawn;
+    private bool _direct;
     private string? _screenshotPath;
     private float _renderScale;
 
@@ -105,20 +106,27 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
         _planner.Sync(world);
         UploadAhead(scene, newScene);
-        EnsureScreenTarget();
-        _screenDrawn = false;
         var cameras = _planner.OrderCameras(world);
+
+        // At full scale with no post step on the screen's cameras the view goes straight into the
+        // window's back buffer; otherwise into the screen target, copied onto the window after.
+        _direct = _renderScale >= 1f && !AnyScreenPostRender(cameras);
+        if (!_direct)
+        {
+            EnsureScreenTarget();
+        }
+
+        _screenDrawn = false;
+        BeginDrawing();
+        ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < cameras.Count; i++)
         {
             RenderCamera(cameras[i], world);
         }
 
-        BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        if (_screenDrawn)
+        if (_screenDrawn && !_direct)
         {
-            var t = _screenHandle.Target.Texture;
-            DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, ScreenWidth, ScreenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            CopyOpaque(_screenHandle.Target.Texture, ScreenWidth, ScreenHeight);
         }
 
         _ui.Draw(scene, Draw2D);
@@ -129,16 +137,24 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         EndDrawing();
     }
 
-    /// <summary>Draws one view into a render target (used by the renderer and by the benchmark's bare loop).</summary>
-    public void DrawView(ViewPlan plan, RenderTexture2D target, CameraClearFlags clear, Darkrooms.Platform.Rendering.Color background)
+    /// <summary>True when the view is drawn straight into the window this frame (full scale, no post step).</summary>
+    public bool DrawsDirect => _direct;
+
+    /// <summary>Draws one view into a render target, or into the window's back buffer when there is none.</summary>
+    private void DrawView(ViewPlan plan, RenderTexture2D? target, CameraClearFlags clear, Darkrooms.Platform.Rendering.Color background, ViewGrade? grade, int width, int height)
     {
-        BeginTextureMode(target);
+        if (target is { } t)
+        {
+            BeginTextureMode(t);
+        }
+
         Clear(clear, background);
         BeginMode3D(_camera3D);
         Rlgl.SetMatrixProjection(RaylibConvert.Perspective(plan.FieldOfView, plan.Aspect, plan.Near, plan.Far));
         Rlgl.SetMatrixModelView(RaylibConvert.View(plan.Eye, plan.Rotation));
         Rlgl.SetCullFace(CullFront);
         Lit.SetView(plan.Eye, plan.Lighting, plan.Spot, plan.HasSpot);
+        Lit.SetGrade(grade, width, height);
         var lights = _planner.Lights;
         for (var i = 0; i < plan.Count; i++)
         {
@@ -162,7 +178,20 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
-        EndTextureMode();
+        if (target is not null)
+        {
+            EndTextureMode();
+        }
+    }
+
+    /// <summary>Stretches a target's picture over the current framebuffer, replacing what is there (no blending).</summary>
+    public static void CopyOpaque(Texture2D texture, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Copy(RenderImage source, RenderImage destination, GameMaterial? material)
@@ -177,6 +206,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         var texture = from.Target.Texture;
         var size = new Vector2(to.Target.Texture.Width, to.Target.Texture.Height);
         BeginTextureMode(to.Target);
+        Rlgl.DisableColorBlend();
         if (program is not null)
         {
             BeginShaderMode(program.Shader);
@@ -190,6 +220,8 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
             EndShaderMode();
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
         EndTextureMode();
         if (ReferenceEquals(destination, _screenImage))
         {
@@ -229,23 +261,44 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
     private void RenderCamera(Camera camera, RenderWorld world)
     {
-        LastFrame.Cameras++;
         var destination = Destination(camera);
         var handle = (TargetHandle)destination.Handle!;
-        var target = handle.Target;
-        var aspect = (float)target.Texture.Width / target.Texture.Height;
-        _planner.Plan(camera, world, aspect, _plan, LastFrame);
+        var toWindow = _direct && ReferenceEquals(destination, _screenImage);
+        var width = toWindow ? ScreenWidth : handle.Target.Texture.Width;
+        var height = toWindow ? ScreenHeight : handle.Target.Texture.Height;
+        _planner.Plan(camera, world, (float)width / height, _plan, LastFrame);
+        if (RenderPlanner.LeavesPictureAlone(camera, _plan))
+        {
+            LastFrame.SkippedCameras++;
+            return;
+        }
+
+        LastFrame.Cameras++;
+        var grade = camera.TargetTexture is null ? world.Grade : null;
         if (!camera.HasPostRender)
         {
-            DrawView(_plan, target, camera.ClearFlags, camera.BackgroundColor);
+            DrawView(_plan, toWindow ? null : handle.Target, camera.ClearFlags, camera.BackgroundColor, grade, width, height);
             _screenDrawn |= ReferenceEquals(destination, _screenImage);
             return;
         }
 
-        var source = Intermediate(camera, target.Texture.Width, target.Texture.Height);
-        DrawView(_plan, ((TargetHandle)source.Handle!).Target, camera.ClearFlags, camera.BackgroundColor);
+        var source = Intermediate(camera, width, height);
+        DrawView(_plan, ((TargetHandle)source.Handle!).Target, camera.ClearFlags, camera.BackgroundColor, grade, width, height);
         LastFrame.PostRenderSteps++;
         camera.RunPostRender(source, destination);
+    }
+
+    private static bool AnyScreenPostRender(IReadOnlyList<Camera> cameras)
+    {
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i].TargetTexture is null && cameras[i].HasPostRender)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     // Meshes and textures go to the GPU before they are first seen, not on the frame a turn brings them

@@ -54,7 +54,21 @@ public static class ShaderSources
         uniform vec4 pointPos[4];    // xyz, w = 1/range²
         uniform vec3 pointColor[4];  // colour × intensity
         uniform int pointCount;
+        uniform vec4 gradeVignette;  // rgb colour the corners turn to, a strength (0 = no grade)
+        uniform vec3 gradeTone;      // saturation, brightness, on
+        uniform vec2 viewSize;       // pixels of the target, for the vignette's place
         out vec4 finalColor;
+
+        // The screen view's finishing look, linear in the colour so blended surfaces grade alike:
+        // a vignette clear in the middle and growing towards the corners, then saturation and brightness.
+        vec3 grade(vec3 c)
+        {
+            vec2 uv = gl_FragCoord.xy / viewSize - 0.5;
+            float t = clamp((length(uv) * 1.41421356 - 0.35) / 0.65, 0.0, 1.0);
+            c = mix(c, gradeVignette.rgb, t * t * (3.0 - 2.0 * t) * 0.95 * gradeVignette.a);
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            return mix(vec3(luma), c, gradeTone.x) * gradeTone.y;
+        }
 
         float falloff(float d2, float invRange2)
         {
@@ -71,7 +85,7 @@ public static class ShaderSources
                 fog = exp(-fogParams.a * dist);
                 if (fog < 0.004)
                 {
-                    finalColor = vec4(fogParams.rgb, 1.0);
+                    finalColor = vec4(gradeTone.z > 0.0 ? grade(fogParams.rgb) : fogParams.rgb, 1.0);
                     return;
                 }
             }
@@ -102,6 +116,10 @@ public static class ShaderSources
             }
 
             vec3 col = mix(fogParams.rgb, lit, fog) + emission * sqrt(fog);
+            if (gradeTone.z > 0.0)
+            {
+                col = grade(col);
+            }
             finalColor = vec4(col, base.a);
         }
         """;
