@@ -108,10 +108,15 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         UploadAhead(scene, newScene);
         var cameras = _planner.OrderCameras(world);
 
-        // At full scale with no post step on the screen's cameras the view goes straight into the
-        // window's back buffer; otherwise into the screen target, copied onto the window after.
-        _direct = _renderScale >= 1f && !AnyScreenPostRender(cameras);
-        if (!_direct)
+        // At full scale the screen's cameras (and their post steps' copies) draw straight into the
+        // window's back buffer; below it into the screen target, copied onto the window after.
+        _direct = _renderScale >= 1f;
+        if (_direct)
+        {
+            _screenImage.Width = ScreenWidth;
+            _screenImage.Height = ScreenHeight;
+        }
+        else
         {
             EnsureScreenTarget();
         }
@@ -137,7 +142,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         EndDrawing();
     }
 
-    /// <summary>True when the view is drawn straight into the window this frame (full scale, no post step).</summary>
+    /// <summary>True when the view is drawn straight into the window this frame (at full scale).</summary>
     public bool DrawsDirect => _direct;
 
     /// <summary>Draws one view into a render target, or into the window's back buffer when there is none.</summary>
@@ -204,8 +209,17 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         LastFrame.ImageCopies++;
         var program = material is null ? null : Post.Get(material.Shader);
         var texture = from.Target.Texture;
-        var size = new Vector2(to.Target.Texture.Width, to.Target.Texture.Height);
-        BeginTextureMode(to.Target);
+        var toWindow = _direct && ReferenceEquals(destination, _screenImage);
+        var size = toWindow ? new Vector2(ScreenWidth, ScreenHeight) : new Vector2(to.Target.Texture.Width, to.Target.Texture.Height);
+        if (toWindow)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            BeginTextureMode(to.Target);
+        }
+
         Rlgl.DisableColorBlend();
         if (program is not null)
         {
@@ -222,7 +236,11 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
-        EndTextureMode();
+        if (!toWindow)
+        {
+            EndTextureMode();
+        }
+
         if (ReferenceEquals(destination, _screenImage))
         {
             _screenDrawn = true;
@@ -286,19 +304,6 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         DrawView(_plan, ((TargetHandle)source.Handle!).Target, camera.ClearFlags, camera.BackgroundColor, grade, width, height);
         LastFrame.PostRenderSteps++;
         camera.RunPostRender(source, destination);
-    }
-
-    private static bool AnyScreenPostRender(IReadOnlyList<Camera> cameras)
-    {
-        for (var i = 0; i < cameras.Count; i++)
-        {
-            if (cameras[i].TargetTexture is null && cameras[i].HasPostRender)
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 
     // Meshes and textures go to the GPU before they are first seen, not on the frame a turn brings them
