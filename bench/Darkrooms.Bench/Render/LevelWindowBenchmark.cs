@@ -9,6 +9,7 @@ using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Rendering;
 using Darkrooms.Platform.Storage;
+using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Bench.Render;
 
@@ -28,18 +29,6 @@ public sealed class LevelWindowBenchmark : IBenchmark
 
     private const int SideBlocks = 4;
     private const int SideBlockFrames = 200;
-
-    // Bedroom, up the corridor into the hall and back to the bedroom; walked in a loop.
-    private static readonly Vector2[] Level1Route =
-    [
-        new(4f, 4.5f), new(4f, 12f), new(4f, 21f), new(4f, 26f), new(4f, 21f), new(4f, 12f), new(4f, 3f),
-    ];
-
-    // Cellar: the stair foot, up the narrow corridor into the boiler room and back, then along the laundry and back.
-    private static readonly Vector2[] Level2Route =
-    [
-        new(2.9f, 4f), new(2.9f, 12f), new(2.9f, 19f), new(5f, 22f), new(2.9f, 12f), new(2.9f, 3f), new(12f, 2.2f), new(24f, 2.2f), new(12f, 2.2f), new(3f, 2.5f),
-    ];
 
     public string Name => "level-window";
 
@@ -79,8 +68,8 @@ public sealed class LevelWindowBenchmark : IBenchmark
 
         MenuPath(report, engine, prefs);
 
-        Walk(report, engine, renderer, metered, input, log, Level1Scene.Name, Level1Route);
-        Walk(report, engine, renderer, metered, input, log, Level2Scene.Name, Level2Route);
+        Walk(report, engine, renderer, metered, input, log, Level1Scene.Name, WayPointWalker.Level1Route);
+        Walk(report, engine, renderer, metered, input, log, Level2Scene.Name, WayPointWalker.Level2Route);
         engine.Dispose();
     }
 
@@ -108,11 +97,11 @@ public sealed class LevelWindowBenchmark : IBenchmark
         foreach (var scale in new[] { 1f, defaultScale })
         {
             renderer.RenderScale = scale;
-            var run = new SideBySide(renderer, engine, Step);
+            var run = new SideBySide(renderer, engine, Step, show => ShowInterface(engine.Scene, show));
             run.Run(SideBlocks, SideBlockFrames, 60);
             var game = BenchReport.Median(run.Game);
             var bare = BenchReport.Median(run.Bare);
-            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; draws differing {run.DrawDifference} over {run.Game.Count} frames; {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}");
+            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; game with its interface hidden {BenchReport.Median(run.GameWithoutInterface):F2} ms; draws differing {run.DrawDifference} over {run.Game.Count} frames; {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}");
         }
 
         var times = new double[WalkFrames];
@@ -166,6 +155,14 @@ public sealed class LevelWindowBenchmark : IBenchmark
         Slowest(report, times, renders);
         var mid = Array.IndexOf(times, Pct(sorted, 0.5));
         report.Line($"a median frame: {shapes[mid]}; slowest: {shapes[Array.IndexOf(times, sorted[^1])]}, {shapes[Array.IndexOf(times, sorted[^2])]}, {shapes[Array.IndexOf(times, sorted[^3])]}");
+    }
+
+    private static void ShowInterface(Scene scene, bool show)
+    {
+        foreach (var canvas in scene.FindAll<Canvas>(includeInactive: true))
+        {
+            canvas.Enabled = show;
+        }
     }
 
     // Main menu, then the loading scene with "GameLevel" set, until the level is up; every frame timed.

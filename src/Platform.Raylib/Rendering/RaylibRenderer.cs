@@ -123,13 +123,17 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
         _screenDrawn = false;
         BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < cameras.Count; i++)
         {
             RenderCamera(cameras[i], world);
         }
 
-        if (_screenDrawn && !_direct)
+        // The window is cleared only where no view covers it: the view's own clear, or its copy, covers every pixel.
+        if (!_screenDrawn)
+        {
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+        else if (!_direct)
         {
             CopyOpaque(_screenHandle.Target.Texture, ScreenWidth, ScreenHeight);
         }
@@ -292,6 +296,12 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         }
 
         LastFrame.Cameras++;
+        if (toWindow && !_screenDrawn && camera.ClearFlags != CameraClearFlags.SolidColor)
+        {
+            // The first view into the window draws over what is there: start it from black.
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+
         var grade = camera.TargetTexture is null ? world.Grade : null;
         if (!camera.HasPostRender)
         {
