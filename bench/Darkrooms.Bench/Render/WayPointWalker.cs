@@ -11,10 +11,10 @@ internal sealed class WayPointWalker(Vector2[] points)
         new(4f, 4.5f), new(4f, 12f), new(4f, 21f), new(4f, 26f), new(4f, 21f), new(4f, 12f), new(4f, 3f),
     ];
 
-    // Cellar: the stair foot, up the narrow corridor into the boiler room and back, then along the laundry and back.
+    // Cellar: the stair foot, up the narrow corridor and back, along the laundry into the back corridor and back.
     public static readonly Vector2[] Level2Route =
     [
-        new(2.9f, 4f), new(2.9f, 12f), new(2.9f, 19f), new(5f, 22f), new(2.9f, 12f), new(2.9f, 3f), new(12f, 2.2f), new(24f, 2.2f), new(12f, 2.2f), new(3f, 2.5f),
+        new(2.9f, 4f), new(2.9f, 12f), new(2.9f, 3f), new(12f, 2.2f), new(23.9f, 2.2f), new(23.9f, 11f), new(23.9f, 2.5f), new(12f, 2.2f), new(3f, 2.5f),
     ];
 
     private const float ReachedDistance = 0.8f;
