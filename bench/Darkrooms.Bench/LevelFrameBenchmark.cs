@@ -1,5 +1,6 @@
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
 

@@ -7,6 +7,16 @@ if (args.Length == 2 && args[0] == RenderBenchmark.ChildFlag)
     return RenderBenchmark.RunChild(args[1]);
 }
 
+if (args.Length >= 2 && args[0] == "--measure")
+{
+    // Measures recordings of the game (a null sink's monitor, say), one line a file.
+    foreach (var file in args.Skip(1))
+    {
+        Console.WriteLine($"{Path.GetFileName(file),-20} {Darkrooms.Bench.Audio.LoudnessMeter.Measure(Darkrooms.Bench.Audio.WavReader.ReadStereo48k(file))}");
+    }
+    return 0;
+}
+
 // Runs the benchmarks named on the command line (all when none is named).
 var all = Assembly.GetExecutingAssembly().GetTypes()
     .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
@@ -16,6 +26,7 @@ var all = Assembly.GetExecutingAssembly().GetTypes()
 if (args.Contains("--help") || args.Contains("-h"))
 {
     Console.WriteLine("Usage: dotnet run --project bench/Darkrooms.Bench -c Release -- [name ...]");
+    Console.WriteLine("       dotnet run --project bench/Darkrooms.Bench -c Release -- --measure FILE.wav ...");
     foreach (var b in all)
     {
         Console.WriteLine($"  {b.Name,-12} {b.Description}");

@@ -1,5 +1,7 @@
+using Darkrooms.Content.Catalog;
 using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Core;
 
@@ -12,7 +14,7 @@ public static class GameScenes
     public const string StartScene = SplashScene.Name;
 
     /// <summary>A level's name with this after it starts the level with its intro skipped (for development and screenshots).</summary>
-    public const string PlaySuffix = "Play";
+    public const string PlaySuffix = LevelEntry.PlaySuffix;
 
     /// <summary>
     /// "Level1" with this after it starts the first level with its intro skipped and the player a few steps in
@@ -30,27 +32,32 @@ public static class GameScenes
     /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
     public static void RegisterAll(SceneManager scenes, bool touchInput)
     {
+        // Known from the start, so the window compiles the danger filter with the others before play.
+        _ = Player.DangerFilter.Shader;
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
-        scenes.Register(Level1Scene.Name, scene => Level1Scene.Build(scene, touchInput));
-        scenes.Register(Level1Scene.Name + PlaySuffix, scene =>
+        foreach (var level in LevelCatalog.All)
         {
-            Level1Scene.Build(scene, touchInput);
-            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
-        });
-        scenes.Register(Level2Scene.Name, scene => Level2Scene.Build(scene, touchInput));
-        scenes.Register(Level2Scene.Name + PlaySuffix, scene =>
-        {
-            Level2Scene.Build(scene, touchInput);
-            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
-        });
+            RegisterLevel(scenes, level, touchInput);
+        }
         scenes.Register(Level1Scene.Name + ChaseSuffix, scene => MeetEnemy(scene, touchInput, 6f, showOverlay: true));
         scenes.Register(Level1Scene.Name + CaughtSuffix, scene => MeetEnemy(scene, touchInput, 1.2f, showOverlay: false));
 
         // The hub: the hall ("Event") and the school, reached from the menu through HubScenes.Entrance.
         Hub.HubScenes.Register(scenes, touchInput);
+    }
+
+    /// <summary>A level's scene, and its Play variant that presses the skip control on the first frame.</summary>
+    public static void RegisterLevel(SceneManager scenes, LevelEntry level, bool touchInput)
+    {
+        scenes.Register(level.SceneName, scene => level.Build(scene, touchInput));
+        scenes.Register(level.PlayName, scene =>
+        {
+            level.Build(scene, touchInput);
+            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+        });
     }
 
     private static void MeetEnemy(Scene scene, bool touchInput, float distance, bool showOverlay)

@@ -13,6 +13,7 @@ public static class CommandLine
           --render-scale F        3D view resolution as a share of the window, 0.5 to 1.0 (default 0.75)
           --fps N                 frame rate target, 30 to 240 (default 60)
           --touch                 touch controls on screen; the mouse acts as one finger
+          --adverts none|cards    announcement cards at pauses, game over and the reward machine (default none)
           --seed N                seed of the run's random choices
           --data-dir PATH         where preferences and the log are kept
           --scene NAME            start in another scene (for development)
@@ -35,6 +36,11 @@ public static class CommandLine
             {
                 return false;
             }
+        }
+        if (options.Headless && options.Screenshot is not null)
+        {
+            error = "--screenshot needs the window, so it cannot be used with --headless.";
+            return false;
         }
         if (options.Frames is null && options.Screenshot is not null)
         {
@@ -63,6 +69,7 @@ public static class CommandLine
             case "--data-dir": return Text(arg, args, ref i, v => o.DataDir = v, out error);
             case "--scene": return Text(arg, args, ref i, v => o.Scene = v, out error);
             case "--screenshot": return Text(arg, args, ref i, v => o.Screenshot = v, out error);
+            case "--adverts": return Choice(arg, args, ref i, ["none", "cards"], v => o.Adverts = v, out error);
             default:
                 error = $"\"{arg}\" is not an option of Darkrooms.";
                 return false;
@@ -78,6 +85,21 @@ public static class CommandLine
         }
         set(args[++i]);
         error = null;
+        return true;
+    }
+
+    private static bool Choice(string name, string[] args, ref int i, string[] choices, Action<string> set, out string? error)
+    {
+        if (!Text(name, args, ref i, _ => { }, out error))
+        {
+            return false;
+        }
+        if (Array.IndexOf(choices, args[i]) < 0)
+        {
+            error = $"{name} takes {string.Join(" or ", choices)}, not \"{args[i]}\".";
+            return false;
+        }
+        set(args[i]);
         return true;
     }
 
@@ -102,7 +124,7 @@ public static class CommandLine
         {
             return false;
         }
-        if (!float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || v < min || v > max)
+        if (!float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out var v) || !float.IsFinite(v) || v < min || v > max)
         {
             error = $"{name} takes a number from {min.ToString(CultureInfo.InvariantCulture)} to {max.ToString(CultureInfo.InvariantCulture)}, not \"{args[i]}\".";
             return false;

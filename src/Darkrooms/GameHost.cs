@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Darkrooms.Content;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Storage;
@@ -7,37 +8,54 @@ namespace Darkrooms;
 
 /// <summary>
 /// Wires the engine to its backends (a real window, or none when headless), opens the start scene and
-/// runs the main loop. An unhandled failure is logged as one plain message, the preferences are
-/// flushed and the program exits non-zero.
+/// runs the main loop. Before anything starts, <see cref="LaunchChecks"/> turns a bad start into one
+/// sentence and exit code 2, and the data folder is claimed: a second copy of the game on the same folder
+/// runs without saving. Ctrl+C, SIGTERM and SIGHUP ask the loop to stop, and the main thread then saves and
+/// logs its closing line; a second signal ends the process at once. An unhandled failure is logged as one
+/// plain message, the preferences are flushed and the program exits non-zero.
 /// </summary>
 public static class GameHost
 {
+    public const string LogFileName = "darkrooms.log";
+
     public static int Run(GameOptions options)
     {
         var dataDir = DataFolder.Resolve(options.DataDir);
+        if (LaunchChecks.Problem(options, dataDir) is { } problem)
+        {
+            Console.Error.WriteLine(problem);
+            return 2;
+        }
         var log = new Log();
-        log.AttachFile(Path.Combine(dataDir, "darkrooms.log"));
+        var folderLock = ClaimFolder(dataDir, log, out var saving);
         Engine? engine = null;
+        var signals = new List<PosixSignalRegistration>();
         try
         {
-            var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log);
+            var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log, saving);
             var seed = options.Seed ?? Environment.TickCount;
             engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed) : WindowPlatform.CreateEngine(options, log, prefs, seed);
+            string? stoppedBy = null;
             var running = engine;
-            // Ctrl+C in a terminal ends the session like closing the window: the loop stops and the store is saved.
-            Console.CancelKeyPress += (_, e) =>
+            foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
             {
-                e.Cancel = true;
-                running.Quit();
-            };
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => running.Shutdown();
+                try
+                {
+                    signals.Add(PosixSignalRegistration.Create(signal, context =>
+                    {
+                        // The store belongs to the main thread: the signal only asks the loop to stop.
+                        context.Cancel = !running.QuitRequested;
+                        stoppedBy ??= context.Signal.ToString();
+                        running.Quit();
+                    }));
+                }
+                catch (PlatformNotSupportedException)
+                {
+                    // This platform does not send that signal.
+                }
+            }
             GameScenes.RegisterAll(engine.Scenes, options.Touch);
             var start = options.Scene ?? GameScenes.StartScene;
-            if (!engine.Scenes.IsRegistered(start))
-            {
-                log.Warning($"There is no scene named \"{start}\"; starting at \"{GameScenes.StartScene}\" instead.");
-                start = GameScenes.StartScene;
-            }
             log.Info($"Darkrooms starting in \"{start}\" (seed {seed}).");
             engine.Scenes.LoadNow(start);
             if (options.Headless)
@@ -47,6 +65,10 @@ public static class GameHost
             else
             {
                 WindowPlatform.Loop(engine, options);
+            }
+            if (stoppedBy is not null)
+            {
+                log.Info($"Darkrooms was asked to stop ({stoppedBy}).");
             }
             engine.Shutdown();
             log.Info($"Darkrooms closed after {engine.Time.FrameCount} frames with {log.ErrorCount} errors.");
@@ -69,8 +91,38 @@ public static class GameHost
         }
         finally
         {
+            foreach (var signal in signals)
+            {
+                signal.Dispose();
+            }
             WindowPlatform.Close();
             log.Dispose();
+            folderLock?.Dispose();
         }
+    }
+
+    /// <summary>The folder's lock and the log file for this copy, or null and a console-only log for a second copy.</summary>
+    private static DataFolderLock? ClaimFolder(string dataDir, Log log, out bool saving)
+    {
+        DataFolderLock? folderLock;
+        saving = true;
+        try
+        {
+            folderLock = DataFolderLock.TryTake(dataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Warning($"The data folder {dataDir} cannot be locked ({e.Message}), so another copy of the game could write over this one's saves.");
+            log.AttachFile(Path.Combine(dataDir, LogFileName));
+            return null;
+        }
+        if (folderLock is null)
+        {
+            log.Warning($"Another copy of Darkrooms is using the data folder {dataDir}, so this one runs without saving.");
+            saving = false;
+            return null;
+        }
+        log.AttachFile(Path.Combine(dataDir, LogFileName));
+        return folderLock;
     }
 }

@@ -15,6 +15,9 @@ public sealed class GameOptions
 
     public bool Touch { get; set; }
 
+    /// <summary>"none" (the default: nothing ever covers play) or "cards" (the studio's announcement cards).</summary>
+    public string Adverts { get; set; } = "none";
+
     public int? Seed { get; set; }
 
     public string? DataDir { get; set; }

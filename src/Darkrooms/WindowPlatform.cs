@@ -20,7 +20,7 @@ public static class WindowPlatform
     private const float InterstitialDelaySeconds = 3f;
     private static RaylibWindow? _window;
     private static RaylibRenderer? _renderer;
-    private static IAudioDevice? _audio;
+    private static RaylibAudioOutput? _audioOutput;
 
     public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed)
     {
@@ -32,12 +32,21 @@ public static class WindowPlatform
             TargetFps = options.TargetFps,
         }, log);
         _renderer = new RaylibRenderer(log, options.RenderScale);
-        _audio = RaylibAudioDevice.Open(log);
+        var mixer = new SoftwareMixer();
+        _audioOutput = RaylibAudioOutput.Open(mixer, log);
+        IAudioDevice audio = _audioOutput is null ? new NullAudioDevice() : mixer;
         var input = new RaylibInputSource { EmulateTouch = options.Touch };
-        // A card asked for at a catch waits until the kill has played and the game-over window is up.
-        var adverts = new AdvertOverlay(new InGameAdvertService(log) { InterstitialDelaySeconds = InterstitialDelaySeconds });
-        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = _audio, Adverts = adverts });
-        adverts.Attach(engine);
+        // By default nothing covers play: interstitials are skipped and a rewarded request counts as watched.
+        // With the cards, one asked for at a catch waits until the kill has played and the game-over window is up.
+        var cards = options.Adverts == "cards"
+            ? new AdvertOverlay(new InGameAdvertService(log) { InterstitialDelaySeconds = InterstitialDelaySeconds })
+            : null;
+        var engine = new Engine(new EngineSetup
+        {
+            Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = audio,
+            Adverts = cards ?? (IAdvertService)new NullAdvertService(),
+        });
+        cards?.Attach(engine);
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
         return engine;
     }
@@ -71,8 +80,8 @@ public static class WindowPlatform
 
     public static void Close()
     {
-        (_audio as IDisposable)?.Dispose();
-        _audio = null;
+        _audioOutput?.Dispose();
+        _audioOutput = null;
         _renderer?.Dispose();
         _renderer = null;
         _window?.Dispose();

@@ -42,6 +42,8 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly TouchTracker _touches = new();
     private readonly int[] _liveIds = new int[InputFrame.MaxTouches];
+    private Vector2 _lookAnchor;
+    private bool _wasCaptured;
 
     /// <summary>When true the left mouse button is a finger instead of a mouse button.</summary>
     public bool EmulateTouch { get; set; }
@@ -67,8 +69,26 @@ public sealed class RaylibInputSource : IInputSource
         // While the cursor is captured for looking it is hidden and its position means nothing: the
         // pointer stays in the middle of the window, where the crosshair is, so a click while looking
         // around presses no widget that the hidden cursor happens to be over.
-        frame.MousePosition = (IsCursorHidden() ? new Vector2(GetScreenWidth(), GetScreenHeight()) * 0.5f : GetMousePosition()) * PixelScale;
-        frame.MouseDelta = GetMouseDelta() * PixelScale;
+        var captured = IsCursorHidden();
+        var middle = new Vector2(GetScreenWidth() / 2, GetScreenHeight() / 2);
+        var pointer = GetMousePosition();
+        frame.MousePosition = (captured ? middle : pointer) * PixelScale;
+        if (captured)
+        {
+            // Looking: the motion is how far the pointer went from the middle, where it was put back after the
+            // last read, so it never stops at the screen's edge.
+            frame.MouseDelta = (_wasCaptured ? pointer - _lookAnchor : Vector2.Zero) * PixelScale;
+            if (pointer != middle)
+            {
+                SetMousePosition((int)middle.X, (int)middle.Y);
+            }
+            _lookAnchor = middle;
+        }
+        else
+        {
+            frame.MouseDelta = GetMouseDelta() * PixelScale;
+        }
+        _wasCaptured = captured;
         frame.MouseWheel = GetMouseWheelMove();
         PollMouseButtons(frame);
         PollGamepad(frame);

@@ -83,11 +83,17 @@ public sealed class RaylibWindow : IDisposable
         _captured = wanted;
         if (wanted)
         {
-            DisableCursor();
+            // The cursor is hidden and the input source puts the pointer back in the middle of the window after
+            // reading each frame's motion, so the look goes on from relative motion everywhere: a pointer grab
+            // (the library's disabled cursor) needs a window manager to hand the window the focus, and without
+            // one the look used to stop at the screen's edge.
+            SetWindowFocused();
+            HideCursor();
+            SetMousePosition(GetScreenWidth() / 2, GetScreenHeight() / 2);
         }
         else
         {
-            EnableCursor();
+            ShowCursor();
         }
     }
 

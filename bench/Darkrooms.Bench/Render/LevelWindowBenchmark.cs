@@ -3,6 +3,7 @@ using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;

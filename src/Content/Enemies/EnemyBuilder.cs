@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Platform.Animation;
@@ -22,8 +23,6 @@ public static class EnemyBuilder
     /// <summary>Height of the enemy's origin above the floor it walks on.</summary>
     public const float OriginHeight = 1f;
 
-    public const int EnemyLayer = 9;
-
     private static readonly Lazy<FigureParts> Parts = new(FigureParts.Make);
 
     /// <summary>An enemy standing at a floor point, facing along yaw degrees.</summary>
@@ -31,7 +30,7 @@ public static class EnemyBuilder
     {
         var obj = scene.CreateObject(name, floor + new Vector3(0f, OriginHeight, 0f), parent);
         obj.Tag = "Enemy";
-        obj.Layer = EnemyLayer;
+        obj.Layer = LevelLayers.Enemy;
         obj.Transform.Rotation = MathX.Euler(0f, yaw, 0f);
         obj.AddBehaviour(new NavAgent
         {
@@ -47,11 +46,11 @@ public static class EnemyBuilder
             .AddInteger(Enemy.ActionIdParameter);
         var voice = obj.AddBehaviour<AudioSource>();
         voice.Volume = 1f;
-        Spatial(voice, 2f, 30f);
+        EnemyHearing.CarryLikeSteps(voice);
         obj.AddBehaviour(new CapsuleCollider { Radius = 0.35f, Height = 2f, Center = new Vector3(0f, 0.05f, 0f) });
         obj.AddBehaviour(new Rigidbody { IsKinematic = true, UseGravity = false });
         var enemy = obj.AddBehaviour<Enemy>();
-        enemy.searchLayers = (1 << 0) | (1 << 8);
+        enemy.searchLayers = LevelLayers.Mask(LevelLayers.Default, LevelLayers.Player, LevelLayers.OpenDoor);
         enemy.catchSound = EnemySounds.Catch;
         enemy.killSound = EnemySounds.Kill;
         enemy.killDistance = 1.4f;
@@ -70,7 +69,7 @@ public static class EnemyBuilder
         breath.Loop = true;
         breath.PlayOnAwake = true;
         breath.Volume = 0.4f;
-        Spatial(breath, 1.2f, 14f);
+        EnemyHearing.Heard(breath, 1.2f, 14f);
         figure.breath = breath;
 
         enemy.playerKillPos = scene.CreateObject("Player kill point", new Vector3(0f, 0.02f, 0.95f), obj.Transform).Transform;
@@ -170,7 +169,7 @@ public static class EnemyBuilder
 
     private static void AddMesh(SceneObject obj, Mesh mesh, Material material)
     {
-        obj.Layer = EnemyLayer;
+        obj.Layer = LevelLayers.Enemy;
         var r = obj.AddBehaviour<MeshRenderer>();
         r.Mesh = mesh;
         r.Material = material;

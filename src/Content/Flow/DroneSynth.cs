@@ -35,7 +35,7 @@ public static class DroneSynth
         }
         LoopNoise.Add(samples, air, seed, SampleRate / 2, 0.015f);
         ToneSynth.Normalize(samples, 0.7f);
-        return new AudioClip(name, samples, 1, SampleRate);
+        return ToneSynth.ToClip(name, samples, SampleRate);
     }
 
 }

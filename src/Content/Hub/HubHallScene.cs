@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Assets.Scripts;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
@@ -31,9 +32,9 @@ public static class HubHallScene
     {
         HubRoom.Air(scene);
         var map = new MapBuilder();
-        map.Room("Hall", -5f, -7f, 5f, 7f, 3.2f, [WallSide.South, WallSide.North, WallSide.West, WallSide.East],
-            new Doorway(WallSide.North, -0.8f, 0.8f));
-        map.Room("Hall passage", -1f, 7f, 1f, 9.5f, 2.6f, [WallSide.North, WallSide.West, WallSide.East]);
+        map.Room(new MapRoom("Hall", -5f, -7f, 5f, 7f, 3.2f, [WallSide.South, WallSide.North, WallSide.West, WallSide.East],
+            new Doorway(WallSide.North, 4.2f, 5.8f)));
+        map.Room(new MapRoom("Hall passage", -1f, 7f, 1f, 9.5f, 2.6f, [WallSide.North, WallSide.West, WallSide.East]));
         HubRoom.Rooms(scene, map);
         HubRoom.Lamp(scene, "Hall lamp", new Vector3(0f, 2.9f, 0f), new Color(1f, 0.78f, 0.55f));
         HubRoom.Lamp(scene, "Wardrobe lamp", new Vector3(-3.2f, 2.9f, 3.5f), new Color(1f, 0.7f, 0.75f), 0.45f);
@@ -52,8 +53,8 @@ public static class HubHallScene
     }
 
     /// <summary>
-    /// Akane and her wardrobe window: one <see cref="SetPrefButton"/> per outfit. The swimsuit, the maid outfit
-    /// and the bikini are hidden until their prize key holds 1 or more when the hall is entered.
+    /// Akane and her wardrobe window: one <see cref="SetPrefButton"/> per outfit. The summer dress, the maid outfit
+    /// and the beach clothes are hidden until their prize key holds 1 or more when the hall is entered.
     /// </summary>
     private static void BuildAkane(Scene scene, HubHud hud)
     {
@@ -62,9 +63,9 @@ public static class HubHallScene
         HubHud.Note(scene, window, "Wardrobe Note", "\"Pick something for me to wear.\"", new Vector2(0f, 80f), 400f);
         OutfitButton(scene, window, "Uniform", 0, new Vector2(-95f, 30f), null);
         OutfitButton(scene, window, "Casual", 1, new Vector2(95f, 30f), null);
-        OutfitButton(scene, window, "Swimsuit", 2, new Vector2(-95f, -30f), PrefKeys.Alice);
+        OutfitButton(scene, window, "Summer dress", 2, new Vector2(-95f, -30f), PrefKeys.Alice);
         OutfitButton(scene, window, "Maid", 3, new Vector2(95f, -30f), PrefKeys.Nadia);
-        OutfitButton(scene, window, "Bikini", 4, new Vector2(-95f, -90f), PrefKeys.Rose);
+        OutfitButton(scene, window, "Beach clothes", 4, new Vector2(-95f, -90f), PrefKeys.Rose);
         OutfitButton(scene, window, "Sleepwear", 5, new Vector2(95f, -90f), null);
         HubStation.Volume(scene, "Wardrobe Volume", AkaneFloor + new Vector3(1.1f, 1f, 0f), new Vector3(2.6f, 2f, 3f), window);
     }

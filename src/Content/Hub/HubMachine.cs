@@ -3,6 +3,7 @@ using Darkrooms.Game.Assets.Scripts;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Content.Hub;
 
@@ -37,17 +38,26 @@ public static class HubMachine
         var gacha = root.AddBehaviour<Gacha>();
         gacha.waktu = ShowSeconds;
         gacha.Exp = hud.Banner(scene, "Exp Prize", "EXPERIENCE", HubHud.AccentColor);
-        gacha.Dress = hud.Banner(scene, "Dress Prize", "A DRESS", new Color(0.4f, 0.8f, 0.9f));
-        gacha.Swimsuit = hud.Banner(scene, "Swimsuit Prize", "A SWIMSUIT", new Color(0.35f, 0.5f, 1f));
-        gacha.Bikini = hud.Banner(scene, "Bikini Prize", "A BIKINI", HubOutfits.Coral);
+        // The dress and the swimsuit prize both unlock the wardrobe's summer dress, so both banners name it.
+        gacha.Dress = hud.Banner(scene, "Dress Prize", "A " + HubOutfits.SummerDressLabel, new Color(0.4f, 0.8f, 0.9f));
+        gacha.Swimsuit = hud.Banner(scene, "Swimsuit Prize", "A " + HubOutfits.SummerDressLabel, HubOutfits.SummerYellow);
+        gacha.Bikini = hud.Banner(scene, "Bikini Prize", HubOutfits.BeachClothesLabel, HubOutfits.Coral);
         gacha.Maid = hud.Banner(scene, "Maid Prize", "A MAID OUTFIT", new Color(0.95f, 0.95f, 0.95f));
+        var table = root.AddBehaviour<HubPrizeTable>();
+        table.Machine = gacha;
+        table.Captions =
+        [
+            Caption(gacha.Exp), Caption(gacha.Dress), Caption(gacha.Swimsuit), Caption(gacha.Bikini), Caption(gacha.Maid),
+        ];
 
         var window = hud.Window(scene, "Machine Window", "THE MACHINE", new Vector2(440f, 200f));
-        HubHud.Note(scene, window, "Machine Note", "Watch a short advert for a prize.", new Vector2(0f, 25f));
+        HubHud.Note(scene, window, "Machine Note", "Watch a short advert for a prize; skip it for a smaller one.", new Vector2(0f, 25f));
         HubHud.Note(scene, window, "Machine Note 2", "New outfits reach the wardrobe on your next visit.", new Vector2(0f, -5f));
         HubHud.Button(scene, window, "Draw", new Vector2(0f, -50f), gacha.Reward);
         var front = MathX.Euler(0f, yaw, 0f);
         HubStation.Volume(scene, "Machine Volume", floor + Vector3.Transform(new Vector3(0f, 1f, 1.3f), front), new Vector3(2.2f, 2f, 1.8f), window);
         return gacha;
     }
+
+    private static TextLabel Caption(SceneObject banner) => banner.GetBehaviourInChildren<TextLabel>(includeInactive: true)!;
 }

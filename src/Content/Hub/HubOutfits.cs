@@ -16,7 +16,8 @@ public static class HubOutfits
     public static readonly Color Ribbon = new(0.75f, 0.08f, 0.1f);
     public static readonly Color Hoodie = new(0.15f, 0.5f, 0.5f);
     public static readonly Color Denim = new(0.2f, 0.28f, 0.5f);
-    public static readonly Color SwimNavy = new(0.05f, 0.1f, 0.35f);
+    public static readonly Color SummerYellow = new(0.95f, 0.85f, 0.45f);
+    public static readonly Color Sand = new(0.78f, 0.68f, 0.5f);
     public static readonly Color MaidBlack = new(0.05f, 0.05f, 0.06f);
     public static readonly Color Apron = new(0.96f, 0.96f, 0.96f);
     public static readonly Color Coral = new(0.95f, 0.4f, 0.35f);
@@ -46,11 +47,19 @@ public static class HubOutfits
         return o.SceneObject;
     }
 
-    /// <summary><c>swimsuit</c>: a navy one-piece.</summary>
+    /// <summary>What the wardrobe and the prize banners call the outfit of the <c>swimsuit</c> slot.</summary>
+    public const string SummerDressLabel = "SUMMER DRESS";
+
+    /// <summary>What the wardrobe and the prize banners call the outfit of the <c>bikini</c> slot.</summary>
+    public const string BeachClothesLabel = "BEACH CLOTHES";
+
+    /// <summary><c>swimsuit</c> slot: a pale yellow summer dress with short sleeves and a skirt to the knee.</summary>
     public static SceneObject Swimsuit(Scene scene, SceneObject body)
     {
-        var o = Outfit(scene, "Swimsuit", body);
-        HubPart.Add(scene, "One-piece", o, MeshBuilder.Capsule(0.148f, 0.42f), new Vector3(0f, 1.0f, 0f), SwimNavy);
+        var o = Outfit(scene, "Summer dress", body);
+        HubPart.Add(scene, "Bodice", o, MeshBuilder.Capsule(0.155f, 0.44f), new Vector3(0f, 1.1f, 0f), SummerYellow);
+        Sleeves(scene, o, SummerYellow, 0.16f);
+        HubPart.Add(scene, "Skirt", o, MeshBuilder.Cylinder(0.23f, 0.42f, 12), new Vector3(0f, 0.72f, 0f), SummerYellow);
         return o.SceneObject;
     }
 
@@ -66,21 +75,25 @@ public static class HubOutfits
         return o.SceneObject;
     }
 
-    /// <summary><c>bikini</c>: a coral top and bottom.</summary>
+    /// <summary><c>bikini</c> slot: a coral short-sleeved beach shirt over knee-length sand shorts.</summary>
     public static SceneObject Bikini(Scene scene, SceneObject body)
     {
-        var o = Outfit(scene, "Bikini", body);
-        HubPart.Add(scene, "Top", o, MeshBuilder.Cylinder(0.15f, 0.1f, 12), new Vector3(0f, 1.2f, 0f), Coral);
-        HubPart.Add(scene, "Bottom", o, MeshBuilder.Cylinder(0.15f, 0.1f, 12), new Vector3(0f, 0.84f, 0f), Coral);
+        var o = Outfit(scene, "Beach clothes", body);
+        HubPart.Add(scene, "Shirt", o, MeshBuilder.Capsule(0.165f, 0.46f), new Vector3(0f, 1.09f, 0f), Coral);
+        Sleeves(scene, o, Coral, 0.18f);
+        HubPart.Add(scene, "Shorts L", o, MeshBuilder.Capsule(0.075f, 0.4f), new Vector3(-0.08f, 0.66f, 0f), Sand);
+        HubPart.Add(scene, "Shorts R", o, MeshBuilder.Capsule(0.075f, 0.4f), new Vector3(0.08f, 0.66f, 0f), Sand);
         return o.SceneObject;
     }
 
-    /// <summary><c>underwear</c>: a plain grey vest and shorts to sleep in.</summary>
+    /// <summary><c>underwear</c> slot: grey pyjamas, a long-sleeved top and long trousers.</summary>
     public static SceneObject Sleepwear(Scene scene, SceneObject body)
     {
         var o = Outfit(scene, "Sleepwear", body);
-        HubPart.Add(scene, "Vest", o, MeshBuilder.Cylinder(0.152f, 0.36f, 12), new Vector3(0f, 1.1f, 0f), Sleep);
-        HubPart.Add(scene, "Shorts", o, MeshBuilder.Cylinder(0.16f, 0.18f, 12), new Vector3(0f, 0.82f, 0f), Sleep);
+        HubPart.Add(scene, "Pyjama top", o, MeshBuilder.Capsule(0.16f, 0.46f), new Vector3(0f, 1.09f, 0f), Sleep);
+        Sleeves(scene, o, Sleep, 0.5f);
+        HubPart.Add(scene, "Trousers L", o, MeshBuilder.Capsule(0.07f, 0.78f), new Vector3(-0.08f, 0.42f, 0f), Sleep);
+        HubPart.Add(scene, "Trousers R", o, MeshBuilder.Capsule(0.07f, 0.78f), new Vector3(0.08f, 0.42f, 0f), Sleep);
         return o.SceneObject;
     }
 

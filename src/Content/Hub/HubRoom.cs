@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Player;
 using Darkrooms.Game.Assets.Scripts;
 using Darkrooms.Game.Scripts.Player;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Assets.Scripts;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Platform.Core;
@@ -35,9 +36,9 @@ public static class HubSchoolScene
     {
         HubRoom.Air(scene);
         var map = new MapBuilder();
-        map.Room("Classroom", -5f, -6f, 5f, 6f, 3.2f, [WallSide.South, WallSide.North, WallSide.West, WallSide.East],
-            new Doorway(WallSide.South, -0.8f, 0.8f));
-        map.Room("School passage", -1f, -8.5f, 1f, -6f, 2.6f, [WallSide.South, WallSide.West, WallSide.East]);
+        map.Room(new MapRoom("Classroom", -5f, -6f, 5f, 6f, 3.2f, [WallSide.South, WallSide.North, WallSide.West, WallSide.East],
+            new Doorway(WallSide.South, 4.2f, 5.8f)));
+        map.Room(new MapRoom("School passage", -1f, -8.5f, 1f, -6f, 2.6f, [WallSide.South, WallSide.West, WallSide.East]));
         HubRoom.Rooms(scene, map);
         HubRoom.Lamp(scene, "Class lamp", new Vector3(0f, 2.9f, 1f), new Color(0.8f, 0.85f, 1f), 0.5f);
         HubRoom.Lamp(scene, "Board lamp", new Vector3(0f, 2.9f, 4.6f), new Color(1f, 0.85f, 0.6f), 0.4f, 4f);

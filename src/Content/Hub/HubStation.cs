@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Assets.Scripts;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;

@@ -1,3 +1,4 @@
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Content.Levels;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
@@ -32,16 +33,16 @@ public static class Level1Doors
 
     public const float DoorWidth = 1.6f;
 
-    /// <summary>Middle of the wall thickness of each doorway's wall (see <see cref="Level1Map"/>).</summary>
-    public static readonly Vector3 BedroomDoorHinge = new(3.2f, 0f, 5.9f);
-    public static readonly Vector3 HallDoorHinge = new(3.2f, 0f, 20.1f);
-    public static readonly Vector3 BathroomDoorHinge = new(0.1f, 0f, 3.4f);
-    public static readonly Vector3 ClosetDoorHinge = new(-3.9f, 0f, 29.4f);
-    public static readonly Vector3 PantryDoorHinge = new(22.2f, 0f, 31.9f);
+    /// <summary>Where each door hinges: the start of its doorway, in the middle of the wall.</summary>
+    public static readonly Vector3 BedroomDoorHinge = Level1Map.Bedroom.DoorHinge(0);
+    public static readonly Vector3 HallDoorHinge = Level1Map.Hall.DoorHinge(0);
+    public static readonly Vector3 BathroomDoorHinge = Level1Map.Bedroom.DoorHinge(2);
+    public static readonly Vector3 ClosetDoorHinge = Level1Map.Hall.DoorHinge(2);
+    public static readonly Vector3 PantryDoorHinge = Level1Map.Storage.DoorHinge(2);
 
-    public static readonly Vector3 ClosetKeyAt = new(16f, 0.93f, 0.4f);
-    public static readonly Vector3 ClosetPillAt = new(-6.2f, 0.53f, 31.2f);
-    public static readonly Vector3 PantryPillAt = new(25.2f, 0.53f, 34.2f);
+    public static readonly Vector3 ClosetKeyAt = Level1Map.Gallery.At(8f, 0.93f, 0.4f);
+    public static readonly Vector3 ClosetPillAt = Level1Map.Closet.At(0.8f, 0.53f, 2.8f);
+    public static readonly Vector3 PantryPillAt = Level1Map.Pantry.At(5.2f, 0.53f, 2.2f);
 
     private static readonly Lazy<Material> Shelf = new(() => new Material(Shader.Lit, "Shelf wood")
     {
@@ -57,7 +58,7 @@ public static class Level1Doors
         // Walls along z: the frame turns a quarter to the left so that its +x runs north along the wall.
         var bathroom = DoorBuilder.Plain(scene, BathroomDoorName, BathroomDoorHinge, -90f, DoorWidth, -100f);
         LevelProps.Place(bathroom, root);
-        EnemyPush(scene, bathroom);
+        DoorBuilder.EnemyPush(scene, bathroom, DoorWidth);
 
         var keyId = LevelProps.AddKey(game, ClosetKeyName, "A small brass key with a paper tag: closet.");
         LevelProps.Place(DoorBuilder.Automatic(scene, ClosetDoorName, ClosetDoorHinge, -90f, DoorWidth, locked: true, keyId: keyId), root);
@@ -72,21 +73,11 @@ public static class Level1Doors
         LevelProps.Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Shelf.Value);
         LevelProps.Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
 
-        Lamp(scene, "Bathroom lamp", new Vector3(-1.5f, 2.7f, 4.2f), 0.5f);
-        Lamp(scene, "Closet lamp", new Vector3(-5.5f, 2.7f, 30.2f), 0.45f);
-        Lamp(scene, "Pantry lamp", new Vector3(23f, 2.7f, 33.5f), 0.45f);
+        LevelLamps.Single(scene, "Bathroom lamp", Level1Map.Bathroom.At(1.5f, 2.7f, 1.6f), 0.5f);
+        LevelLamps.Single(scene, "Closet lamp", Level1Map.Closet.At(1.5f, 2.7f, 1.8f), 0.45f);
+        LevelLamps.Single(scene, "Pantry lamp", Level1Map.Pantry.At(3f, 2.7f, 1.5f), 0.45f);
 
         Level1Cameras.Build(scene, game);
-    }
-
-    /// <summary>A volume through the plain door's doorway, reaching out on both sides, that lets an enemy swing the door open.</summary>
-    private static void EnemyPush(Scene scene, Door door)
-    {
-        var frame = door.Transform.Parent!;
-        var obj = scene.CreateObject(door.Name + " enemy push", new Vector3(DoorWidth * 0.5f, 1f, 0f), frame);
-        obj.Layer = LevelLayers.IgnoreRaycast;
-        obj.AddBehaviour(new BoxCollider { Size = new Vector3(DoorWidth + 0.6f, 2f, DoorBuilder.TriggerDepth * 2f), IsTrigger = true });
-        obj.AddBehaviour<EnemyDoorPush>().m_door = door;
     }
 
     // The fuse box (built with the level's other interactables) powers the pantry door when the fuse goes in.
@@ -94,14 +85,5 @@ public static class Level1Doors
     {
         var box = scene.Find(Level1Interactables.FuseBoxName)?.GetBehaviour<InteractObject>();
         box?.Interact_Event.AddListener(door.SetPower);
-    }
-
-    private static void Lamp(Scene scene, string name, Vector3 at, float intensity)
-    {
-        var lamp = scene.CreateObject(name, at).AddBehaviour<LightSource>();
-        lamp.Kind = LightKind.Point;
-        lamp.Color = new Color(1f, 0.75f, 0.5f);
-        lamp.Intensity = intensity;
-        lamp.Range = 5f;
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Game.Assets.Scripts;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Helpers;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Platform.Core;
@@ -16,10 +17,10 @@ namespace Darkrooms.Content.Levels;
 public static class Level1Dressing
 {
     /// <summary>The watcher's feet: the hall's north-west corner, out of the way of the walking routes.</summary>
-    public static readonly Vector3 WatcherSpot = new(-3f, 0f, 31f);
+    public static readonly Vector3 WatcherSpot = Level1Map.Hall.At(1f, 0f, 11f);
 
     /// <summary>The bobbing bulb, just under the storage room's lamp.</summary>
-    public static readonly Vector3 BulbSpot = new(24f, 2.45f, 26f);
+    public static readonly Vector3 BulbSpot = Level1Map.Storage.At(4f, 2.45f, 6f);
 
     public const float WatcherHeight = 1.85f;
 
@@ -30,7 +31,7 @@ public static class Level1Dressing
         var root = scene.CreateObject("Dressing");
         BuildWatcher(scene, root.Transform);
         BuildBulb(scene, root.Transform);
-        BuildStartMarker(scene, root.Transform);
+        LevelDressing.StartMarker(scene, root.Transform, Level1Map.PlayerStart);
     }
 
     private static void BuildWatcher(Scene scene, Transform parent)
@@ -42,10 +43,10 @@ public static class Level1Dressing
         body.Height = WatcherHeight;
         body.Center = new Vector3(0f, WatcherHeight * 0.5f, 0f);
 
-        Part(scene, watcher, "Body", MeshBuilder.Capsule(0.22f, 1.5f), Looks.Value.Skin, new Vector3(0f, 0.75f, 0f));
-        Part(scene, watcher, "Head", MeshBuilder.Sphere(0.14f), Looks.Value.Skin, new Vector3(0f, 1.6f, 0f));
-        Part(scene, watcher, "Left eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(-0.05f, 1.63f, 0.125f));
-        Part(scene, watcher, "Right eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(0.05f, 1.63f, 0.125f));
+        LevelDressing.Part(scene, watcher.Transform, "Body", MeshBuilder.Capsule(0.22f, 1.5f), Looks.Value.Skin, new Vector3(0f, 0.75f, 0f));
+        LevelDressing.Part(scene, watcher.Transform, "Head", MeshBuilder.Sphere(0.14f), Looks.Value.Skin, new Vector3(0f, 1.6f, 0f));
+        LevelDressing.Part(scene, watcher.Transform, "Left eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(-0.05f, 1.63f, 0.125f));
+        LevelDressing.Part(scene, watcher.Transform, "Right eye", MeshBuilder.Sphere(0.022f), Looks.Value.Eye, new Vector3(0.05f, 1.63f, 0.125f));
 
         // Wherever the player comes into the hall, it has already turned to meet them.
         var facing = watcher.AddBehaviour<vLookAtCamera>();
@@ -56,28 +57,11 @@ public static class Level1Dressing
     private static void BuildBulb(Scene scene, Transform parent)
     {
         var bulb = scene.CreateObject("Hanging bulb", BulbSpot, parent);
-        Part(scene, bulb, "Cord", MeshBuilder.Box(new Vector3(0.01f, 0.22f, 0.01f)), Looks.Value.Cord, new Vector3(0f, 0.14f, 0f));
-        Part(scene, bulb, "Glass", MeshBuilder.Sphere(0.05f), Looks.Value.Bulb, Vector3.Zero);
+        LevelDressing.Part(scene, bulb.Transform, "Cord", MeshBuilder.Box(new Vector3(0.01f, 0.22f, 0.01f)), Looks.Value.Cord, new Vector3(0f, 0.14f, 0f));
+        LevelDressing.Part(scene, bulb.Transform, "Glass", MeshBuilder.Sphere(0.05f), Looks.Value.Bulb, Vector3.Zero);
         var bob = bulb.AddBehaviour<UpDownObjectC>();
         bob.moveY = 0.05f;
         bob.duration = 1.3f;
-    }
-
-    private static void BuildStartMarker(Scene scene, Transform parent)
-    {
-        var feet = Level1Map.PlayerStart with { Y = 0.01f };
-        var marker = scene.CreateObject("Player start marker", feet, parent);
-        var renderer = marker.AddBehaviour<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Box(new Vector3(0.6f, 0.02f, 0.6f), "marker");
-        renderer.Material = Looks.Value.Marker;
-        marker.AddBehaviour<DisableOnGame>();
-    }
-
-    private static void Part(Scene scene, SceneObject owner, string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var renderer = scene.CreateObject(name, at, owner.Transform).AddBehaviour<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
     }
 
     private sealed class Materials
@@ -97,7 +81,5 @@ public static class Level1Dressing
             Color = new Color(1f, 0.9f, 0.7f),
             Emission = new Color(0.9f, 0.7f, 0.45f),
         };
-
-        public Material Marker { get; } = new(Shader.Unlit, "Start marker") { Color = Color.Green };
     }
 }

@@ -1,8 +1,8 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Game.Scripts.Items;
-using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Navigation;
@@ -12,10 +12,8 @@ using Darkrooms.Platform.Rendering;
 namespace Darkrooms.Content.Levels;
 
 /// <summary>
-/// What the player can point at in the first level, and the interaction ray that reaches it. The
-/// ray (<see cref="Interact"/>) sits on the player, with the examine point in front of the camera and
-/// the two points the examined things fly off to (the picture counter, up right; the inventory, up
-/// left). A chain of three uses runs through the level: a key on the bedroom nightstand opens the
+/// What the player can point at in the first level (the ray is the kit's <see cref="InteractionRay"/>).
+/// A chain of three uses runs through the level: a key on the bedroom nightstand opens the
 /// locked drawer of the hall cabinet, the drawer holds a fuse, and the fuse brings the storage room's
 /// fuse box back to life, which lights the storage lamp (through an <see cref="InteractCallEvent"/>
 /// relay on the lamp) and turns its indicator green. <see cref="FuseBoxName"/> is the object whose
@@ -23,9 +21,6 @@ namespace Darkrooms.Content.Levels;
 /// </summary>
 public static class Level1Interactables
 {
-    /// <summary>The tag the ray acts on (the enemies' action points use "Interact").</summary>
-    public const string InteractTag = "Interactable";
-
     public const int KeyId = 1;
     public const int FuseId = 2;
 
@@ -35,13 +30,13 @@ public static class Level1Interactables
     public const string FuseBoxName = "Fuse box";
     public const string StorageLampName = "Storage lamp";
 
-    public static readonly Vector3 NightstandTop = new(6f, 0.7f, 5.3f);
-    public static readonly Vector3 DrawerFront = new(8f, 0.65f, 30.93f);
-    public static readonly Vector3 FuseBoxFront = new(27.85f, 1.45f, 23f);
+    public static readonly Vector3 NightstandTop = Level1Map.Bedroom.At(6f, 0.7f, 5.3f);
+    public static readonly Vector3 DrawerFront = Level1Map.Hall.At(12f, 0.65f, 10.93f);
+    public static readonly Vector3 FuseBoxFront = Level1Map.Storage.At(7.85f, 1.45f, 3f);
 
     private static readonly Vector3 NightstandCentre = NightstandTop - new Vector3(0f, 0.35f, 0f);
     private static readonly Vector3 NightstandSize = new(0.7f, 0.7f, 0.5f);
-    private static readonly Vector3 CabinetCentre = new(8f, 0.5f, 31.45f);
+    private static readonly Vector3 CabinetCentre = Level1Map.Hall.At(12f, 0.5f, 11.45f);
     private static readonly Vector3 CabinetSize = new(1.4f, 1f, 1f);
 
     /// <summary>The furniture that stands on the floor, for the enemies' nav mesh bake.</summary>
@@ -66,36 +61,11 @@ public static class Level1Interactables
     });
     private static readonly Lazy<Material> Brass = new(() => new Material(Shader.Lit, "Brass") { Color = new Color(0.85f, 0.65f, 0.25f) });
 
-    public static Interact Build(Scene scene, PlayerController player)
+    public static void Build(Scene scene)
     {
-        var interact = BuildRay(scene, player);
         BuildKey(scene);
         BuildDrawer(scene);
         BuildFuseBox(scene);
-        return interact;
-    }
-
-    /// <summary>The interaction ray on the player with its examine and fly-off points (other levels share it).</summary>
-    internal static Interact BuildRay(Scene scene, PlayerController player)
-    {
-        // On the player's own object tree but not under the camera rig, which the views switch off:
-        // a running examine flight goes on while a view is open.
-        var obj = scene.CreateObject("Interact", new Vector3(0f, player.cameraNormalOffset, 0f), player.Transform);
-        var interact = obj.AddBehaviour<Interact>();
-        interact.rayDistance = 2.6f;
-        interact.interactLayers = LevelLayers.DefaultMask;
-        interact.interactTag = InteractTag;
-        interact.m_moveSpeed = 6f;
-        interact.m_paperShowTime = 2.5f;
-        interact.m_itemShowTime = 1.2f;
-
-        // The two screen points lie beyond the view's edges, so a flight leaves the screen toward its
-        // counter before it comes within its 1-unit arrival tolerance.
-        var camera = scene.FindWithTag("MainCamera")?.Transform ?? player.cameraTransform ?? player.Transform;
-        interact.m_examineTransform = scene.CreateObject("Examine point", new Vector3(0f, -0.05f, 0.45f), camera).Transform;
-        interact.m_paperScreenTransform = scene.CreateObject("Picture counter point", new Vector3(3.2f, 1.9f, 2.2f), camera).Transform;
-        interact.m_itemScreenTransform = scene.CreateObject("Inventory point", new Vector3(-3.2f, 1.9f, 2.2f), camera).Transform;
-        return interact;
     }
 
     private static void BuildKey(Scene scene)
@@ -109,7 +79,7 @@ public static class Level1Interactables
     {
         Solid(scene, "Cabinet", CabinetCentre, CabinetSize, DarkWood.Value);
         var drawer = Solid(scene, DrawerName, DrawerFront, new Vector3(1.1f, 0.28f, 0.08f), DarkWood.Value);
-        drawer.Tag = InteractTag;
+        drawer.Tag = LevelTags.Interactable;
         var handle = scene.CreateObject("Drawer handle", new Vector3(0f, 0f, -0.06f), drawer.Transform);
         Mesh(handle, new Vector3(0.25f, 0.04f, 0.04f), Brass.Value);
 
@@ -132,12 +102,12 @@ public static class Level1Interactables
     private static void BuildFuseBox(Scene scene)
     {
         var box = Solid(scene, FuseBoxName, FuseBoxFront, new Vector3(0.15f, 0.6f, 0.45f), Metal.Value);
-        box.Tag = InteractTag;
+        box.Tag = LevelTags.Interactable;
         var indicatorMaterial = new Material(Shader.Lit, "Fuse box indicator") { Color = new Color(0.3f, 0.02f, 0.02f), Emission = new Color(0.8f, 0.05f, 0.03f) };
         var indicator = scene.CreateObject("Fuse box indicator", new Vector3(-0.09f, 0.2f, 0f), box.Transform);
         Mesh(indicator, new Vector3(0.03f, 0.05f, 0.05f), indicatorMaterial);
 
-        var lamp = scene.CreateObject(StorageLampName, new Vector3(24f, 2.7f, 30f)).AddBehaviour<LightSource>();
+        var lamp = scene.CreateObject(StorageLampName, Level1Map.Storage.At(4f, 2.7f, 10f)).AddBehaviour<LightSource>();
         lamp.Kind = LightKind.Point;
         lamp.Color = new Color(0.75f, 0.85f, 1f);
         lamp.Intensity = 1.1f;
@@ -164,7 +134,7 @@ public static class Level1Interactables
     private static SceneObject TakeableItem(Scene scene, string name, Vector3 position, Vector3 size, Material material, int id, Transform? parent)
     {
         var obj = scene.CreateObject(name, position, parent);
-        obj.Tag = InteractTag;
+        obj.Tag = LevelTags.Interactable;
         Mesh(obj, size, material);
         obj.AddBehaviour<BoxCollider>().Size = size;
         var item = obj.AddBehaviour<Item>();

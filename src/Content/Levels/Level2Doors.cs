@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
@@ -22,22 +23,22 @@ public static class Level2Doors
     public const string CoalDoorName = "Coal store door";
     public const string CoalKeyName = "Coal store key";
 
-    /// <summary>Middle of the wall thickness of each doorway's wall (see <see cref="Level2Map"/>).</summary>
-    public static readonly Vector3 BoilerDoorHinge = new(2.2f, 0f, 16.1f);
-    public static readonly Vector3 CoalDoorHinge = new(-5.9f, 0f, 24f);
+    /// <summary>Where each door hinges: the start of its doorway, in the middle of the wall.</summary>
+    public static readonly Vector3 BoilerDoorHinge = Level2Map.BoilerRoom.DoorHinge(0);
+    public static readonly Vector3 CoalDoorHinge = Level2Map.BoilerRoom.DoorHinge(2);
 
-    public static readonly Vector3 CoalKeyAt = new(21f, 0.53f, 15f);
-    public static readonly Vector3 CoalPillAt = new(-10.2f, 0.53f, 23f);
+    public static readonly Vector3 CoalKeyAt = Level2Map.CageStore.At(1f, 0.53f, 1f);
+    public static readonly Vector3 CoalPillAt = Level2Map.CoalStore.At(0.8f, 0.53f, 1f);
 
     /// <summary>Room name, where the camera hangs and the floor point it looks at, in switching order.</summary>
     public static readonly (string Room, Vector3 At, Vector3 LookAt)[] Cameras =
     [
-        ("Boiler room", new Vector3(9.6f, 2.4f, 16.4f), new Vector3(0f, 0.3f, 24f)),
-        ("Cage store", new Vector3(20.4f, 2.4f, 29.6f), new Vector3(26f, 0.3f, 19f)),
-        ("Laundry", new Vector3(31.6f, 2.4f, 0.4f), new Vector3(14f, 0.3f, 2.5f)),
+        ("Boiler room", Level2Map.BoilerRoom.At(15.6f, 2.4f, 0.4f), Level2Map.BoilerRoom.At(6f, 0.3f, 8f)),
+        ("Cage store", Level2Map.CageStore.At(0.4f, 2.4f, 15.6f), Level2Map.CageStore.At(6f, 0.3f, 5f)),
+        ("Laundry", Level2Map.Laundry.At(25.6f, 2.4f, 0.4f), Level2Map.Laundry.At(8f, 0.3f, 2.5f)),
     ];
 
-    public static readonly Vector3 DeskAt = new(1f, 0f, 0.6f);
+    public static readonly Vector3 DeskAt = Level2Map.StairFoot.At(1f, 0f, 0.6f);
 
     private static readonly Lazy<Material> Crate = new(() => new Material(Shader.Lit, "Cellar crate")
     {
@@ -58,6 +59,6 @@ public static class Level2Doors
         LevelProps.Solid(scene, "Coal crate", CoalPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Crate.Value);
         LevelProps.Item(scene, "Coal store pill", CoalPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
 
-        Level1Cameras.Build(scene, game, Cameras, DeskAt);
+        LevelCameras.Build(scene, game, Cameras, DeskAt);
     }
 }

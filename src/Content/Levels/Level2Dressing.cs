@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Helpers;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Platform.Core;
@@ -18,21 +19,27 @@ namespace Darkrooms.Content.Levels;
 public static class Level2Dressing
 {
     /// <summary>The boiler stands in line with the narrow corridor, so its fire is the first thing seen from the stairs.</summary>
-    public static readonly Vector3 BoilerAt = new(2.9f, 0f, 23f);
+    public static readonly Vector3 BoilerAt = Level2Map.BoilerRoom.At(8.9f, 0f, 7f);
     public const float BoilerRadius = 1.1f;
     public const float BoilerHeight = 2.2f;
 
     /// <summary>Each storage cage as its floor rectangle (min x, min z, max x, max z); the bars stand 2.2 high.</summary>
     public static readonly (float MinX, float MinZ, float MaxX, float MaxZ)[] Cages =
     [
-        (28.6f, 14.2f, 31.8f, 19f),
-        (28.6f, 19f, 31.8f, 24f),
-        (28.6f, 24f, 31.8f, 29.8f),
-        (23f, 24f, 26f, 28f),
+        InCageStore(8.6f, 0.2f, 11.8f, 5f),
+        InCageStore(8.6f, 5f, 11.8f, 10f),
+        InCageStore(8.6f, 10f, 11.8f, 15.8f),
+        InCageStore(3f, 10f, 6f, 14f),
     ];
 
     public const float CageHeight = 2.2f;
-    public static readonly Vector3 CagedFigureAt = new(24.5f, 0f, 26f);
+
+    private static (float, float, float, float) InCageStore(float minX, float minZ, float maxX, float maxZ)
+    {
+        var (a, b) = (Level2Map.CageStore.At(minX, 0f, minZ), Level2Map.CageStore.At(maxX, 0f, maxZ));
+        return (a.X, a.Z, b.X, b.Z);
+    }
+    public static readonly Vector3 CagedFigureAt = Level2Map.CageStore.At(4.5f, 0f, 12f);
 
     /// <summary>The solid dressing, for the enemies' nav mesh bake.</summary>
     public static NavSourceBox[] Solids
@@ -63,7 +70,7 @@ public static class Level2Dressing
         BuildCagedFigure(scene, root.Transform);
         BuildPipes(scene, root.Transform);
         BuildWarningLight(scene, root.Transform);
-        BuildStartMarker(scene, root.Transform);
+        LevelDressing.StartMarker(scene, root.Transform, Level2Map.PlayerStart);
     }
 
     private static void BuildBoiler(Scene scene, Transform parent)
@@ -72,16 +79,16 @@ public static class Level2Dressing
         var boiler = scene.CreateObject("Boiler", BoilerAt, parent);
         var body = scene.CreateObject("Boiler body", new Vector3(0f, BoilerHeight * 0.5f, 0f), boiler.Transform);
         body.AddBehaviour(new BoxCollider { Size = new Vector3(BoilerRadius * 2f, BoilerHeight, BoilerRadius * 2f) });
-        Part(scene, boiler.Transform, "Boiler drum", MeshBuilder.Cylinder(BoilerRadius, BoilerHeight, 20, "Boiler drum"), p.Rust, new Vector3(0f, BoilerHeight * 0.5f, 0f));
-        Part(scene, boiler.Transform, "Boiler cap", MeshBuilder.Cylinder(BoilerRadius * 0.8f, 0.15f, 20, "Boiler cap"), p.Iron, new Vector3(0f, BoilerHeight + 0.07f, 0f));
-        Part(scene, boiler.Transform, "Boiler flue", MeshBuilder.Cylinder(0.2f, Level2Map.Height - BoilerHeight, 10, "Boiler flue"), p.Iron,
+        LevelDressing.Part(scene, boiler.Transform, "Boiler drum", MeshBuilder.Cylinder(BoilerRadius, BoilerHeight, 20, "Boiler drum"), p.Rust, new Vector3(0f, BoilerHeight * 0.5f, 0f));
+        LevelDressing.Part(scene, boiler.Transform, "Boiler cap", MeshBuilder.Cylinder(BoilerRadius * 0.8f, 0.15f, 20, "Boiler cap"), p.Iron, new Vector3(0f, BoilerHeight + 0.07f, 0f));
+        LevelDressing.Part(scene, boiler.Transform, "Boiler flue", MeshBuilder.Cylinder(0.2f, Level2Map.Height - BoilerHeight, 10, "Boiler flue"), p.Iron,
             new Vector3(0f, (BoilerHeight + Level2Map.Height) * 0.5f, 0f));
         // The fire door on the south face, towards the corridor the player comes in by.
-        Part(scene, boiler.Transform, "Fire grate", MeshBuilder.Box(new Vector3(0.6f, 0.4f, 0.06f), "Fire grate"), p.Fire,
+        LevelDressing.Part(scene, boiler.Transform, "Fire grate", MeshBuilder.Box(new Vector3(0.6f, 0.4f, 0.06f), "Fire grate"), p.Fire,
             new Vector3(0f, 0.55f, -BoilerRadius - 0.01f));
         for (var i = 0; i < 4; i++)
         {
-            Part(scene, boiler.Transform, "Grate bar", MeshBuilder.Box(new Vector3(0.03f, 0.42f, 0.04f), "Grate bar"), p.Iron,
+            LevelDressing.Part(scene, boiler.Transform, "Grate bar", MeshBuilder.Box(new Vector3(0.03f, 0.42f, 0.04f), "Grate bar"), p.Iron,
                 new Vector3(-0.22f + i * 0.147f, 0.55f, -BoilerRadius - 0.05f));
         }
         var glow = scene.CreateObject("Boiler fire light", new Vector3(0f, 0.5f, -BoilerRadius - 0.5f), boiler.Transform).AddBehaviour<LightSource>();
@@ -103,7 +110,7 @@ public static class Level2Dressing
         Bars(scene, cage.Transform, new Vector3(minX, 0f, minZ), new Vector3(minX, 0f, maxZ), p);
         Bars(scene, cage.Transform, new Vector3(minX, 0f, minZ), new Vector3(maxX, 0f, minZ), p);
         Bars(scene, cage.Transform, new Vector3(minX, 0f, maxZ), new Vector3(maxX, 0f, maxZ), p);
-        if (maxX < 31.7f)
+        if (maxX < Level2Map.CageStore.Face(WallSide.East) - 0.1f)
         {
             Bars(scene, cage.Transform, new Vector3(maxX, 0f, minZ), new Vector3(maxX, 0f, maxZ), p);
         }
@@ -112,7 +119,6 @@ public static class Level2Dressing
         crate.Mesh = p.Crate;
         crate.Material = p.Wood;
         crate.IsStatic = true;
-        _ = index;
     }
 
     /// <summary>Vertical bars from <paramref name="a"/> to <paramref name="b"/> on the floor, with a rail along the top.</summary>
@@ -124,13 +130,13 @@ public static class Level2Dressing
         for (var i = 0; i <= count; i++)
         {
             var at = Vector3.Lerp(a, b, i / (float)count) - centre;
-            Part(scene, cage, "Bar", p.Bar, p.Iron, at + new Vector3(0f, CageHeight * 0.5f, 0f));
+            LevelDressing.Part(scene, cage, "Bar", p.Bar, p.Iron, at + new Vector3(0f, CageHeight * 0.5f, 0f));
         }
         var mid = (a + b) * 0.5f - centre;
         var along = b - a;
         var rail = along.X > along.Z ? new Vector3(length, 0.05f, 0.05f) : new Vector3(0.05f, 0.05f, length);
-        Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, CageHeight, 0f));
-        Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, 0.1f, 0f));
+        LevelDressing.Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, CageHeight, 0f));
+        LevelDressing.Part(scene, cage, "Rail", MeshBuilder.Box(rail, "Cage rail"), p.Iron, mid + new Vector3(0f, 0.1f, 0f));
     }
 
     // A pale shape sitting hunched in the middle cage, always turned to face the player.
@@ -138,10 +144,10 @@ public static class Level2Dressing
     {
         var p = Shared.Value;
         var figure = scene.CreateObject("Caged figure", CagedFigureAt, parent);
-        Part(scene, figure.Transform, "Body", MeshBuilder.Capsule(0.22f, 0.9f), p.Skin, new Vector3(0f, 0.45f, -0.05f));
-        Part(scene, figure.Transform, "Head", MeshBuilder.Sphere(0.14f), p.Skin, new Vector3(0f, 0.95f, 0.05f));
-        Part(scene, figure.Transform, "Left eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(-0.05f, 0.98f, 0.175f));
-        Part(scene, figure.Transform, "Right eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(0.05f, 0.98f, 0.175f));
+        LevelDressing.Part(scene, figure.Transform, "Body", MeshBuilder.Capsule(0.22f, 0.9f), p.Skin, new Vector3(0f, 0.45f, -0.05f));
+        LevelDressing.Part(scene, figure.Transform, "Head", MeshBuilder.Sphere(0.14f), p.Skin, new Vector3(0f, 0.95f, 0.05f));
+        LevelDressing.Part(scene, figure.Transform, "Left eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(-0.05f, 0.98f, 0.175f));
+        LevelDressing.Part(scene, figure.Transform, "Right eye", MeshBuilder.Sphere(0.022f), p.Eye, new Vector3(0.05f, 0.98f, 0.175f));
         var facing = figure.AddBehaviour<vLookAtCamera>();
         facing.justY = true;
         facing.useSmothRotation = true;
@@ -152,18 +158,18 @@ public static class Level2Dressing
     {
         var p = Shared.Value;
         var root = scene.CreateObject("Pipes", parent).Transform;
-        AlongZ(scene, root, new Vector3(2.45f, 2.4f, 5f), 11f, 0.08f, p.Iron);
-        AlongZ(scene, root, new Vector3(3.3f, 2.45f, 5f), 11f, 0.05f, p.Rust);
-        AlongZ(scene, root, new Vector3(24.3f, 2.4f, 4f), 10f, 0.08f, p.Iron);
-        AlongX(scene, root, new Vector3(-6f, 2.42f, 16.5f), 16f, 0.07f, p.Rust);
-        AlongX(scene, root, new Vector3(6f, 2.4f, 0.5f), 26f, 0.09f, p.Iron);
-        AlongX(scene, root, new Vector3(10f, 2.4f, 21.3f), 10f, 0.07f, p.Iron);
+        AlongZ(scene, root, Level2Map.NarrowCorridor.At(0.45f, 2.4f, 0f), 11f, 0.08f, p.Iron);
+        AlongZ(scene, root, Level2Map.NarrowCorridor.At(1.3f, 2.45f, 0f), 11f, 0.05f, p.Rust);
+        AlongZ(scene, root, Level2Map.BackCorridor.At(1.3f, 2.4f, 0f), 10f, 0.08f, p.Iron);
+        AlongX(scene, root, Level2Map.BoilerRoom.At(0f, 2.42f, 0.5f), 16f, 0.07f, p.Rust);
+        AlongX(scene, root, Level2Map.Laundry.At(0f, 2.4f, 0.5f), 26f, 0.09f, p.Iron);
+        AlongX(scene, root, Level2Map.PipeCrawl.At(0f, 2.4f, 1.5f), 10f, 0.07f, p.Iron);
         // The crawl's bundle: three fat pipes hang along the front of the low box, down to its bottom.
         var (minX, maxX) = Level2Map.PipesSpan;
         for (var i = 0; i < 3; i++)
         {
             var x = minX + 0.25f + i * (maxX - minX - 0.5f) * 0.5f;
-            AlongZ(scene, root, new Vector3(x, Level2Map.PipesBottom + 0.16f, 20f), 1.6f, 0.17f, i == 1 ? p.Rust : p.Iron);
+            AlongZ(scene, root, new Vector3(x, Level2Map.PipesBottom + 0.16f, Level2Map.PipeCrawl.Face(WallSide.South)), 1.6f, 0.17f, i == 1 ? p.Rust : p.Iron);
         }
     }
 
@@ -171,14 +177,14 @@ public static class Level2Dressing
     {
         var obj = scene.CreateObject("Pipe", start + new Vector3(0f, 0f, length * 0.5f), root);
         obj.Transform.Rotation = MathX.Euler(90f, 0f, 0f);
-        Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
+        LevelDressing.Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
     }
 
     private static void AlongX(Scene scene, Transform root, Vector3 start, float length, float radius, Material material)
     {
         var obj = scene.CreateObject("Pipe", start + new Vector3(length * 0.5f, 0f, 0f), root);
         obj.Transform.Rotation = MathX.Euler(0f, 0f, 90f);
-        Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
+        LevelDressing.Static(obj, MeshBuilder.Cylinder(radius, length, 10, "Pipe"), material);
     }
 
     // A caged red bulb over the boiler door at the far end of the narrow corridor: the first thing the player sees.
@@ -186,8 +192,8 @@ public static class Level2Dressing
     {
         var p = Shared.Value;
         var obj = scene.CreateObject("Warning light", WarningLightAt, parent);
-        Part(scene, obj.Transform, "Warning bulb", MeshBuilder.Sphere(0.06f), p.Warning, Vector3.Zero);
-        Part(scene, obj.Transform, "Warning cage", MeshBuilder.Box(new Vector3(0.16f, 0.02f, 0.16f), "Warning cage"), p.Iron, new Vector3(0f, 0.08f, 0f));
+        LevelDressing.Part(scene, obj.Transform, "Warning bulb", MeshBuilder.Sphere(0.06f), p.Warning, Vector3.Zero);
+        LevelDressing.Part(scene, obj.Transform, "Warning cage", MeshBuilder.Box(new Vector3(0.16f, 0.02f, 0.16f), "Warning cage"), p.Iron, new Vector3(0f, 0.08f, 0f));
         var light = scene.CreateObject("Warning glow", new Vector3(0f, -0.1f, -0.2f), obj.Transform).AddBehaviour<LightSource>();
         light.Kind = LightKind.Point;
         light.Color = new Color(1f, 0.12f, 0.08f);
@@ -195,36 +201,12 @@ public static class Level2Dressing
         light.Range = 6f;
     }
 
-    public static readonly Vector3 WarningLightAt = new(2.9f, 2.35f, 15.6f);
-
-    private static void BuildStartMarker(Scene scene, Transform parent)
-    {
-        var marker = scene.CreateObject("Player start marker", Level2Map.PlayerStart with { Y = 0.01f }, parent);
-        var renderer = marker.AddBehaviour<MeshRenderer>();
-        renderer.Mesh = MeshBuilder.Box(new Vector3(0.6f, 0.02f, 0.6f), "marker");
-        renderer.Material = Shared.Value.Marker;
-        marker.AddBehaviour<DisableOnGame>();
-    }
-
-    private static void Static(SceneObject obj, Mesh mesh, Material material)
-    {
-        var r = obj.AddBehaviour<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = material;
-        r.IsStatic = true;
-    }
-
-    private static void Part(Scene scene, Transform owner, string name, Mesh mesh, Material material, Vector3 at)
-    {
-        var renderer = scene.CreateObject(name, at, owner).AddBehaviour<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.Material = material;
-    }
+    public static readonly Vector3 WarningLightAt = Level2Map.NarrowCorridor.At(0.9f, 2.35f, 10.6f);
 
     private sealed class Looks
     {
         public required Mesh Bar, Crate;
-        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Marker, Warning;
+        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Warning;
 
         public static Looks Make() => new()
         {
@@ -245,7 +227,6 @@ public static class Level2Dressing
             },
             Skin = new Material(Shader.Lit, "Caged skin") { Color = new Color(0.74f, 0.72f, 0.68f) },
             Eye = new Material(Shader.Lit, "Caged eye") { Color = Color.Black, Emission = new Color(0.4f, 0.02f, 0.02f) },
-            Marker = new Material(Shader.Unlit, "Start marker") { Color = Color.Green },
             Warning = new Material(Shader.Lit, "Warning bulb") { Color = new Color(0.6f, 0.05f, 0.04f), Emission = new Color(1f, 0.1f, 0.06f) },
         };
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Player;
 using Darkrooms.Content.Ui;
 using Darkrooms.Platform.Core;
@@ -6,10 +7,11 @@ using Darkrooms.Platform.Core;
 namespace Darkrooms.Content.Levels;
 
 /// <summary>
-/// The second level, the cellar, built from the same parts as the first: the rooms of <see cref="Level2Map"/>
-/// with their lamps and air, the level controller, the player at the foot of the stairs, the in-game
-/// interface, the enemies (<see cref="Level2Enemies"/>), the pictures and the way out (<see cref="Level2Pictures"/>),
-/// the doors, the key and the cameras (<see cref="Level2Doors"/>) and the boiler, cages and pipes (<see cref="Level2Dressing"/>).
+/// The second level, the cellar, wired from the kit: the rooms of <see cref="Level2Map"/> with their lamps and air,
+/// the boiler, cages and pipes (<see cref="Level2Dressing"/>), the player at the foot of the stairs, the level
+/// controller, the enemies and their props (<see cref="Level2Enemies"/>), the in-game interface, the interaction
+/// ray, the pictures and the way out (<see cref="Level2Pictures"/>) and the doors, the key and the cameras
+/// (<see cref="Level2Doors"/>).
 /// </summary>
 public static class Level2Scene
 {
@@ -24,16 +26,16 @@ public static class Level2Scene
     public static void Build(Scene scene, bool touchInput)
     {
         LevelGeometry.Build(scene, Level2Map.Build(), CellarMaterials.For);
-        Level1Scene.BuildLamps(scene, Level2Map.Lamps);
-        Level1Ambience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, -1);
+        LevelLamps.Build(scene, Level2Map.Lamps);
+        LevelAmbience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, LevelAmbience.NoDressedLamp);
         Level2Dressing.Build(scene);
         var player = PlayerBuilder.Build(scene, Level2Map.PlayerStart, Quaternion.Identity);
-        var game = Level1Scene.BuildGameControll(scene, touchInput, Name, IntroText);
+        var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
         player.gameControll = game;
         Level2Enemies.Build(scene, game);
         LevelHud.Build(scene, game, player, touchInput);
-        Level1Interactables.BuildRay(scene, player);
-        Level2Pictures.Build(scene, game, player);
+        InteractionRay.Build(scene, player);
+        Level2Pictures.Build(scene, game);
         Level2Doors.Build(scene, game);
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Core;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Darkrooms.Content.Catalog;
 using Darkrooms.Content.Flow;
+using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.General.LevelsSetup;
 using Darkrooms.Game.Scripts.Helpers;
@@ -12,19 +14,14 @@ namespace Darkrooms.Content.Menu;
 /// <summary>
 /// The main menu: the portrait room behind, and over it the start window (title, Play, Settings, Quit), the setup
 /// window (level, enemy mode and difficulty with their locks, prices and Buy controls, Back and Start), the
-/// settings window (volume, sensitivity, Apply, Clear all saves) and the window for a return from a level. The
+/// options screen as the settings window (see <see cref="OptionsScreen"/>, with Clear all saves behind a question) and
+/// the window for a return from a level. The
 /// menu fades in from black. The arrows, W A S D, the D-pad or the left stick move a focus outline over its
 /// buttons and sliders, and Enter, E or the pad's South button press the focused button.
 /// </summary>
 public static class MainMenuScene
 {
     public const string Name = GameSceneNames.MainMenu;
-
-    /// <summary>Price of the second enemy mode, in experience points.</summary>
-    public const int TwoOfThemPrice = 300;
-
-    /// <summary>Price of the second level, the cellar, in experience points.</summary>
-    public const int CellarPrice = 500;
 
     private static readonly Vector2 Left = new(0f, 0.5f);
     private static readonly Vector2 Right = new(1f, 0.5f);
@@ -39,6 +36,8 @@ public static class MainMenuScene
         var canvas = MenuWidgets.Canvas(scene, "Menu Canvas", 0);
         MenuWidgets.Overlay(scene, "Vignette", canvas, new Sprite(MenuArt.Vignette(), "vignette"), Color.White);
 
+        // The menu's own focus comes first in the scene, ahead of the options screen's.
+        var focus = scene.CreateObject("Focus Navigator").AddBehaviour<FocusNavigator>();
         var menuObject = scene.CreateObject("MainMenu");
         var menu = menuObject.AddBehaviour<MainMenu>();
         menu.m_loadingSceneName = GameSceneNames.Loading;
@@ -64,9 +63,10 @@ public static class MainMenuScene
             picture.PlayAutomatically = true;
         }
 
-        var focus = scene.CreateObject("Focus Navigator").AddBehaviour<FocusNavigator>();
         focus.Root = canvas;
         focus.Marker = MenuWidgets.FocusFrame(scene, "Focus Frame", canvas);
+        // The options screen keeps a focus of its own.
+        focus.CoveredBy = [settings.Options.SceneObject];
 
         ScreenFaderBuilder.Build(scene, "Menu Fade");
     }
@@ -140,56 +140,25 @@ public static class MainMenuScene
             "LOCKED", 26f, new Color(0.85f, 0.18f, 0.12f));
         menu.m_lockImageGameObject = lockOverlay.SceneObject;
 
-        var house = BuildLevelPicture(scene, window, "House", new Sprite(MenuArt.House(), "house at night"));
-        var cellar = BuildLevelPicture(scene, window, "Cellar", new Sprite(MenuArt.Cellar(), "cellar stairs"));
-        menu.m_levels =
-        [
-            new LevelSetup
-            {
-                name = "The House",
-                m_sceneName = GameSceneNames.Level1,
-                m_description = "A narrow house at the end of the bus line. The door closed behind you on its own.",
-                m_levelShowGameobject = house,
-                m_lockByDefault = false,
-                m_price = 0,
-            },
-            new LevelSetup
-            {
-                name = "The Cellar",
-                m_sceneName = GameSceneNames.Level2,
-                m_description = "Under the house, the stairs go down too far. The boiler is still burning.",
-                m_levelShowGameobject = cellar,
-                m_lockByDefault = true,
-                m_price = CellarPrice,
-            },
-        ];
-        menu.m_enemys =
-        [
-            new EnemySetup
-            {
-                name = "One of Them",
-                m_enemyModeId = 0,
-                m_description = "Something walks the rooms at night. It sees far, but it is slow to search.",
-                m_enemyShowGameobject = room.OneFigure,
-                m_lockByDefault = false,
-                m_price = 0,
-            },
-            new EnemySetup
-            {
-                name = "Two of Them",
-                m_enemyModeId = 1,
-                m_description = "It is not alone tonight. Two of them share the house and its dark.",
-                m_enemyShowGameobject = room.TwoFigures,
-                m_lockByDefault = true,
-                m_price = TwoOfThemPrice,
-            },
-        ];
-        menu.m_difficults =
-        [
-            new DifficultSetup { name = "Easy", m_difficultId = 0, m_description = "They see less, move slower and give up sooner. Less experience." },
-            new DifficultSetup { name = "Normal", m_difficultId = 1, m_description = "The house as it is." },
-            new DifficultSetup { name = "Hard", m_difficultId = 2, m_description = "They see further, run faster and search longer. More experience." },
-        ];
+        menu.m_levels = [.. LevelCatalog.All.Select(level => new LevelSetup
+        {
+            name = level.MenuName,
+            m_sceneName = level.SceneName,
+            m_description = level.Description,
+            m_levelShowGameobject = BuildLevelPicture(scene, window, level.MenuName, new Sprite(level.MenuPicture(), level.MenuName)),
+            m_lockByDefault = level.LockByDefault,
+            m_price = level.Price,
+        })];
+        menu.m_enemys = [.. EnemyModeCatalog.All.Select(mode => new EnemySetup
+        {
+            name = mode.Name,
+            m_enemyModeId = mode.Id,
+            m_description = mode.Description,
+            m_enemyShowGameobject = room.Figures(mode.Count),
+            m_lockByDefault = mode.LockByDefault,
+            m_price = mode.Price,
+        })];
+        menu.m_difficults = [.. DifficultyCatalog.All.Select(d => new DifficultSetup { name = d.Name, m_difficultId = d.Id, m_description = d.Description })];
         window.SetActive(false);
         return new Setup(window, back);
     }
@@ -247,25 +216,32 @@ public static class MainMenuScene
         return frame.SceneObject;
     }
 
-    private sealed record Settings(SceneObject Window, Button Back);
+    private sealed record Settings(OptionsMenu Options);
 
+    /// <summary>
+    /// The options screen as the menu's settings window, with "Clear all saves" along its bottom: that asks first,
+    /// with the focus starting on Cancel, and only the question's "Erase all" wipes the store.
+    /// </summary>
     private static Settings BuildSettingsWindow(Scene scene, SceneObject canvas, MainMenu menu)
     {
-        var window = MenuWidgets.Group(scene, "Settings Window", canvas);
-        var panel = MenuWidgets.Panel(scene, "Settings Panel", window, MenuWidgets.Middle, new Vector2(620f, 420f), Vector2.Zero);
-        MenuWidgets.Label(scene, "Settings Header", panel, Top, new Vector2(560f, 50f), new Vector2(0f, -38f), "SETTINGS", 30f, MenuWidgets.TextColor);
-        MenuWidgets.Label(scene, "Volume Caption", panel, MenuWidgets.Middle, new Vector2(180f, 40f), new Vector2(-190f, 90f), "Volume", 24f,
-            MenuWidgets.TextColor, TextAlignment.MiddleRight);
-        menu.volumeSlider = MenuWidgets.Slider(scene, "Volume Slider", panel, MenuWidgets.Middle, new Vector2(320f, 12f), new Vector2(80f, 90f), 0f, 1f);
-        MenuWidgets.Label(scene, "Sensitivity Caption", panel, MenuWidgets.Middle, new Vector2(180f, 40f), new Vector2(-190f, 20f), "Sensitivity", 24f,
-            MenuWidgets.TextColor, TextAlignment.MiddleRight);
-        menu.sensitivitySlider = MenuWidgets.Slider(scene, "Sensitivity Slider", panel, MenuWidgets.Middle, new Vector2(320f, 12f), new Vector2(80f, 20f), 0.5f, 10f);
-        MenuWidgets.Button(scene, "Apply", panel, MenuWidgets.Middle, new Vector2(200f, 54f), new Vector2(-110f, -70f), "Apply", menu.ApplyConfig);
-        MenuWidgets.Button(scene, "Clear All Saves", panel, MenuWidgets.Middle, new Vector2(200f, 54f), new Vector2(110f, -70f), "Clear all saves",
-            menu.ClearAllSaves, 22f);
-        var back = MenuWidgets.Button(scene, "Settings Back", panel, new Vector2(0.5f, 0f), new Vector2(200f, 54f), new Vector2(0f, 50f), "Back", () => { });
-        window.SetActive(false);
-        return new Settings(window, back);
+        OptionsMenu? options = null;
+        var question = QuestionWindow.Build(scene, canvas, "Clear Saves Question",
+            "Erase every save?\nExperience, bought levels and modes, the hall's progress and all settings are lost.", "Erase all", () =>
+            {
+                menu.ClearAllSaves();
+                scene.Engine.ApplyStoredOptions();
+                options?.Refresh();
+                menu.ApplyConfig();
+                options?.Say("Every save is erased.");
+            });
+        var hooks = new OptionsHooks { SettingsApplied = menu.ApplyConfig, Overlays = [question] };
+        options = OptionsScreen.Build(scene, canvas, "Settings Window", hooks);
+        question.Transform.SetAsLastSibling(); // drawn over the screen it asks from
+        menu.volumeSlider = hooks.VolumeSlider;
+        menu.sensitivitySlider = hooks.SensitivitySlider;
+        MenuWidgets.Button(scene, "Clear All Saves", hooks.Panel!, new Vector2(0.5f, 0f), new Vector2(220f, 50f), new Vector2(0f, 44f), "Clear all saves",
+            () => question.SetActive(true), 22f);
+        return new Settings(options);
     }
 
     private sealed record Returned(SceneObject Window, Button Continue);
@@ -290,13 +266,12 @@ public static class MainMenuScene
     private static void WireWindows(StartWindow start, Setup setup, Settings settings, Returned returned)
     {
         start.Play.Click.AddListener(() => Show(start.Window, setup.Window));
-        start.Settings.Click.AddListener(() => Show(start.Window, settings.Window));
-        settings.Back.Click.AddListener(() => Show(settings.Window, start.Window));
+        start.Settings.Click.AddListener(() => settings.Options.Open(start.Window));
         setup.Back.Click.AddListener(() => Show(setup.Window, start.Window));
         returned.Continue.Click.AddListener(() => Show(returned.Window, start.Window));
         var back = start.Window.Scene.CreateObject("Back Key").AddBehaviour<MenuBackKey>();
         back.StartWindow = start.Window;
-        back.Windows = [setup.Window, settings.Window, returned.Window];
+        back.Windows = [setup.Window, returned.Window];
     }
 
     private static void Show(SceneObject from, SceneObject to)

@@ -49,6 +49,17 @@ public sealed class MenuRoom
 
     public SceneObject[] TwoFigures { get; private set; } = [];
 
+    /// <summary>The three shapes shown for the mode with three of them.</summary>
+    public SceneObject[] ThreeFigures { get; private set; } = [];
+
+    /// <summary>The shapes shown for a mode that sends <paramref name="count"/> enemies (three for any more).</summary>
+    public SceneObject[] Figures(int count) => count switch
+    {
+        <= 1 => OneFigure,
+        2 => TwoFigures,
+        _ => ThreeFigures,
+    };
+
     public static MenuRoom Build(Scene scene)
     {
         var room = new MenuRoom(scene);
@@ -163,6 +174,12 @@ public sealed class MenuRoom
     {
         OneFigure = [Figure("Figure A", new Vector3(-1.5f, 0f, Depth - 1.6f), 14f)];
         TwoFigures = [Figure("Figure B", new Vector3(-1.2f, 0f, Depth - 1.4f), 8f), Figure("Figure C", new Vector3(-2.6f, 0f, Depth - 2.6f), 30f)];
+        ThreeFigures =
+        [
+            Figure("Figure D", new Vector3(-1.1f, 0f, Depth - 1.3f), 6f),
+            Figure("Figure E", new Vector3(-2.5f, 0f, Depth - 2.3f), 28f),
+            Figure("Figure F", new Vector3(0.2f, 0f, Depth - 2.9f), -18f),
+        ];
     }
 
     private SceneObject Figure(string name, Vector3 at, float yaw)

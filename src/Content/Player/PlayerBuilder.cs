@@ -1,13 +1,16 @@
 using System.Numerics;
 using Darkrooms.Content.Animation;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Game.Shaders.DangerVignette;
 using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Content.Player;
 
@@ -15,7 +18,8 @@ namespace Darkrooms.Content.Player;
 /// The first-person player: an object tagged "Player" with its character mover, audio source and
 /// controller; a camera rig (the controller's camera transform, which pitches and rises and sinks with
 /// the posture) holding a bob object (the camera bob clips) with the camera (and the ears) and a flashlight; the
-/// breathing source, looping from the start; and the full-body model's parameter animator.
+/// breathing source, looping from the start; the danger cues (a heartbeat and a sting on their own
+/// source, the vignette on the camera); and the full-body model's parameter animator.
 /// </summary>
 public static class PlayerBuilder
 {
@@ -33,6 +37,7 @@ public static class PlayerBuilder
         var mover = obj.AddBehaviour<CharacterMover>();
         mover.Height = StandingHeight;
         mover.Radius = Radius;
+        mover.CollisionMask = LayerMask.All.Without(LevelLayers.OpenDoor);
         obj.AddBehaviour<AudioSource>();
         var player = obj.AddBehaviour<PlayerController>();
         obj.AddBehaviour<MouseLookCapture>();
@@ -62,11 +67,15 @@ public static class PlayerBuilder
         var cameraObj = scene.CreateObject("Main Camera", bob.Transform);
         cameraObj.Tag = "MainCamera";
         var camera = cameraObj.AddBehaviour<Camera>();
-        camera.FieldOfView = 65f;
+        camera.FieldOfView = OptionDefaults.FieldOfView;
+        player.playerCamera = camera;
         camera.NearClip = 0.05f;
         camera.FarClip = 60f;
-        camera.CullingMask = RenderLayers.Everything & ~(1 << LevelLayers.Player);
+        camera.CullingMask = LevelLayers.AllBut(LevelLayers.Player);
         cameraObj.AddBehaviour<AudioListener>();
+        var vignette = cameraObj.AddBehaviour<DangerVignette>();
+        vignette.shader = DangerFilter.Shader;
+        vignette.Enabled = false;
         var flashlight = scene.CreateObject("Flashlight", new Vector3(0.15f, -0.1f, 0f), cameraObj.Transform).AddBehaviour<LightSource>();
         flashlight.Kind = LightKind.Spot;
         flashlight.Color = new Color(1f, 0.93f, 0.8f);
@@ -80,6 +89,13 @@ public static class PlayerBuilder
         breath.PlayOnAwake = true;
         breath.Volume = 0f;
         player.m_breathAS = breath;
+
+        var cues = obj.AddBehaviour<DangerCues>();
+        cues.player = player;
+        cues.voice = scene.CreateObject("Danger cues", obj.Transform).AddBehaviour<AudioSource>();
+        cues.heartbeat = DangerSounds.Heartbeat;
+        cues.chaseSting = DangerSounds.ChaseSting;
+        cues.vignette = vignette;
 
         var body = scene.CreateObject("Body", new Vector3(0f, -StandingHeight / 2f, 0f), obj.Transform);
         player.m_TPS_Player = body.AddBehaviour<ParameterAnimator>()

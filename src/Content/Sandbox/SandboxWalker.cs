@@ -68,8 +68,10 @@ public sealed class SandboxWalker : Behaviour
         {
             return;
         }
-        _yaw = MathX.Wrap360(_yaw + Input.GetAxis(DefaultBindings.MouseX) * LookSensitivity);
-        _pitch = Math.Clamp(_pitch - Input.GetAxis(DefaultBindings.MouseY) * LookSensitivity, -PitchLimit, PitchLimit);
+        // The look axes are rates as of a 60 Hz frame; times the frame's share of that, a movement turns the same at any rate.
+        var s = LookSensitivity * Time.UnscaledDeltaTime * InputRegistry.ReferenceFrameRate;
+        _yaw = MathX.Wrap360(_yaw + Input.GetAxis(DefaultBindings.MouseX) * s);
+        _pitch = Math.Clamp(_pitch - Input.GetAxis(DefaultBindings.MouseY) * s, -PitchLimit, PitchLimit);
         Transform.LocalRotation = MathX.Euler(0f, _yaw, 0f);
         if (Head is not null)
         {

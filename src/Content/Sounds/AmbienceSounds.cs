@@ -28,5 +28,5 @@ public static class AmbienceSounds
 
     public static AudioClip LampFizz => FizzClip.Value;
 
-    private static AudioClip Make(string name, float[] samples) => new(name, samples, 1, AmbienceSynth.SampleRate);
+    private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, AmbienceSynth.SampleRate);
 }

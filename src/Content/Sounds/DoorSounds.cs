@@ -44,5 +44,5 @@ public static class DoorSounds
 
     public static AudioClip VidecamChange => ChangeClip.Value;
 
-    private static AudioClip Make(string name, float[] samples) => new(name, samples, 1, SoundSynth.SampleRate);
+    private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, SoundSynth.SampleRate);
 }

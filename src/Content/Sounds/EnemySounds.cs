@@ -12,6 +12,20 @@ public static class EnemySounds
 {
     public const int SampleRate = 22050;
     public const int FootstepCount = 4;
+
+    /// <summary>
+    /// Peaks of the two stings: loud, with room for the growl, the room tone and the tail of the catch under the kill
+    /// before the master bus's ceiling.
+    /// </summary>
+    public const float CatchPeak = 0.45f;
+
+    public const float KillPeak = 0.55f;
+
+    /// <summary>Peak of an enemy step: the walking volume and <see cref="EnemyHearing"/>'s curve carry it.</summary>
+    public const float StepPeak = 0.5f;
+
+    /// <summary>Seconds of swell before the kill's hit.</summary>
+    public const float KillLead = 0.3f;
     private const float TwoPi = MathF.PI * 2f;
 
     private static readonly Lazy<AudioClip[]> Steps = new(() =>
@@ -48,24 +62,31 @@ public static class EnemySounds
 
     public static AudioClip Radio => RadioClip.Value;
 
-    /// <summary>A bare heavy foot: a deep thump, then the scrape of a dragged toe.</summary>
+    /// <summary>
+    /// A bare heavy foot on old boards: a deep thump, the knock and crack of the boards giving under it (what carries
+    /// through a house, 200 Hz to 2 kHz), then the gritty scrape of a dragged toe.
+    /// </summary>
     public static float[] Footstep(int index)
     {
         var n = (int)(0.45f * SampleRate);
         var s = new float[n];
         var noise = new SynthNoise(0xE5E7u + ((uint)index * 104729u));
-        var low = 0f;
-        var phase = 0f;
+        var board = new Ring(230f + (25f * index), 0.994f);
+        var crack = new Ring(760f + (90f * (index % 3)), 0.985f);
+        float low = 0f, grit = 0f, phase = 0f;
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)SampleRate;
             phase += TwoPi * (48f + (6f * index)) * (1f + MathF.Exp(-t * 30f)) / SampleRate;
             var thump = MathF.Sin(phase) * MathF.Exp(-t * 18f);
-            low += (noise.Next() - low) * 0.08f;
-            var drag = t > 0.08f ? low * 2.5f * MathF.Exp(-(t - 0.08f) * 9f) * Bump((t - 0.08f) / 0.35f) : 0f;
-            s[i] = (thump * 0.9f) + drag;
+            var strike = noise.Next() * MathF.Exp(-t * 140f);
+            var boards = (board.Step(strike) * 9f) + (crack.Step(strike) * 5f);
+            low += (noise.Next() - low) * 0.3f;
+            grit += (low - grit) * 0.25f;
+            var drag = t > 0.08f ? (low - grit) * 1.6f * MathF.Exp(-(t - 0.08f) * 9f) * Bump((t - 0.08f) / 0.35f) : 0f;
+            s[i] = (thump * 0.55f) + boards + drag;
         }
-        ToneSynth.Normalize(s, 0.9f);
+        ToneSynth.Normalize(ToneSynth.SoftEdges(s, 0.003f, SampleRate), StepPeak);
         return s;
     }
 
@@ -92,7 +113,7 @@ public static class EnemySounds
             var voice = cycle < 0.55f ? band2 * 3f : (saw * 0.45f * rattle) + (band2 * 2f);
             s[i] = voice * gain;
         }
-        ToneSynth.Normalize(s, 0.7f);
+        ToneSynth.Normalize(s, 0.4f);
         return s;
     }
 
@@ -120,20 +141,30 @@ public static class EnemySounds
             var scream = (MathF.Sin(shriek) + (0.4f * noise.Next())) * MathF.Exp(-t * 3f) * MathF.Min(t / 0.02f, 1f);
             s[i] = (body * 0.9f) + (scream * 0.5f);
         }
-        ToneSynth.Normalize(s, 0.95f);
+        ToneSynth.Normalize(s, CatchPeak);
         return s;
     }
 
-    /// <summary>The kill: a crushing low hit, a tearing noise burst and a long falling howl.</summary>
+    /// <summary>
+    /// The kill: a low swell that lands, <see cref="KillLead"/> seconds in, as a crushing hit, a tearing noise burst
+    /// and a long falling howl. The lead keeps the hit clear of the catch's shriek, which starts a moment before.
+    /// </summary>
     public static float[] KillSting()
     {
-        var n = (int)(2.4f * SampleRate);
+        var lead = (int)(KillLead * SampleRate);
+        var n = (int)(2.4f * SampleRate) + lead;
         var s = new float[n];
         var noise = new SynthNoise(0xDEADu);
-        float hit = 0f, howl = 0f, tear = 0f;
-        for (var i = 0; i < n; i++)
+        float hit = 0f, howl = 0f, tear = 0f, swell = 0f;
+        for (var i = 0; i < lead; i++)
         {
-            var t = i / (float)SampleRate;
+            var x = i / (float)lead;
+            swell += TwoPi * 38f / SampleRate;
+            s[i] = MathF.Sin(swell) * x * x * 0.35f;
+        }
+        for (var i = lead; i < n; i++)
+        {
+            var t = (i - lead) / (float)SampleRate;
             hit += TwoPi * 38f * (1f + (2f * MathF.Exp(-t * 12f))) / SampleRate;
             var boom = MathF.Sin(hit) * MathF.Exp(-t * 2.2f);
             tear += (noise.Next() - tear) * 0.5f;
@@ -142,7 +173,7 @@ public static class EnemySounds
             var voice = (MathF.Sin(howl) + (0.5f * MathF.Sin(howl * 2.02f))) * Bump(t / 2.4f) * 0.6f;
             s[i] = (boom * 1.1f) + (rip * 0.7f) + voice;
         }
-        ToneSynth.Normalize(s, 0.98f);
+        ToneSynth.Normalize(s, KillPeak);
         return s;
     }
 
@@ -239,8 +270,26 @@ public static class EnemySounds
         return s;
     }
 
-    private static AudioClip Make(string name, float[] samples) => new(name, samples, 1, SampleRate);
+    private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, SampleRate);
 
     private static float Bump(float x) => x <= 0f || x >= 1f ? 0f : MathF.Sin(MathF.PI * x);
+
+    /// <summary>A two-pole resonance that rings when struck.</summary>
+    private struct Ring(float hz, float radius)
+    {
+        private readonly float _a1 = 2f * radius * MathF.Cos(TwoPi * hz / SampleRate);
+        private readonly float _a2 = -radius * radius;
+        private readonly float _gain = 1f - radius;
+        private float _y1;
+        private float _y2;
+
+        public float Step(float x)
+        {
+            var y = (_gain * x) + (_a1 * _y1) + (_a2 * _y2);
+            _y2 = _y1;
+            _y1 = y;
+            return y;
+        }
+    }
 
 }

@@ -24,7 +24,7 @@ public static class LevelSounds
 
     public static AudioClip SpaceClick => SpaceClip.Value;
 
-    private static AudioClip Make(string name, float[] samples) => new(name, samples, 1, SoundSynth.SampleRate);
+    private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, SoundSynth.SampleRate);
 
     private static AudioClip[] Many(string name, int count, Func<int, float[]> make)
     {

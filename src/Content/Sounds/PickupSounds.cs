@@ -28,5 +28,5 @@ public static class PickupSounds
 
     public static AudioClip[] ReadStings => ReadClips.Value;
 
-    private static AudioClip Make(string name, float[] samples) => new(name, samples, 1, SoundSynth.SampleRate);
+    private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, SoundSynth.SampleRate);
 }

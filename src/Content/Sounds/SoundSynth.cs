@@ -68,7 +68,8 @@ public static class SoundSynth
             var scuffGain = MathF.Exp(-MathF.Abs(t - 0.02f - 0.004f * (index % 3)) * 90f) * 0.35f;
             samples[i] = Attack(t, 0.002f) * (knock * 0.8f + scuff * scuffGain);
         }
-        return samples;
+        // Under the enemy's steps: the player's own must not mask them.
+        return ToneSynth.Normalize(samples, 0.45f);
     }
 
     /// <summary>A typewriter key: a sharp tick with a short metallic ring. Index 0 up to any number.</summary>

@@ -16,7 +16,7 @@ namespace Darkrooms.Content.Ui;
 /// player: the game control panel (stamina bar, run indicator, pill and picture counters, tip line,
 /// eye-pill button and, in touch mode, the joystick, the Run/Crouch/Interact/Pause buttons and the
 /// look area), the enemy-eyes and camera panels, the fade, and the windows (intro with its skip,
-/// pause with the two sliders, game over, win). Icons, bars and window cards are <see cref="HudArt"/>'s pictures;
+/// pause with its Options button to the shared options screen, game over, win). Icons, bars and window cards are <see cref="HudArt"/>'s pictures;
 /// a soft vignette (the view's grade) darkens the view's corners under everything.
 /// <para>Exits: pause → "Main menu" leaves with type 0 and "Restart" with type 4; game over →
 /// "Menu" leaves with type 1 (100 a picture) and "Retry" with type 4; win → "Continue" leaves with
@@ -38,6 +38,7 @@ public static class LevelHud
     public static void Build(Scene scene, GameControll game, PlayerController player, bool touch)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
+        hud.AddBehaviour<HudScaleOption>();
         var fade = UiFactory.Canvas(scene, "Fade", 1);
         var windows = UiFactory.Canvas(scene, "Windows", 2);
 
@@ -49,16 +50,18 @@ public static class LevelHud
         var cameras = BuildCameraPanel(scene, hud, game);
         BuildFade(scene, fade, game);
         var intro = BuildIntro(scene, windows, game);
-        var pause = BuildPause(scene, windows, game);
+        var options = BuildOptions(scene, windows, game);
+        var pause = BuildPause(scene, windows, game, options);
         var gameOver = BuildGameOver(scene, windows, game);
         var win = BuildWin(scene, windows, game);
         // One focus per window for the keyboard and the pad; the pause window can open over the others.
-        UiFactory.Focus(scene, intro, pause);
-        UiFactory.Focus(scene, pause);
-        UiFactory.Focus(scene, gameOver, pause);
-        UiFactory.Focus(scene, win, pause);
-        UiFactory.Focus(scene, eyes, pause);
-        UiFactory.Focus(scene, cameras, pause);
+        var screen = options.SceneObject;
+        UiFactory.Focus(scene, intro, pause, screen);
+        UiFactory.Focus(scene, pause, screen);
+        UiFactory.Focus(scene, gameOver, pause, screen);
+        UiFactory.Focus(scene, win, pause, screen);
+        UiFactory.Focus(scene, eyes, pause, screen);
+        UiFactory.Focus(scene, cameras, pause, screen);
     }
 
     private static void BuildControlPanel(Scene scene, SceneObject canvas, GameControll game, PlayerController player, bool touch)
@@ -124,6 +127,13 @@ public static class LevelHud
         game.m_paperPicturesAnimationUI = papers.SceneObject.AddBehaviour<ClipPlayer>();
         LevelClips.AddPop(game.m_paperPicturesAnimationUI, papers.RectTransform);
         game.m_addPaperPictureAnimation = LevelClips.CounterPop;
+
+        var mark = UiFactory.Label(scene, "Effect mark", panel, TopRight, new Vector2(260f, 30f), new Vector2(-150f, -140f), "", 20f,
+            TextAlignment.MiddleRight);
+        mark.Color = new Color(0.95f, 0.75f, 0.35f, 0.9f);
+        var effect = panel.AddBehaviour<EffectMark>();
+        effect.m_game = game;
+        effect.m_mark = mark;
     }
 
     /// <summary>The control that swallows an eye pill: an eye and its caption on a dark button with a red edge.</summary>
@@ -225,14 +235,23 @@ public static class LevelHud
         return panel.SceneObject;
     }
 
-    private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game)
+    /// <summary>The options screen over the paused level; its volume and sensitivity apply through the level controller.</summary>
+    private static OptionsMenu BuildOptions(Scene scene, SceneObject canvas, GameControll game)
+    {
+        var hooks = new OptionsHooks { SettingsApplied = game.ConfigureApply };
+        var options = OptionsScreen.Build(scene, canvas, OptionsScreen.WindowName, hooks);
+        game.volumeSlider = hooks.VolumeSlider;
+        game.sensitivitySlider = hooks.SensitivitySlider;
+        game.optionsWindow = options.SceneObject;
+        return options;
+    }
+
+    private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game, OptionsMenu options)
     {
         var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 480f));
         Title(scene, w, "Pause title", "PAUSED", TitleColor, 176f);
         Subtitle(scene, w, "Pause subtitle", "Somewhere in the house, something is listening.", 128f);
-        game.volumeSlider = UiFactory.Slider(scene, "Volume slider", w, new Vector2(110f, 62f), "Volume", 0f, 1f);
-        game.sensitivitySlider = UiFactory.Slider(scene, "Sensitivity slider", w, new Vector2(110f, 4f), "Sensitivity", 0.5f, 10f);
-        WindowButton(scene, "Apply", w, Center, new Vector2(160f, 44f), new Vector2(0f, -64f), "Apply", 22f, game.ConfigureApply);
+        WindowButton(scene, "Options", w, Center, new Vector2(240f, 52f), new Vector2(0f, 10f), "Options", 24f, () => options.Open(panel));
         Divider(scene, w, "Pause divider", -112f, 560f);
         WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -170f), "Resume", 24f, game.PauseGame);
         WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -170f), "Restart", 24f, () => game.MainMenuExit(4));

@@ -1,12 +1,14 @@
 using System.Numerics;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Storage;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Darkrooms.Platform.Raylib.Rendering;
 
 /// <summary>
-/// The interface font: a TTF found on the system (DejaVu Sans where Linux desktops keep it) baked
+/// The interface font: a TTF found on the system (DejaVu Sans where Linux desktops keep it, Segoe UI or Arial on
+/// Windows, Arial or Verdana on macOS, then other common sans faces) baked
 /// with Latin, Latin-1, Latin Extended-A and Cyrillic, or raylib's built-in font when none is found.
 /// Draws and measures text from spans into a reused codepoint buffer, so text costs no allocation.
 /// </summary>
@@ -14,13 +16,28 @@ public sealed unsafe class RaylibFont : IDisposable
 {
     public const float LineSpacing = 1.2f;
 
-    private static readonly string[] Candidates =
+    private static readonly string[] LinuxCandidates =
     {
         "/usr/share/fonts/truetype/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/TTF/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu/DejaVuSans.ttf",
         "/usr/share/fonts/dejavu-sans-fonts/DejaVuSans.ttf",
         "/usr/local/share/fonts/DejaVuSans.ttf",
+        "/usr/share/fonts/truetype/liberation/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/liberation-sans/LiberationSans-Regular.ttf",
+        "/usr/share/fonts/truetype/noto/NotoSans-Regular.ttf",
+        "/usr/share/fonts/noto/NotoSans-Regular.ttf",
+    };
+
+    // Regular faces only: collections (.ttc) are not read by the font loader.
+    private static readonly string[] WindowsFaces = { "segoeui.ttf", "arial.ttf", "tahoma.ttf", "verdana.ttf" };
+
+    private static readonly string[] MacCandidates =
+    {
+        "/System/Library/Fonts/Supplemental/Arial.ttf",
+        "/Library/Fonts/Arial.ttf",
+        "/System/Library/Fonts/Supplemental/Verdana.ttf",
+        "/System/Library/Fonts/Supplemental/Tahoma.ttf",
     };
 
     private readonly float[] _advance = new float[0x500];
@@ -63,7 +80,7 @@ public sealed unsafe class RaylibFont : IDisposable
     /// <summary>Loads the first system font found (or the one given), falling back to raylib's font with one log line.</summary>
     public static RaylibFont Load(Log log, int bakeSize = 36, string? path = null)
     {
-        var file = path ?? Array.Find(Candidates, File.Exists);
+        var file = path ?? Array.Find(Candidates(HostSystems.Current), File.Exists);
         if (file is not null && File.Exists(file))
         {
             var codepoints = Codepoints();
@@ -79,6 +96,14 @@ public sealed unsafe class RaylibFont : IDisposable
         log.Warning("No TrueType font found on this system; the interface uses raylib's built-in font.");
         return new RaylibFont(GetFontDefault(), false, "raylib default");
     }
+
+    /// <summary>The font files looked for on a system, in order of preference; the user's own font folder first on Linux.</summary>
+    public static string[] Candidates(HostSystem system) => system switch
+    {
+        HostSystem.Windows => Array.ConvertAll(WindowsFaces, face => Path.Combine(WindowsFontFolder(), face)),
+        HostSystem.MacOS => MacCandidates,
+        _ => [Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local/share/fonts/DejaVuSans.ttf"), .. LinuxCandidates],
+    };
 
     public float LineHeight(float size) => size * LineSpacing;
 
@@ -173,6 +198,17 @@ public sealed unsafe class RaylibFont : IDisposable
     }
 
     private float Spacing(float size) => _owned ? 0f : size / 10f;
+
+    private static string WindowsFontFolder()
+    {
+        var fonts = Environment.GetFolderPath(Environment.SpecialFolder.Fonts);
+        if (!string.IsNullOrEmpty(fonts))
+        {
+            return fonts;
+        }
+        var windows = Environment.GetEnvironmentVariable("WINDIR");
+        return Path.Combine(string.IsNullOrEmpty(windows) ? @"C:\Windows" : windows, "Fonts");
+    }
 
     private static void AddRange(List<int> list, int from, int to)
     {

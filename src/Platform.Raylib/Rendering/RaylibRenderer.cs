@@ -66,7 +66,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     public float RenderScale
     {
         get => _renderScale;
-        set => _renderScale = Math.Clamp(value, 0.5f, 1f);
+        set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 0.75f;
     }
 
     public RenderStats LastFrame { get; } = new();

@@ -42,7 +42,7 @@ public sealed class AdvertOverlay : IAdvertService, IScreenLayer
     private const string CloseSoon = "You can close this in ";
     private const string RewardIn = "Your reward in ";
     private const string CloseHint = "Click Close or press E to go back to the game";
-    private const string SkipHint = "Skip (Esc) gives up the reward";
+    private const string SkipHint = "Skip (Esc): a smaller prize";
 
     private Engine? _engine;
     private bool _holding;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
 
 namespace Darkrooms.Platform.Audio;
 
@@ -51,6 +52,15 @@ public sealed class AudioSource : Behaviour
 
     public float MaxDistance { get; set; } = 500f;
 
+    /// <summary>
+    /// Colliders on these layers between the listener and a 3D source muffle it (see <see cref="Occlusion"/>);
+    /// none by default.
+    /// </summary>
+    public LayerMask OcclusionMask { get; set; } = LayerMask.None;
+
+    /// <summary>How far behind a wall the source was heard in the last frame: 0 open, 1 fully occluded.</summary>
+    public float CurrentOcclusion { get; private set; }
+
     /// <summary>True while the main clip plays (not paused, not ended). One-shots do not count.</summary>
     public bool IsPlaying => !_main.IsNone && !_paused && !Device.IsFinished(_main);
 
@@ -62,6 +72,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>One-shots still sounding.</summary>
     public int OneShotCount => _oneShots.Count;
 
+    /// <summary>The mixer channel whose volume this source's sounds (its clip and its one-shots) are played at.</summary>
+    public AudioChannel Channel { get; set; }
+
     /// <summary>The distance gain (0–1) of the last frame, before the source's volume.</summary>
     public float CurrentGain { get; private set; } = 1f;
 
@@ -71,7 +84,8 @@ public sealed class AudioSource : Behaviour
     private IAudioDevice Device => Engine.Audio;
 
     /// <summary>Plays a clip once at a point through a temporary 3D source that is destroyed when the clip ends.</summary>
-    public static AudioSource? PlayClipAtPoint(Scene scene, AudioClip? clip, Vector3 position, float volume = 1f)
+    public static AudioSource? PlayClipAtPoint(Scene scene, AudioClip? clip, Vector3 position, float volume = 1f,
+        AudioChannel channel = AudioChannel.Effects)
     {
         if (clip is null)
         {
@@ -81,6 +95,7 @@ public sealed class AudioSource : Behaviour
         var source = obj.AddBehaviour<AudioSource>();
         source.IsTemporary = true;
         source.Clip = clip;
+        source.Channel = channel;
         source.Volume = volume;
         source.SpatialBlend = 1f;
         source.Play();
@@ -98,6 +113,7 @@ public sealed class AudioSource : Behaviour
         }
         Levels(out var gain, out var pan);
         _main = Device.Start(Clip, Loop, _volume * gain, pan, Pitch, Name);
+        Muffle(_main);
     }
 
     /// <summary>Plays a clip once at <paramref name="volumeScale"/> × the source's volume, over whatever plays.</summary>
@@ -111,6 +127,7 @@ public sealed class AudioSource : Behaviour
         var voice = Device.Start(clip, false, Math.Clamp(_volume * volumeScale * gain, 0f, 1f), pan, Pitch, Name);
         if (!voice.IsNone)
         {
+            Muffle(voice);
             _oneShots.Add(new OneShot(voice, volumeScale));
         }
     }
@@ -177,9 +194,11 @@ public sealed class AudioSource : Behaviour
     /// <summary>Pushes this frame's levels; returns false once a temporary source has nothing left to play.</summary>
     internal bool Refresh(Vector3 listenerPosition, Quaternion listenerRotation)
     {
+        Occlude(listenerPosition);
         ComputeLevels(listenerPosition, listenerRotation, out var gain, out var pan);
         CurrentGain = gain;
         CurrentPan = pan;
+        Mix(ref gain, ref pan);
         var device = Device;
         if (!_main.IsNone)
         {
@@ -190,6 +209,7 @@ public sealed class AudioSource : Behaviour
             else
             {
                 device.Set(_main, _volume * gain, pan, Pitch);
+                Muffle(_main);
             }
         }
         for (var i = _oneShots.Count - 1; i >= 0; i--)
@@ -202,6 +222,7 @@ public sealed class AudioSource : Behaviour
                 continue;
             }
             device.Set(shot.Voice, Math.Clamp(_volume * shot.Scale * gain, 0f, 1f), pan, Pitch);
+            Muffle(shot.Voice);
         }
         return !IsTemporary || !_main.IsNone || _oneShots.Count > 0;
     }
@@ -211,6 +232,18 @@ public sealed class AudioSource : Behaviour
         var system = Scene.Audio();
         system.ListenerPose(out var position, out var rotation);
         ComputeLevels(position, rotation, out gain, out pan);
+        Mix(ref gain, ref pan);
+    }
+
+    /// <summary>The mixer's part: the channel's volume, and every voice centred for mono output.</summary>
+    private void Mix(ref float gain, ref float pan)
+    {
+        var settings = Engine.AudioSettings;
+        gain *= settings.GetChannelVolume(Channel);
+        if (settings.Mono)
+        {
+            pan = 0f;
+        }
     }
 
     private void ComputeLevels(Vector3 listenerPosition, Quaternion listenerRotation, out float gain, out float pan)
@@ -226,8 +259,32 @@ public sealed class AudioSource : Behaviour
         var position = Transform.Position;
         var rolloff = Attenuation.Rolloff(Vector3.Distance(position, listenerPosition), MinDistance, MaxDistance);
         var pan3D = Attenuation.Pan(listenerPosition, listenerRotation, position);
-        gain = 1f + (rolloff - 1f) * blend;
+        gain = (1f + (rolloff - 1f) * blend) * Occlusion.GainAt(CurrentOcclusion * blend);
         pan = stereo + (pan3D - stereo) * blend;
+    }
+
+    /// <summary>Moves the occlusion toward whether a wall of <see cref="OcclusionMask"/> stands between the listener and the source.</summary>
+    private void Occlude(Vector3 listenerPosition)
+    {
+        if (OcclusionMask == LayerMask.None || SpatialBlend <= 0f)
+        {
+            CurrentOcclusion = 0f;
+            return;
+        }
+        var to = Transform.Position - listenerPosition;
+        var distance = to.Length();
+        // The last quarter metre is the source's own body and the floor it stands on.
+        var blocked = distance > 0.5f && Scene.Physics().Raycast(listenerPosition, to / distance, distance - 0.25f, OcclusionMask, out _);
+        var step = Engine.Time.UnscaledDeltaTime / Occlusion.GlideSeconds;
+        CurrentOcclusion = MathX.MoveTowards(CurrentOcclusion, blocked ? 1f : 0f, step);
+    }
+
+    private void Muffle(VoiceId voice)
+    {
+        if (!voice.IsNone && OcclusionMask != LayerMask.None)
+        {
+            Device.SetLowPass(voice, Occlusion.CutoffAt(CurrentOcclusion * Math.Clamp(SpatialBlend, 0f, 1f)));
+        }
     }
 
     private void StopMain()

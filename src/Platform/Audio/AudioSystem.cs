@@ -27,8 +27,8 @@ public sealed class AudioSystem : SceneSystem
     public int SourceCount => _sources.Count;
 
     /// <summary>Plays a clip once at a point through a temporary 3D source (see <see cref="AudioSource.PlayClipAtPoint"/>).</summary>
-    public AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f) =>
-        AudioSource.PlayClipAtPoint(Scene, clip, position, volume);
+    public AudioSource? PlayClipAtPoint(AudioClip? clip, Vector3 position, float volume = 1f, AudioChannel channel = AudioChannel.Effects) =>
+        AudioSource.PlayClipAtPoint(Scene, clip, position, volume, channel);
 
     public void ListenerPose(out Vector3 position, out Quaternion rotation)
     {

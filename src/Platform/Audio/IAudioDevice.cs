@@ -18,6 +18,9 @@ public interface IAudioDevice
 
     void Set(VoiceId voice, float volume, float pan, float pitch);
 
+    /// <summary>Muffles a voice through a low-pass at <paramref name="cutoffHz"/>; 0 (or anything past hearing) takes the filter off.</summary>
+    void SetLowPass(VoiceId voice, float cutoffHz);
+
     void Pause(VoiceId voice);
 
     void Resume(VoiceId voice);

@@ -45,6 +45,17 @@ public sealed class NullAudioDevice : IAudioDevice
         }
     }
 
+    public void SetLowPass(VoiceId voice, float cutoffHz)
+    {
+        if (_voices.TryGet(voice, out var slot))
+        {
+            _voices[slot].LowPass = cutoffHz;
+        }
+    }
+
+    /// <summary>The low-pass cut-off last set on a live voice (0 for none).</summary>
+    public float LowPass(VoiceId voice) => _voices.TryGet(voice, out var slot) ? _voices[slot].LowPass : 0f;
+
     public void Pause(VoiceId voice)
     {
         if (_voices.TryGet(voice, out var slot))
@@ -115,6 +126,7 @@ public sealed class NullAudioDevice : IAudioDevice
         public float Volume;
         public float Pan;
         public float Pitch;
+        public float LowPass;
         public double Time;
     }
 }

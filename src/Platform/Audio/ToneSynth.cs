@@ -97,5 +97,10 @@ public static class ToneSynth
         return buffer;
     }
 
-    public static AudioClip ToClip(string name, float[] buffer, int sampleRate = DefaultRate) => new(name, buffer, 1, sampleRate);
+    /// <summary>The rate clips are played at: generated sounds are brought to it when they become clips.</summary>
+    public const int ClipRate = SoftwareMixer.OutputRate;
+
+    /// <summary>A mono clip of a buffer made at <paramref name="sampleRate"/>, resampled to <see cref="ClipRate"/> through a low-pass.</summary>
+    public static AudioClip ToClip(string name, float[] buffer, int sampleRate = DefaultRate) =>
+        new(name, Resampler.Convert(buffer, sampleRate, ClipRate), 1, ClipRate);
 }

@@ -17,6 +17,7 @@ public sealed class Engine : IDisposable
     private const int MaxPhysicsStepsPerFrame = 8;
     private readonly InputFrame _inputFrame = new();
     private bool _shutDown;
+    private readonly System.Runtime.CompilerServices.ConditionalWeakTable<SceneSystem, object> _failedFixedSteps = new();
 
     public Engine(EngineSetup? setup = null)
     {
@@ -24,11 +25,12 @@ public sealed class Engine : IDisposable
         Log = setup.Log ?? new Log();
         Random = new GameRandom(setup.Seed);
         InputSource = setup.InputSource ?? new ScriptedInputSource();
-        Input = DefaultBindings.Apply(new InputRegistry(Log));
+        Input = new InputRegistry(Log);
         Renderer = setup.Renderer ?? new HeadlessRenderBackend();
         Audio = setup.Audio ?? new NullAudioDevice();
         Adverts = setup.Adverts ?? new NullAdvertService();
         Prefs = setup.Prefs ?? new PreferenceStore(null, Log);
+        ApplyStoredOptions();
         Scenes = new SceneManager(this);
         // Progress is written at every scene change too (a level's result, a purchase, a hub save), so a crash
         // or a power cut later in the session loses nothing the player has already earned.
@@ -57,6 +59,27 @@ public sealed class Engine : IDisposable
 
     public PreferenceStore Prefs { get; }
 
+    /// <summary>The player's bindings and look settings; <see cref="ApplyControls"/> puts them into <see cref="Input"/>.</summary>
+    public ControlScheme Controls { get; } = new();
+
+    /// <summary>
+    /// Reads the stored options the engine itself owns — bindings and look, channel volumes, mono — and applies them.
+    /// Keys that are absent read as their defaults, so a store without any "Options." key plays as it always did.
+    /// </summary>
+    public void ApplyStoredOptions()
+    {
+        Controls.Load(Prefs, Log);
+        ApplyControls();
+        AudioSettings.SetChannelVolume(AudioChannel.Music, Prefs.GetFloat(PrefKeys.OptionsMusicVolume, OptionDefaults.ChannelVolume));
+        AudioSettings.SetChannelVolume(AudioChannel.Effects, Prefs.GetFloat(PrefKeys.OptionsEffectsVolume, OptionDefaults.ChannelVolume));
+        AudioSettings.SetChannelVolume(AudioChannel.Voices, Prefs.GetFloat(PrefKeys.OptionsVoicesVolume, OptionDefaults.ChannelVolume));
+        AudioSettings.Mono = Prefs.GetInt(PrefKeys.OptionsMono) != 0;
+    }
+
+    /// <summary>Rebinds the registry from <see cref="Controls"/>, with the stored look sensitivity for the stick's scale.</summary>
+    public void ApplyControls() =>
+        Controls.ApplyTo(Input, Prefs.GetFloat(PrefKeys.Sensitivity, DefaultBindings.DefaultSensitivity));
+
     public SceneManager Scenes { get; }
 
     /// <summary>
@@ -68,10 +91,12 @@ public sealed class Engine : IDisposable
     /// <summary>The active scene.</summary>
     public Scene Scene => Scenes.Active;
 
-    public bool QuitRequested { get; private set; }
+    private volatile bool _quitRequested;
 
-    /// <summary>Asks the program to end after this frame.</summary>
-    public void Quit() => QuitRequested = true;
+    public bool QuitRequested => _quitRequested;
+
+    /// <summary>Asks the program to end after this frame; safe to call from another thread (a signal handler).</summary>
+    public void Quit() => _quitRequested = true;
 
     /// <summary>Runs one frame of the given real length in seconds.</summary>
     public void Frame(float unscaledDelta)
@@ -135,6 +160,25 @@ public sealed class Engine : IDisposable
         Log.Dispose();
     }
 
+    /// <summary>
+    /// A scene system's physics step is guarded like a behaviour's: a failure is logged as one error, the first
+    /// time in each scene, and the frame goes on.
+    /// </summary>
+    private void RunFixedStep(SceneSystem system, float step)
+    {
+        try
+        {
+            system.FixedStep(step);
+        }
+        catch (Exception e)
+        {
+            if (_failedFixedSteps.TryAdd(system, e))
+            {
+                Log.Error($"The physics step of {system.GetType().Name} failed: {e}");
+            }
+        }
+    }
+
     private void RunPhysicsSteps(Scene scene)
     {
         var step = Time.FixedDeltaTime;
@@ -146,7 +190,7 @@ public sealed class Engine : IDisposable
             scene.RunFixedUpdates();
             for (var i = 0; i < systems.Count; i++)
             {
-                systems[i].FixedStep(step);
+                RunFixedStep(systems[i], step);
             }
             Time.InFixedStep = false;
             Time.FixedAccumulator -= step;

@@ -2,17 +2,33 @@ namespace Darkrooms.Platform.Core;
 
 /// <summary>
 /// The engine log: plain one-line messages to the console and, once a file is attached, to
-/// darkrooms.log in the user data folder. Warnings and errors are counted so that CI can fail
-/// on an error, and the most recent lines are kept in memory for tests and the debug overlay.
+/// darkrooms.log in the user data folder, each line there stamped with the UTC time. Warnings and errors are
+/// counted so that CI can fail on an error, and the most recent lines are kept in memory for tests and the
+/// debug overlay.
+/// <para>
+/// Writing a line never throws into the game: a line the console or the file cannot take (a full disk, a
+/// closed terminal) is dropped and counted in <see cref="DroppedLines"/>. The file of a run holds at most
+/// <see cref="MaxFileBytes"/>; the files of the last <see cref="KeptRuns"/> runs before are kept beside it as
+/// darkrooms.log.1 (the latest) and up.
+/// </para>
 /// </summary>
 public sealed class Log : IDisposable
 {
+    /// <summary>How many earlier runs' log files are kept beside the current one.</summary>
+    public const int KeptRuns = 4;
+
+    /// <summary>The most one run writes to its log file; the lines after that are dropped.</summary>
+    public const long MaxFileBytes = 8L << 20;
+
     private const int KeptLines = 512;
+    private const string CapNotice = "warning: The log file is full for this run; later lines go to the console only.";
     private readonly List<LogEntry> _recent = new(KeptLines);
     private readonly object _gate = new();
-    private StreamWriter? _file;
+    private TextWriter? _file;
+    private long _fileBytes;
+    private bool _capped;
 
-    /// <summary>Frame stamp written with each line; the engine keeps it current.</summary>
+    /// <summary>Frame stamp kept with each line in memory; the engine keeps it current.</summary>
     public long Frame { get; set; }
 
     /// <summary>When false nothing is echoed to the console (tests, benchmarks).</summary>
@@ -22,25 +38,54 @@ public sealed class Log : IDisposable
 
     public int ErrorCount { get; private set; }
 
+    /// <summary>Lines the console or the file could not take (a full disk), or that came after the file's cap.</summary>
+    public int DroppedLines { get; private set; }
+
     /// <summary>The most recent lines, oldest first.</summary>
     public IReadOnlyList<LogEntry> Recent => _recent;
 
-    /// <summary>Appends every following line to the given file (created or appended).</summary>
+    /// <summary>
+    /// Moves the earlier runs' files one place along (the oldest goes), then writes every following line to a
+    /// new file at <paramref name="path"/>. The file is created afresh, so a link left at its name is never
+    /// followed; when it cannot be made the log goes on to the console only.
+    /// </summary>
     public void AttachFile(string path)
     {
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
-            var stream = new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-            lock (_gate)
-            {
-                _file?.Dispose();
-                _file = new StreamWriter(stream) { AutoFlush = true };
-            }
+            Rotate(path);
+            var stream = new FileStream(path, FileMode.CreateNew, FileAccess.Write, FileShare.Read, bufferSize: 0);
+            AttachWriter(new StreamWriter(stream) { AutoFlush = true });
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Warning($"The log file {path} cannot be written ({e.Message}); logging to the console only.");
+        }
+    }
+
+    /// <summary>Writes every following line to <paramref name="writer"/>, which the log then owns.</summary>
+    internal void AttachWriter(TextWriter writer)
+    {
+        lock (_gate)
+        {
+            _file?.Dispose();
+            _file = writer;
+            _fileBytes = 0;
+            _capped = false;
+        }
+    }
+
+    private static void Rotate(string path)
+    {
+        for (var n = KeptRuns; n >= 1; n--)
+        {
+            var from = n == 1 ? path : $"{path}.{n - 1}";
+            // A rename moves a link itself, never what it points at.
+            if (File.Exists(from) || new FileInfo(from).LinkTarget is not null)
+            {
+                File.Move(from, $"{path}.{n}", overwrite: true);
+            }
         }
     }
 
@@ -108,9 +153,48 @@ public sealed class Log : IDisposable
             };
             if (EchoToConsole)
             {
-                (level == LogLevel.Error ? Console.Error : Console.Out).WriteLine(line);
+                Echo(level == LogLevel.Error ? Console.Error : Console.Out, line);
             }
-            _file?.WriteLine(line);
+            if (_file is not null)
+            {
+                WriteToFile(line);
+            }
+        }
+    }
+
+    private void Echo(TextWriter console, string line)
+    {
+        try
+        {
+            console.WriteLine(line);
+        }
+        catch (Exception)
+        {
+            DroppedLines++;
+        }
+    }
+
+    private void WriteToFile(string line)
+    {
+        var stamp = DateTime.UtcNow.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z' ", System.Globalization.CultureInfo.InvariantCulture);
+        if (_fileBytes + stamp.Length + line.Length > MaxFileBytes - CapNotice.Length)
+        {
+            DroppedLines++;
+            if (_capped)
+            {
+                return;
+            }
+            _capped = true;
+            line = CapNotice;
+        }
+        try
+        {
+            _file!.WriteLine(stamp + line);
+            _fileBytes += stamp.Length + line.Length + 1;
+        }
+        catch (Exception)
+        {
+            DroppedLines++;
         }
     }
 
@@ -118,7 +202,14 @@ public sealed class Log : IDisposable
     {
         lock (_gate)
         {
-            _file?.Dispose();
+            try
+            {
+                _file?.Dispose();
+            }
+            catch (Exception e) when (e is IOException or ObjectDisposedException)
+            {
+                DroppedLines++;
+            }
             _file = null;
         }
     }

@@ -13,6 +13,12 @@ public static class MathX
     public const float Rad2Deg = 180f / MathF.PI;
     public const float Epsilon = 1e-6f;
 
+    /// <summary>True when every component is a finite number.</summary>
+    public static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
+
+    /// <summary>True when every component is a finite number.</summary>
+    public static bool IsFinite(Quaternion q) => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W);
+
     public static float Clamp01(float v) => v < 0f ? 0f : v > 1f ? 1f : v;
 
     public static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Platform.Adverts;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Storage;
@@ -15,7 +16,7 @@ public sealed class HeadlessDriver : IDisposable
 {
     public const float DefaultDelta = 1f / 60f;
 
-    public HeadlessDriver(Action<SceneManager>? registerScenes = null, int seed = 1, PreferenceStore? prefs = null, float delta = DefaultDelta)
+    public HeadlessDriver(Action<SceneManager>? registerScenes = null, int seed = 1, PreferenceStore? prefs = null, float delta = DefaultDelta, IAudioDevice? audio = null)
     {
         Input = new ScriptedInputSource();
         Log = new Log { EchoToConsole = false };
@@ -28,6 +29,7 @@ public sealed class HeadlessDriver : IDisposable
             InputSource = Input,
             Adverts = Adverts,
             Prefs = prefs,
+            Audio = audio,
         });
         registerScenes?.Invoke(Engine.Scenes);
     }

@@ -1,9 +1,11 @@
 namespace Darkrooms.Platform.Input;
 
 /// <summary>
-/// The names the game reads and the devices that feed them, as two tables; add a row to bind more.
-/// Mouse motion is 0.1 per pixel (positive "Mouse Y" looks up); the right stick turns the view at
-/// <see cref="StickLookRate"/> per second, about a mouse moved steadily at 800 pixels per second.
+/// The names the game reads, and the default devices that feed them (the defaults of <see cref="ControlScheme"/>).
+/// "Mouse X"/"Mouse Y" are look rates: a mouse movement reads 0.1 per pixel as if it had taken one 60 Hz frame (see
+/// <see cref="InputRegistry.ReferenceFrameRate"/>), positive "Mouse Y" looks up; the right stick reads a steady rate
+/// from its push. A look that turns its axis × 2 × sensitivity degrees per second (the player's) therefore turns the
+/// same for the same mouse movement at any frame rate, and a held stick turns at the pad look speed per second.
 /// </summary>
 public static class DefaultBindings
 {
@@ -23,55 +25,21 @@ public static class DefaultBindings
     public const string Eyes = "Eyes";
 
     public const float MouseScale = 0.1f;
-    public const float StickLookRate = 80f;
 
-    public static readonly (string Name, AxisBinding Binding)[] Axes =
-    [
-        (Horizontal, AxisBinding.Keys(Key.A, Key.D)),
-        (Horizontal, AxisBinding.Keys(Key.Left, Key.Right)),
-        (Horizontal, AxisBinding.Analog(AnalogSource.LeftStickX)),
-        (Vertical, AxisBinding.Keys(Key.S, Key.W)),
-        (Vertical, AxisBinding.Keys(Key.Down, Key.Up)),
-        (Vertical, AxisBinding.Analog(AnalogSource.LeftStickY)),
-        (MouseX, AxisBinding.Analog(AnalogSource.MouseDeltaX, MouseScale)),
-        (MouseX, AxisBinding.Analog(AnalogSource.RightStickX, StickLookRate, perSecond: true)),
-        (MouseY, AxisBinding.Analog(AnalogSource.MouseDeltaY, -MouseScale)),
-        (MouseY, AxisBinding.Analog(AnalogSource.RightStickY, StickLookRate, perSecond: true)),
-    ];
+    /// <summary>The look sensitivity a scheme is applied with when nobody has set one.</summary>
+    public const float DefaultSensitivity = 5f;
 
-    public static readonly (string Name, ButtonBinding Binding)[] Buttons =
-    [
-        (Run, ButtonBinding.Of(Key.LeftShift)),
-        (Run, ButtonBinding.Of(Key.RightShift)),
-        (Run, ButtonBinding.Of(GamepadButton.LeftShoulder)),
-        (Run, ButtonBinding.Of(GamepadButton.LeftStick)),
-        (Crouch, ButtonBinding.Of(Key.C)),
-        (Crouch, ButtonBinding.Of(Key.LeftCtrl)),
-        (Crouch, ButtonBinding.Of(Key.RightCtrl)),
-        (Crouch, ButtonBinding.Of(GamepadButton.East)),
-        (Interact, ButtonBinding.Of(Key.E)),
-        (Interact, ButtonBinding.Of(MouseButton.Left)),
-        (Interact, ButtonBinding.Of(GamepadButton.South)),
-        (Pause, ButtonBinding.Of(Key.Escape)),
-        (Pause, ButtonBinding.Of(Key.P)),
-        (Pause, ButtonBinding.Of(GamepadButton.Start)),
-        (Inventory, ButtonBinding.Of(Key.Tab)),
-        (Inventory, ButtonBinding.Of(Key.I)),
-        (Eyes, ButtonBinding.Of(Key.Q)),
-        (Eyes, ButtonBinding.Of(GamepadButton.North)),
-    ];
+    /// <summary>
+    /// The right stick's axis scale that makes a look turning axis × 2 × <paramref name="sensitivity"/> degrees per
+    /// second turn <paramref name="degreesPerSecond"/> at full push, whatever the mouse sensitivity.
+    /// </summary>
+    public static float StickScale(float degreesPerSecond, float sensitivity) =>
+        degreesPerSecond / (2f * MathF.Max(0.05f, sensitivity));
 
-    /// <summary>Adds every row of both tables to <paramref name="registry"/> and returns it.</summary>
+    /// <summary>Binds the default scheme into <paramref name="registry"/> and returns it.</summary>
     public static InputRegistry Apply(InputRegistry registry)
     {
-        foreach (var (name, binding) in Axes)
-        {
-            registry.BindAxis(name, binding);
-        }
-        foreach (var (name, binding) in Buttons)
-        {
-            registry.BindButton(name, binding);
-        }
+        new ControlScheme().ApplyTo(registry, DefaultSensitivity);
         return registry;
     }
 }

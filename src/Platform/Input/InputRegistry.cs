@@ -1,3 +1,4 @@
+using System.Numerics;
 using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Platform.Input;
@@ -39,12 +40,75 @@ public sealed class InputRegistry
     /// </summary>
     public bool MouseLookEnabled { get; set; }
 
-    /// <summary>Stick components below this magnitude read 0.</summary>
-    public float StickDeadZone { get; set; } = 0.2f;
+    /// <summary>
+    /// The frame rate at which a mouse movement reads as itself: "Mouse X" and "Mouse Y" report a movement as the
+    /// rate it would be if the movement had taken one frame at this rate, so a look that multiplies by its frame
+    /// time turns the same for the same movement at 30, 60 or 144 frames per second.
+    /// </summary>
+    public const float ReferenceFrameRate = 60f;
+
+    private Vector2 _leftStick;
+    private Vector2 _rightStick;
+    private float _stickDeadZone = 0.2f;
+
+    /// <summary>
+    /// A radial dead zone for both sticks (0–0.9): a stick pushed less far than this reads (0, 0); beyond it the
+    /// push is rescaled so the edge of the dead zone reads 0 and the rim reads 1, in the stick's own direction.
+    /// </summary>
+    public float StickDeadZone
+    {
+        get => _stickDeadZone;
+        set => _stickDeadZone = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 0.9f);
+    }
 
     public void BindAxis(string name, AxisBinding binding) => AxisOf(name).Bindings.Add(binding);
 
     public void BindButton(string name, ButtonBinding binding) => ButtonOf(name).Bindings.Add(binding);
+
+    /// <summary>Drops every device binding of the axis or button <paramref name="name"/> (code presses and virtual axes stay).</summary>
+    public void ClearBindings(string name)
+    {
+        if (_axes.TryGetValue(name, out var axis))
+        {
+            axis.Bindings.Clear();
+        }
+        if (_buttons.TryGetValue(name, out var button))
+        {
+            button.Bindings.Clear();
+        }
+    }
+
+    /// <summary>The device bindings of button <paramref name="name"/> in the order bound; empty for an unknown name.</summary>
+    public IReadOnlyList<ButtonBinding> ButtonBindings(string name) =>
+        _buttons.TryGetValue(name, out var entry) ? entry.Bindings : Array.Empty<ButtonBinding>();
+
+    /// <summary>
+    /// The label of the first key or mouse button bound to <paramref name="name"/> ("E"), or of its first pad button
+    /// when <paramref name="pad"/> is set ("A"); "" when there is none. It follows rebinding and allocates nothing.
+    /// </summary>
+    public string KeyLabel(string name, bool pad = false)
+    {
+        if (!_buttons.TryGetValue(name, out var entry))
+        {
+            return "";
+        }
+        foreach (var binding in entry.Bindings)
+        {
+            if (!binding.IsNone && binding.IsKeyboardOrMouse != pad)
+            {
+                return binding.Label;
+            }
+        }
+        return "";
+    }
+
+    /// <summary>
+    /// A movement that happened over this frame (pixels times a scale) as the rate the look axes report: see
+    /// <see cref="ReferenceFrameRate"/>. Code that feeds "Mouse X" itself (the touch look area) passes its drag here.
+    /// </summary>
+    public float MotionRate(float movement) => movement / (ReferenceFrameRate * FrameTime);
+
+    private float FrameTime => _unscaledDelta > 1e-5f ? _unscaledDelta : 1f / ReferenceFrameRate;
 
     /// <summary>Creates a virtual axis and registers it under <paramref name="name"/>, replacing any earlier one.</summary>
     public VirtualAxis RegisterAxis(string name)
@@ -140,6 +204,8 @@ public sealed class InputRegistry
     {
         _unscaledDelta = unscaledDelta;
         Raw.Update(polled);
+        _leftStick = Radial(Raw.LeftStick);
+        _rightStick = Radial(Raw.RightStick);
         foreach (var axis in _axisList)
         {
             axis.DeviceValue = ReadBindings(axis.Bindings);
@@ -168,29 +234,38 @@ public sealed class InputRegistry
     {
         if (binding.Source == AnalogSource.None)
         {
-            return (Raw.GetKey(binding.Positive) ? 1f : 0f) - (Raw.GetKey(binding.Negative) ? 1f : 0f);
+            return (Held(binding.Positive) ? 1f : 0f) - (Held(binding.Negative) ? 1f : 0f);
         }
         if (binding.IsMouseMotion && !MouseLookEnabled)
         {
             return 0f;
         }
         var value = AnalogValue(binding.Source) * binding.Scale;
-        return binding.PerSecond ? value * _unscaledDelta : value;
+        return binding.Motion ? MotionRate(value) : value;
     }
 
     private float AnalogValue(AnalogSource source) => source switch
     {
-        AnalogSource.LeftStickX => DeadZoned(Raw.LeftStick.X),
-        AnalogSource.LeftStickY => DeadZoned(Raw.LeftStick.Y),
-        AnalogSource.RightStickX => DeadZoned(Raw.RightStick.X),
-        AnalogSource.RightStickY => DeadZoned(Raw.RightStick.Y),
+        AnalogSource.LeftStickX => _leftStick.X,
+        AnalogSource.LeftStickY => _leftStick.Y,
+        AnalogSource.RightStickX => _rightStick.X,
+        AnalogSource.RightStickY => _rightStick.Y,
         AnalogSource.MouseDeltaX => Raw.MouseDelta.X,
         AnalogSource.MouseDeltaY => Raw.MouseDelta.Y,
         AnalogSource.MouseWheel => Raw.MouseWheel,
         _ => 0f,
     };
 
-    private float DeadZoned(float value) => MathF.Abs(value) < StickDeadZone ? 0f : value;
+    private Vector2 Radial(Vector2 stick)
+    {
+        var length = stick.Length();
+        if (length <= _stickDeadZone || length < 1e-6f)
+        {
+            return Vector2.Zero;
+        }
+        var rescaled = MathF.Min(1f, (length - _stickDeadZone) / (1f - _stickDeadZone));
+        return stick * (rescaled / length);
+    }
 
     private void UpdateButton(ButtonEntry button)
     {

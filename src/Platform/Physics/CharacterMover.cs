@@ -104,6 +104,12 @@ public sealed class CharacterMover : Collider
             Velocity = dt > 0f ? delta / dt : Vector3.Zero;
             return CollisionFlags.None;
         }
+        if (!MathX.IsFinite(delta) || !MathX.IsFinite(Transform.Position))
+        {
+            // A move that is not a number would carry the mover out of the world; it stays where it is.
+            Velocity = Vector3.Zero;
+            return CollisionFlags.None;
+        }
         _moveDelta = dt;
         var start = WorldCenter;
         var pos = start;

@@ -30,6 +30,7 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<Collider> _triggers = new();
     private readonly List<Rigidbody> _bodies = new();
     private readonly List<CharacterMover> _movers = new();
+    private readonly HashSet<SceneObject> _refusedPoses = new();
     private readonly List<Collider> _scratch = new();
     private readonly Dictionary<ulong, Collider> _byShapeId = new();
     private readonly PhysicsQueries _queries;
@@ -463,10 +464,29 @@ public sealed class PhysicsWorld : SceneSystem
                 RefreshCollider(c);
                 continue;
             }
-            c.Body!.Position = t.TransformPoint(c.Center);
-            c.Body.Orientation = t.Rotation;
             c.SyncedVersion = t.Version;
+            var position = t.TransformPoint(c.Center);
+            if (!MathX.IsFinite(position) || !MathX.IsFinite(t.Rotation))
+            {
+                // Physics keeps the collider where it last was until it is moved somewhere real.
+                RefuseNonFinite(c.SceneObject);
+                continue;
+            }
+            c.Body!.Position = position;
+            c.Body.Orientation = t.Rotation;
             c.MovedByCode = true;
+        }
+    }
+
+    /// <summary>
+    /// A pose that is not a number never reaches the solver, where it would poison every contact; the object is
+    /// held at its last pose instead, and the first time each object does this the log says so.
+    /// </summary>
+    private void RefuseNonFinite(SceneObject obj)
+    {
+        if (_refusedPoses.Add(obj))
+        {
+            Scene.Engine.Log.Warning($"{obj.Name} was moved to a position that is not a number; physics holds it where it was.");
         }
     }
 
@@ -477,6 +497,12 @@ public sealed class PhysicsWorld : SceneSystem
             var rb = _bodies[i];
             var body = rb.Body!;
             var t = rb.Transform;
+            if (!MathX.IsFinite(t.Position) || !MathX.IsFinite(t.Rotation))
+            {
+                RefuseNonFinite(rb.SceneObject);
+                t.SetPositionAndRotation(body.Position, body.Orientation);
+                rb.SyncedVersion = t.Version;
+            }
             if (rb.IsKinematic)
             {
                 DriveKinematic(body, t.Position, t.Rotation, dt);
@@ -516,6 +542,13 @@ public sealed class PhysicsWorld : SceneSystem
         for (var i = 0; i < _movers.Count; i++)
         {
             var m = _movers[i];
+            if (!MathX.IsFinite(m.WorldCenter))
+            {
+                RefuseNonFinite(m.SceneObject);
+                var t = m.Transform;
+                t.Rotation = MathX.IsFinite(t.Rotation) ? t.Rotation : Quaternion.Identity;
+                t.Position = (Vector3)m.Body!.Position - t.TransformDirection(m.Center);
+            }
             DriveKinematic(m.Body!, m.WorldCenter, Quaternion.Identity, dt);
             m.PreStepVelocity = m.Body!.Velocity;
         }

@@ -4,7 +4,7 @@ namespace Darkrooms.Platform.Rendering;
 public static class RenderLayers
 {
     /// <summary>The layer of pictures and items under examination, drawn by the overlay camera.</summary>
-    public const int Picture = 12;
+    public const int Picture = Physics.PhysicsLayers.Picture;
 
     public const int Everything = -1;
 

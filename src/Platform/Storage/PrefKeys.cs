@@ -14,6 +14,26 @@ public static class PrefKeys
     public const string Volume = "Volume";
     public const string Sensitivity = "Sensitivity";
 
+    // The options screen: every key of its own begins with "Options.". Ints 0/1 are switches; floats are shares
+    // (0–1, HUD scale 0.75–1.5) unless named in degrees. Defaults are in OptionDefaults.
+    public const string OptionsPrefix = "Options.";
+    public const string OptionsInvertMouseY = "Options.InvertMouseY";
+    public const string OptionsInvertPadY = "Options.InvertPadY";
+    public const string OptionsPadLookSpeed = "Options.PadLookSpeed";
+    public const string OptionsStickDeadZone = "Options.StickDeadZone";
+    public const string OptionsHoldToRun = "Options.HoldToRun";
+    public const string OptionsHoldToCrouch = "Options.HoldToCrouch";
+    public const string OptionsFieldOfView = "Options.FieldOfView";
+    public const string OptionsHeadBob = "Options.HeadBob";
+    public const string OptionsCameraShake = "Options.CameraShake";
+    public const string OptionsCrosshair = "Options.Crosshair";
+    public const string OptionsHudScale = "Options.HudScale";
+    public const string OptionsShowFps = "Options.ShowFps";
+    public const string OptionsMusicVolume = "Options.MusicVolume";
+    public const string OptionsEffectsVolume = "Options.EffectsVolume";
+    public const string OptionsVoicesVolume = "Options.VoicesVolume";
+    public const string OptionsMono = "Options.Mono";
+
     // Selection made in the main menu.
     public const string GameLevel = "GameLevel";
     public const string EnemyMode = "EnemyMode";
@@ -41,6 +61,11 @@ public static class PrefKeys
     public const string Bikini = "Bikini";
     public const string Stellalove = "Stellalove";
     public const string SceneName = "sceneName";
+
+    private const string BindingPrefix = "Options.Bind.";
+
+    /// <summary>"Options.Bind." and the action's id: "Interact" gives "Options.Bind.Interact".</summary>
+    public static string BindingKey(string actionId) => BindingPrefix + actionId;
 
     private const string LockStateSuffix = "LockState";
 

@@ -14,24 +14,47 @@ namespace Darkrooms.Platform.Storage;
 /// default, because text is never parsed or built on a read.
 /// </para>
 /// <para>
-/// A file that cannot be read is renamed aside with a ".damaged" suffix and a timestamp, the store starts
-/// empty and one warning says so. Reads are dictionary lookups and allocate nothing. Main thread only.
+/// Nothing in the file can stop the game from starting. A file that is not ours (bad JSON, bad text, a value
+/// of the wrong kind, a checksum that does not match, empty, larger than <see cref="PreferenceFile.MaxBytes"/>,
+/// or not a regular file) is renamed aside with a ".damaged" suffix and a timestamp, the store starts empty
+/// and one warning says so. A float that is not a finite number is dropped, so its reader uses its default.
+/// A file that exists but cannot be read (permissions, an I/O error) is never saved over: the store starts
+/// empty and saves nothing this session, and says so once. Sections a later build wrote are kept and written
+/// back. Reads are dictionary lookups and allocate nothing. Main thread only.
 /// </para>
 /// </summary>
 public sealed class PreferenceStore
 {
     private readonly Dictionary<string, PrefValue> _values = new(StringComparer.Ordinal);
+    private readonly List<KeyValuePair<string, string>> _extra = new();
     private readonly Log _log;
+    private readonly Func<string, byte[]> _readFile;
 
     /// <param name="filePath">The preferences file; null keeps the store in memory only and never writes.</param>
-    public PreferenceStore(string? filePath, Log log)
+    /// <param name="log">Where the store says what went wrong with the file.</param>
+    /// <param name="saving">False loads the file but never writes it (another copy of the game owns the folder).</param>
+    public PreferenceStore(string? filePath, Log log, bool saving = true)
+        : this(filePath, log, saving, ReadCapped)
+    {
+    }
+
+    internal PreferenceStore(string? filePath, Log log, bool saving, Func<string, byte[]> readFile)
     {
         FilePath = filePath is null ? null : Path.GetFullPath(filePath);
         _log = log;
+        _readFile = readFile;
+        SavesEnabled = saving;
         Load();
+        if (SavesEnabled && FilePath is not null)
+        {
+            PreferenceFile.RemoveStrayTemporaries(FilePath);
+        }
     }
 
     public string? FilePath { get; }
+
+    /// <summary>False when this session never writes the file: another copy owns the folder, or the file could not be read.</summary>
+    public bool SavesEnabled { get; private set; }
 
     /// <summary>True when a value changed since the last load or save.</summary>
     public bool IsDirty { get; private set; }
@@ -104,18 +127,18 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes the values out (temporary file, flushed, renamed over the old one). Does nothing for an
-    /// in-memory store, or when nothing changed and the file is already there. A write that fails is logged
-    /// and the store stays dirty, so the next save tries again.
+    /// in-memory store, when saves are off for the session, or when nothing changed and the file is already
+    /// there. A write that fails is logged and the store stays dirty, so the next save tries again.
     /// </summary>
     public void Save()
     {
-        if (FilePath is null || (!IsDirty && File.Exists(FilePath)))
+        if (FilePath is null || !SavesEnabled || (!IsDirty && File.Exists(FilePath)))
         {
             return;
         }
         try
         {
-            PreferenceFile.Write(FilePath, _values);
+            PreferenceFile.Write(FilePath, _values, _extra);
             IsDirty = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -136,29 +159,100 @@ public sealed class PreferenceStore
 
     private void Load()
     {
-        if (FilePath is null || !File.Exists(FilePath))
+        if (FilePath is null)
+        {
+            return;
+        }
+        if (Directory.Exists(FilePath))
+        {
+            RefuseSaves("it is a folder");
+            return;
+        }
+        if (!File.Exists(FilePath))
         {
             return;
         }
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(FilePath);
+            // A pipe or a device shows a length of 0 and is never opened, so it cannot hang the start.
+            var length = new FileInfo(FilePath).Length;
+            if (length == 0)
+            {
+                SetAside(FilePath, "it is empty or not a regular file");
+                return;
+            }
+            if (length > PreferenceFile.MaxBytes)
+            {
+                SetAside(FilePath, $"it is larger than {PreferenceFile.MaxBytes / (1 << 20)} MB");
+                return;
+            }
+            bytes = _readFile(FilePath);
+        }
+        catch (InvalidDataException e)
+        {
+            SetAside(FilePath, e.Message);
+            return;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"The preferences file {FilePath} could not be opened ({e.Message}), so the game starts from default settings.");
+            RefuseSaves($"it could not be read ({e.Message})");
             return;
         }
+        var dropped = new List<string>();
         try
         {
-            PreferenceFile.Read(bytes, _values);
+            PreferenceFile.Read(bytes, _values, _extra, dropped);
         }
         catch (InvalidDataException e)
         {
             _values.Clear();
+            _extra.Clear();
             SetAside(FilePath, e.Message);
+            return;
         }
+        if (dropped.Count > 0)
+        {
+            _log.Warning($"The preferences file {FilePath} held values that are not finite numbers ({string.Join(", ", dropped)}), so their defaults are used.");
+        }
+        if (_extra.Count > 0)
+        {
+            _log.Warning($"The preferences file {FilePath} has sections this build does not know ({string.Join(", ", _extra.Select(e => e.Key))}); they are kept as they are.");
+        }
+    }
+
+    /// <summary>The whole file, refusing one that turns out larger than the cap while it is read.</summary>
+    private static byte[] ReadCapped(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 1);
+        var cap = PreferenceFile.MaxBytes + 1;
+        var buffer = new byte[Math.Min(stream.Length, PreferenceFile.MaxBytes) + 1];
+        var length = 0;
+        int read;
+        while ((read = stream.Read(buffer, length, buffer.Length - length)) > 0)
+        {
+            length += read;
+            if (length == cap)
+            {
+                break;
+            }
+            if (length == buffer.Length)
+            {
+                // The file grew while it was read, or is not what its length said.
+                Array.Resize(ref buffer, Math.Min(buffer.Length * 2, cap));
+            }
+        }
+        if (length > PreferenceFile.MaxBytes)
+        {
+            throw new InvalidDataException($"it is larger than {PreferenceFile.MaxBytes / (1 << 20)} MB or not a regular file");
+        }
+        return buffer[..length];
+    }
+
+    private void RefuseSaves(string reason)
+    {
+        SavesEnabled = false;
+        _log.Warning($"The preferences file {FilePath} is kept as it is because {reason}; the game starts from default settings and saves nothing this session.");
     }
 
     private void SetAside(string path, string reason)

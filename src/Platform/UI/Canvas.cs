@@ -37,13 +37,20 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    /// <summary>
+    /// The player's interface scale on top of the scale mode (the HUD scale option): 1.5 draws everything half as big
+    /// again, and the canvas area in reference units shrinks to match, so widgets anchored to edges stay at the edges.
+    /// </summary>
+    public float UserScale { get; set; } = 1f;
+
     /// <summary>Window pixels per reference unit for the current window size.</summary>
     public float ScaleFactor
     {
         get
         {
             var screen = Engine.ScreenSize;
-            return ScaleMode switch
+            var user = UserScale > 0f ? UserScale : 1f;
+            return user * ScaleMode switch
             {
                 CanvasScaleMode.MatchHeight => Positive(screen.Y / ReferenceResolution.Y),
                 CanvasScaleMode.ConstantPixelSize => Positive(ConstantScale),

@@ -153,7 +153,8 @@ public sealed class Slider : Behaviour, IPointerDownHandler, IDragHandler
     {
         var lo = MathF.Min(_min, _max);
         var hi = MathF.Max(_min, _max);
-        var v = Math.Clamp(value, lo, hi);
+        // NaN would pass the clamp and poison whatever reads the slider.
+        var v = float.IsNaN(value) ? lo : Math.Clamp(value, lo, hi);
         if (_wholeNumbers)
         {
             v = MathF.Round(v, MidpointRounding.AwayFromZero);

@@ -1,4 +1,5 @@
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Rendering;
@@ -25,7 +26,7 @@ public sealed class Level1AmbienceTests
 
         Assert.True(d.Log.ErrorCount == 0 && d.Log.WarningCount == 0, string.Join("\n", d.Log.Recent));
         var started = ((NullAudioDevice)d.Engine.Audio).Started;
-        var tone = Assert.Single(started, s => s.Owner == Level1Ambience.RoomToneName);
+        var tone = Assert.Single(started, s => s.Owner == LevelAmbience.RoomToneName);
         Assert.True(tone.Loop);
         Assert.Equal(0f, tone.Pan);
         Assert.InRange(tone.Volume, 0.05f, 0.3f);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 
 namespace Darkrooms.Content.Tests.Levels;
 

@@ -4,12 +4,14 @@ namespace Darkrooms.Content.Tests.Sounds;
 
 public class SoundSynthTests
 {
-    public static TheoryData<string> Sounds => new() { "breath", "step0", "step3", "key0", "key2", "space" };
+    public static TheoryData<string> Sounds => new() { "breath", "step0", "step3", "key0", "key2", "space", "heartbeat", "sting" };
 
     private static float[] Make(string name) => name switch
     {
         "breath" => SoundSynth.BreathingLoop(),
         "space" => SoundSynth.SpaceClick(),
+        "heartbeat" => DangerSynth.Heartbeat(),
+        "sting" => DangerSynth.ChaseSting(),
         _ when name.StartsWith("step") => SoundSynth.Footstep(name[^1] - '0'),
         _ => SoundSynth.TypingClick(name[^1] - '0'),
     };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;

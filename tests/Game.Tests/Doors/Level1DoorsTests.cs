@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Game.Scripts.Interact.Doors;
@@ -27,7 +28,7 @@ public class Level1DoorsTests : IDisposable
     public Level1DoorsTests()
     {
         _d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), delta: 0.02f);
-        _d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, Level1Scene.ModeTwo);
+        _d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, 1);
         _d.Load(Level1Scene.Name);
         _d.Step();
         Game.SkipCutscene();

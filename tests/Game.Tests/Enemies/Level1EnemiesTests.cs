@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
@@ -41,11 +42,40 @@ public class Level1EnemiesTests
         foreach (var e in game.enemy)
         {
             Assert.True(mesh.IsWalkable(e.Transform.Position - Vector3.UnitY), e.Name);
-            Assert.True(e.wayPoints.Length >= 10);
+            Assert.True(e.wayPoints.Length >= 2);
             Assert.False(e.m_enemyHeadCamera!.ActiveSelf);
         }
+        Assert.Equal(Level1Enemies.WayPointSpots.Length, d.Scene.FindFirst<Darkrooms.Game.Scripts.Helpers.WayPoints>()!.Transform.ChildCount);
         Assert.All(d.Scene.FindAll<EnemyCall>(), relay => Assert.Equal(2, relay.Enemies.Count));
         Assert.Equal(0, d.Log.WarningCount + d.Log.ErrorCount);
+    }
+
+    [Fact]
+    public void The_storage_enemy_keeps_to_its_far_rooms_for_the_first_minute_then_comes_along_the_gallery_and_roams()
+    {
+        using var d = Play(0);
+        var enemy = d.Scene.FindFirst<Enemy>()!;
+        var first = enemy.GetBehaviour<FirstPatrol>()!;
+        var opening = Level1Enemies.Posts[0].Opening!;
+        var spots = enemy.wayPoints.Select(w => w.Position).ToArray();
+        Assert.Equal([Level1Enemies.WayPointSpots[0], .. opening.Points.Select(i => Level1Enemies.WayPointSpots[i])], spots);
+
+        d.Delta = 0.05f;
+        d.StepSeconds(opening.Seconds - 2f);
+        Assert.Equal(0, first.Phase);
+        Assert.True(Vector3.Distance(enemy.Transform.Position, Level1Map.PlayerStart) > 15f);
+        var slams = ((NullAudioDevice)d.Engine.Audio).Started.Count(c => c.Clip == DoorSounds.Slam.Name);
+
+        d.StepSeconds(2.5f);
+        Assert.Equal(1, first.Phase);
+        Assert.Equal(slams + 1, ((NullAudioDevice)d.Engine.Audio).Started.Count(c => c.Clip == DoorSounds.Slam.Name));
+        Assert.Equal(Level1Enemies.WayPointSpots[opening.Approach], enemy.wayPoints[^1].Position);
+
+        Assert.True(d.StepUntil(() => first.Phase == 2, 1200), "the enemy never reached the gallery");
+        Assert.Equal(Level1Enemies.WayPointSpots.Length, enemy.wayPoints.Length);
+        var at = enemy.Transform.Position;
+        d.StepSeconds(8f);
+        Assert.True(Vector3.Distance(at, enemy.Transform.Position) > 3f, "the enemy stands at the gallery");
     }
 
     [Fact]
@@ -87,8 +117,8 @@ public class Level1EnemiesTests
     public void Switching_the_gallery_radio_on_blares_and_brings_both_enemies_to_it()
     {
         using var d = Play(1);
-        var radio = d.Scene.Find(Level1Enemies.RadioName)!;
-        Assert.Equal(Level1Interactables.InteractTag, radio.Tag);
+        var radio = d.Scene.Find(NoiseProps.RadioName)!;
+        Assert.Equal(LevelTags.Interactable, radio.Tag);
 
         radio.GetBehaviour<InteractObject>()!.Interact();
 
@@ -107,18 +137,18 @@ public class Level1EnemiesTests
         var enemy = d.Scene.FindFirst<Enemy>()!;
         var doll = d.Scene.Find("Gallery doll")!.GetBehaviour<ClipPlayer>()!;
         var music = d.Scene.Find("Doll music box")!.GetBehaviour<AudioSource>()!;
-        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollToWall));
+        Assert.True(doll.IsPlayingClip(PropClips.DollToWall));
 
         enemy.agent!.Warp(new Vector3(Level1Enemies.DollShelfAt.X, 0f, 3f));
         d.StepSeconds(3f);
-        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollTurn));
+        Assert.True(doll.IsPlayingClip(PropClips.DollTurn));
         Assert.True(music.IsPlaying);
         Assert.Equal(180f, MathX.ToEuler(doll.Transform.LocalRotation).Y, 1);
 
         enemy.agent.Warp(Level1Enemies.StorageEnemyStart);
         d.StepSeconds(1f);
-        Assert.True(doll.IsPlayingClip(Level1EnemyClips.DollToWall));
-        Assert.False(doll.IsPlayingClip(Level1EnemyClips.DollTurn));
+        Assert.True(doll.IsPlayingClip(PropClips.DollToWall));
+        Assert.False(doll.IsPlayingClip(PropClips.DollTurn));
         Assert.True(music.IsPaused);
         Assert.Equal(0f, MathX.Wrap360(MathX.ToEuler(doll.Transform.LocalRotation).Y + 0.5f) - 0.5f, 1);
     }

@@ -38,6 +38,19 @@ public class ExperienceTests
         Assert.Equal("1", label.Text);
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, int.MaxValue, "2147483647")]
+    [InlineData(-8, 1, "1")]
+    public void Entering_saturates_and_a_negative_count_starts_from_none(int stored, int after, string shown)
+    {
+        using var stage = new HubStage("Room", BuildCounter);
+        stage.Prefs.SetInt(PrefKeys.Exp, stored);
+        stage.Reload("Room");
+        stage.Step();
+        Assert.Equal(after, stage.Prefs.GetInt(PrefKeys.Exp));
+        Assert.Equal(shown, stage.Find<TextLabel>().Text);
+    }
+
     [Fact]
     public void Every_entry_into_the_scene_adds_one()
     {

@@ -110,19 +110,41 @@ public class HubScenesTests : IDisposable
 
         Assert.Equal(1, _d.Adverts.RewardedCount);
         Assert.True(Object("Maid Prize").ActiveSelf);
+        Assert.Equal(HubPrizeTable.WatchedCaption, Object("Maid Prize caption").GetBehaviour<TextLabel>()!.Text);
         Assert.Equal(1, _d.Engine.Prefs.GetInt(PrefKeys.Nadia));
 
         Enter(HubScenes.Entry);
         Place(HubHallScene.AkaneFloor + new Vector3(2.6f, 0f, 0f), -90f);
         Assert.True(WalkUntil(Key.W, () => Object("Wardrobe Window").ActiveSelf));
         Assert.True(Object("Maid").ActiveSelf);            // the button, shown by its prize
-        Assert.False(Object("Bikini").ActiveSelf);
+        Assert.False(Object("Beach clothes").ActiveSelf);
         ClickButton("Maid");
         _d.Step();
         Assert.Equal(3, _d.Engine.Prefs.GetInt(PrefKeys.Outfit));
         var akane = _d.Scene.Find("Akane")!;
         Assert.True(akane.GetBehaviour<Costume>()!.maid!.ActiveSelf);
         Assert.False(akane.GetBehaviour<Costume>()!.seragam!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_skipped_advert_says_its_prize_is_from_the_smaller_table_and_the_prize_is_the_wardrobe_entry_it_unlocks()
+    {
+        Enter(HubScenes.Entry);
+        Place(HubHallScene.MachineFloor + new Vector3(-2.6f, 0f, 0f), 90f);
+        Assert.True(WalkUntil(Key.W, () => Object("Machine Window").ActiveSelf));
+        _d.Adverts.RewardedAnswer = false;
+
+        _d.Engine.Random.Reseed(Seeds.Drawing(15));    // the dress on a skipped advert
+        ClickButton("Draw");
+        _d.Step();
+
+        Assert.True(Object("Dress Prize").ActiveSelf);
+        Assert.Equal(HubPrizeTable.SkippedCaption, Object("Dress Prize caption").GetBehaviour<TextLabel>()!.Text);
+        var prize = Object("Dress Prize prize").GetBehaviour<TextLabel>()!.Text;
+        Enter(HubScenes.Entry);
+        var entry = Object("Summer dress");
+        Assert.True(entry.ActiveSelf);
+        Assert.EndsWith(entry.GetBehaviourInChildren<TextLabel>(includeInactive: true)!.Text.ToUpperInvariant(), prize, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Game.Scripts.Items;

@@ -1,5 +1,6 @@
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Game.Scripts.Mobile;

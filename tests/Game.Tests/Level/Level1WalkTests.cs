@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.fader;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Player;
@@ -61,20 +62,21 @@ public class Level1WalkTests : IDisposable
         _d.Step(100);
         Assert.InRange(Player.Transform.Position.X, 14.3f, 14.7f); // stopped by the beam's face at 15
 
-        _d.Tap(Key.C);
+        _d.Hold(Key.C); // crouch lasts while held
         _d.Step(50);
         Assert.True(Player.Transform.Position.X > 15.3f);
         _d.Release(Key.W);
         PlaceFacingEast(Level1Map.UnderBeam);
 
-        _d.Tap(Key.C);
-        Assert.True(Player.crouch); // refused: the beam is closer than the standing height
+        _d.Release(Key.C);
+        _d.Step(5);
+        Assert.True(Player.crouch); // let go, but refused: the beam is closer than the standing height
         Assert.True(Player.HeadRoom() < Player.normalHeight);
         Assert.Equal(Player.crouchSpeed, Player.moveSpeed);
 
         PlaceFacingEast(Level1Map.PastBeam);
-        _d.Tap(Key.C);
-        Assert.False(Player.crouch);
+        _d.Step();
+        Assert.False(Player.crouch); // stands by itself once there is room
         Assert.Equal(Player.walkSpeed, Player.moveSpeed);
     }
 
@@ -99,7 +101,7 @@ public class Level1WalkTests : IDisposable
 
         _d.Click(exit.SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
 
-        Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == Level1Scene.MainMenuSceneName, 600));
+        Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == Darkrooms.Content.Flow.GameSceneNames.MainMenu, 600));
         _d.StepSeconds(3f);
         var fader = _d.Scene.FindFirst<ScreenFader>()!;
         Assert.True(fader.sceneStarted);
@@ -112,7 +114,8 @@ public class Level1WalkTests : IDisposable
         PlaceFacingEast(new Vector3(6.5f, 0f, 1f)); // the bedroom's east wall is 1.3 ahead
         Player.m_stamina = 60f;
         _d.Hold(Key.W);
-        _d.Tap(Key.LeftShift);
+        _d.Hold(Key.LeftShift);
+        _d.Step();
         Assert.True(Player.m_running);
 
         _d.Step(60);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Menu;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Player;
@@ -42,8 +43,9 @@ public class Level2SceneTests
         {
             Assert.True(e.SceneObject.ActiveSelf, e.Name);
             Assert.True(mesh.IsWalkable(e.Transform.Position - Vector3.UnitY) || mesh.IsWalkable(e.Transform.Position), e.Name);
-            Assert.Equal(Level2Enemies.WayPointSpots.Length, e.wayPoints.Length);
+            Assert.True(e.wayPoints.Length >= 2, e.Name);
         }
+        Assert.Equal(Level2Enemies.WayPointSpots.Length, d.Scene.FindFirst<Darkrooms.Game.Scripts.Helpers.WayPoints>()!.Transform.ChildCount);
         Assert.False(d.Scene.FindFirst<PlayerController>()!.lockedByDying);
         Assert.Equal(5, d.Scene.FindAll<Darkrooms.Game.Scripts.Items.PicturePaper>().Count);
         Assert.Empty(d.Log.Recent.Where(e => e.Level != LogLevel.Info).Select(e => e.Message));
@@ -104,7 +106,7 @@ public class Level2SceneTests
         var (minX, maxX) = Level2Map.PipesSpan;
         Assert.InRange(player.Transform.Position.X, minX - 0.8f, minX - 0.2f);
 
-        d.Tap(Key.C);
+        d.Hold(Key.C);
         d.Step(200);
         Assert.True(player.Transform.Position.X > maxX + 0.3f);
     }
@@ -123,13 +125,13 @@ public class Level2SceneTests
     [Fact]
     public void The_menu_lists_the_cellar_locked_at_its_price_and_too_little_experience_keeps_it_so()
     {
-        using var d = Menu(MainMenuScene.CellarPrice - 1);
+        using var d = Menu(Darkrooms.Content.Catalog.LevelCatalog.CellarPrice - 1);
         var menu = d.Scene.FindFirst<MainMenu>()!;
 
-        Assert.Equal(2, menu.m_levels.Length);
-        Assert.Equal(GameSceneNames.Level2, menu.m_levels[menu.LevelIndex].m_sceneName);
+        Assert.Equal(Darkrooms.Content.Catalog.LevelCatalog.All.Count, menu.m_levels.Length);
+        Assert.Equal(Level2Scene.Name, menu.m_levels[menu.LevelIndex].m_sceneName);
         Assert.True(menu.SelectedLevelIsLocked);
-        Assert.Equal(MainMenuScene.CellarPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.m_levelPriceText!.Text);
+        Assert.Equal(Darkrooms.Content.Catalog.LevelCatalog.CellarPrice.ToString(System.Globalization.CultureInfo.InvariantCulture), menu.m_levelPriceText!.Text);
         Assert.True(menu.m_levels[1].m_levelShowGameobject!.ActiveSelf);
         Assert.False(menu.m_levels[0].m_levelShowGameobject!.ActiveSelf);
         Assert.False(Find<Button>(d, "Start").Interactable);
@@ -137,19 +139,19 @@ public class Level2SceneTests
         Click(d, "Level Buy Button");
         Assert.True(menu.SelectedLevelIsLocked);
         Assert.True(menu.m_level_NotEnoughXP!.ActiveSelf);
-        Assert.False(d.Engine.Prefs.HasKey(PrefKeys.LevelLockKey(GameSceneNames.Level2)));
+        Assert.False(d.Engine.Prefs.HasKey(PrefKeys.LevelLockKey(Level2Scene.Name)));
     }
 
     [Fact]
     public void Buying_the_cellar_spends_its_price_and_unlocks_it_for_good()
     {
-        using var d = Menu(MainMenuScene.CellarPrice + 40);
+        using var d = Menu(Darkrooms.Content.Catalog.LevelCatalog.CellarPrice + 40);
         var menu = d.Scene.FindFirst<MainMenu>()!;
 
         Click(d, "Level Buy Button");
         Assert.False(menu.SelectedLevelIsLocked);
         Assert.Equal(40, d.Engine.Prefs.GetInt(PrefKeys.Xp));
-        Assert.Equal(1, d.Engine.Prefs.GetInt(PrefKeys.LevelLockKey(GameSceneNames.Level2)));
+        Assert.Equal(1, d.Engine.Prefs.GetInt(PrefKeys.LevelLockKey(Level2Scene.Name)));
         Assert.True(Find<Button>(d, "Start").Interactable);
 
         d.Load(GameSceneNames.MainMenu);

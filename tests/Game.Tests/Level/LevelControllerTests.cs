@@ -62,6 +62,26 @@ public class LevelControllerTests
         Assert.Equal(7.5f, f.Game.sensitivitySlider!.Value);
     }
 
+    [Theory]
+    [InlineData(3e38f, 10f)]
+    [InlineData(-3e38f, 0f)]
+    [InlineData(float.NaN, 5f)]
+    public void A_stored_sensitivity_out_of_range_is_clamped_and_the_view_stays_a_number(float stored, float applied)
+    {
+        using var f = new SpineFixture(p => p.SetFloat(PrefKeys.Sensitivity, stored));
+        f.StartPlay();
+        f.Engine.Input.MouseLookEnabled = true;
+        for (var i = 0; i < 30; i++)
+        {
+            f.Driver.Input.AddMouseDelta(new System.Numerics.Vector2(400f, -300f));
+            f.Step();
+        }
+
+        Assert.Equal(applied, f.Player.mouseSensetivity);
+        var rotation = f.Player.Transform.Rotation;
+        Assert.True(float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W), $"the player turned to {rotation}");
+    }
+
     public static TheoryData<int?, int?, string?, int> MissingModes => new()
     {
         // enemy mode, difficulty, expected message, enemies taking part

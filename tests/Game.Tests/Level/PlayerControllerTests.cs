@@ -16,6 +16,7 @@ public class PlayerControllerTests
     {
         using var f = new SpineFixture();
         f.StartPlay();
+        Toggling(f);
         var p = f.Player;
         f.Driver.Hold(Key.W);
         f.Driver.Tap(Key.LeftShift);
@@ -54,6 +55,7 @@ public class PlayerControllerTests
             p.m_unlimitedStamina = true;
         });
         f.StartPlay();
+        Toggling(f);
         f.Driver.Hold(Key.W);
         f.Driver.Tap(Key.LeftShift);
         var before = f.Player.m_stamina;
@@ -71,6 +73,7 @@ public class PlayerControllerTests
     {
         using var f = new SpineFixture();
         f.StartPlay();
+        Toggling(f);
         var p = f.Player;
         f.Driver.Hold(Key.W);
 
@@ -96,6 +99,7 @@ public class PlayerControllerTests
     {
         using var f = new SpineFixture(configurePlayer: p => p.normalHeight = normalHeight);
         f.StartPlay();
+        Toggling(f);
         f.Driver.Tap(Key.C);
 
         f.Driver.Tap(Key.C);
@@ -109,6 +113,7 @@ public class PlayerControllerTests
     {
         using var f = new SpineFixture();
         f.StartPlay();
+        Toggling(f);
         var p = f.Player;
 
         f.Driver.Tap(Key.C);
@@ -139,7 +144,7 @@ public class PlayerControllerTests
         Assert.Equal(80f, f.Player.clampX);
         Assert.Equal(MathF.Sin(80f * MathF.PI / 180f), cam.Forward.Y, 4);
 
-        f.Driver.Input.AddMouseDelta(new Vector2(0f, 50f)); // 50 px × 0.1 × 2 × 5 × 0.02 = 1 degree down
+        f.Driver.Input.AddMouseDelta(new Vector2(0f, 60f)); // 60 px × 0.1 × 2 × 5 ÷ 60 = 1 degree down, at any frame rate
         f.Step();
         Assert.Equal(79f, f.Player.clampX, 3);
         Assert.Equal(MathF.Sin(79f * MathF.PI / 180f), cam.Forward.Y, 3);
@@ -152,7 +157,7 @@ public class PlayerControllerTests
         f.StartPlay();
         f.Engine.Input.MouseLookEnabled = true;
 
-        f.Driver.Input.AddMouseDelta(new Vector2(450f, 0f)); // 450 × 0.1 × 2 × 5 × 0.02 = 9 degrees
+        f.Driver.Input.AddMouseDelta(new Vector2(540f, 0f)); // 540 × 0.1 × 2 × 5 ÷ 60 = 9 degrees
         f.Step();
 
         var forward = f.Player.Transform.Forward;
@@ -231,4 +236,11 @@ public class PlayerControllerTests
     }
 
     private static AudioClip Clip(string name) => new(name, new float[16], 1, 22050);
+
+    /// <summary>Run and crouch switch on each press, as the options screen's "Toggle" sets them.</summary>
+    private static void Toggling(SpineFixture f)
+    {
+        f.Engine.Prefs.SetInt(PrefKeys.OptionsHoldToRun, 0);
+        f.Engine.Prefs.SetInt(PrefKeys.OptionsHoldToCrouch, 0);
+    }
 }

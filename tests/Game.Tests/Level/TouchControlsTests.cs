@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Mobile;
 using Darkrooms.Game.Scripts.Player;
@@ -134,12 +135,12 @@ public class TouchControlsTests : IDisposable
         _d.Step(2); // the registry sees a code press from the next frame
         Assert.True(_d.Engine.Input.GetButton(DefaultBindings.Run));
         _d.Step(5);
-        Assert.True(Player.m_running); // toggled once, not once a frame
+        Assert.True(Player.m_running); // switched on once, not once a frame
 
         _d.Input.EndTouch(4);
         _d.Step(2);
         Assert.False(_d.Engine.Input.GetButton(DefaultBindings.Run));
-        Assert.True(Player.m_running);
+        Assert.False(Player.m_running); // run lasts while held
     }
 
     [Fact]
@@ -151,7 +152,7 @@ public class TouchControlsTests : IDisposable
 
         _d.Input.BeginTouch(5, new Vector2(900f, 300f));
         _d.Step();
-        _d.Input.MoveTouch(5, new Vector2(945f, 300f)); // 45 px × 0.1 × 2 × 5 × 0.02 = 0.9 degrees
+        _d.Input.MoveTouch(5, new Vector2(954f, 300f)); // 54 px × 0.1 × 2 × 5 ÷ 60 = 0.9 degrees, at any frame rate
         _d.Step();
         _d.Step(3); // a resting finger turns nothing more
 

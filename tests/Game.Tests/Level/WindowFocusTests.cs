@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
@@ -92,7 +93,7 @@ public class WindowFocusTests : IDisposable
     }
 
     [Fact]
-    public void The_pad_pauses_walks_the_pause_window_turns_the_volume_and_resumes_with_Start()
+    public void The_pad_pauses_turns_the_volume_on_the_options_screen_goes_back_and_resumes_with_Start()
     {
         EndIntro();
         _d.Tap(GamepadButton.Start);
@@ -100,10 +101,25 @@ public class WindowFocusTests : IDisposable
         var focus = FocusOf(Game.pausePanel!);
         Assert.Null(focus.Focused);
 
-        Assert.Equal(["Volume slider", "Volume slider", "Sensitivity slider", "Apply", "Restart", "Resume", "Restart", "Main menu"],
-            PadPath(focus, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadDown, GamepadButton.DPadDown,
-                GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight, GamepadButton.DPadRight));
-        Assert.Equal(0.9f, Game.volumeSlider!.Value, 4); // the second left turned it, the first only showed the focus
+        Assert.Equal(["Options", "Restart", "Resume", "Restart", "Main menu", "Restart", "Options"],
+            PadPath(focus, GamepadButton.DPadDown, GamepadButton.DPadDown, GamepadButton.DPadLeft, GamepadButton.DPadRight,
+                GamepadButton.DPadRight, GamepadButton.DPadLeft, GamepadButton.DPadUp));
+        _d.Tap(GamepadButton.South);
+        var options = FocusOf(Game.optionsWindow!);
+        Assert.True(Game.optionsWindow!.ActiveSelf);
+        Assert.Equal(["Controls Tab", "View Tab", "Sound Tab"], PadPath(options, GamepadButton.DPadDown, GamepadButton.DPadRight, GamepadButton.DPadRight));
+        _d.Tap(GamepadButton.South);
+        Assert.True(_d.Scene.Find("Sound Page")!.ActiveSelf);
+        Assert.Equal(["Master volume Slider", "Master volume Slider"], PadPath(options, GamepadButton.DPadDown, GamepadButton.DPadLeft));
+        Assert.Equal(0.9f, Game.volumeSlider!.Value, 4);
+        Assert.Equal(0.9f, _d.Engine.Prefs.GetFloat(PrefKeys.Volume), 4); // stored and heard at once
+        Assert.Equal(0.9f, _d.Engine.AudioSettings.MasterVolume, 4);
+        Assert.Equal("90 %", _d.Scene.Find("Master volume Value")!.GetBehaviour<TextLabel>()!.Text);
+
+        _d.Tap(GamepadButton.East); // back to the pause window, still paused
+        Assert.False(Game.optionsWindow.ActiveSelf);
+        Assert.True(Game.pause && Game.pausePanel!.ActiveSelf);
+        _d.Tap(GamepadButton.DPadDown);
         Assert.True(focus.Marker!.ActiveInHierarchy);
 
         _d.Tap(GamepadButton.Start);
@@ -134,7 +150,7 @@ public class WindowFocusTests : IDisposable
         if (exit == "Restart")
         {
             Assert.True(_d.StepUntil(() => _d.Scene != scene, 10));
-            Assert.Equal(GameSceneNames.Level1, _d.Engine.Scenes.ActiveName);
+            Assert.Equal(Level1Scene.Name, _d.Engine.Scenes.ActiveName);
         }
         else
         {
@@ -165,7 +181,7 @@ public class WindowFocusTests : IDisposable
 
         _d.Tap(Key.Enter);
         Assert.True(_d.StepUntil(() => _d.Scene != scene, 10));
-        Assert.Equal(GameSceneNames.Level1, _d.Engine.Scenes.ActiveName);
+        Assert.Equal(Level1Scene.Name, _d.Engine.Scenes.ActiveName);
     }
 
     [Fact]
@@ -209,9 +225,11 @@ public class WindowFocusTests : IDisposable
         _d.Tap(GamepadButton.Start);
         Assert.True(Game.pause);
         _d.Tap(GamepadButton.South);
-        _d.Tap(GamepadButton.South);
+        _d.Tap(GamepadButton.South); // the second presses the pause window's Options, not the intro's Skip
         Assert.False(intro.Showing);
-        Assert.Equal("Volume slider", FocusedName(FocusOf(Game.pausePanel!)));
+        Assert.True(Game.optionsWindow!.ActiveSelf);
+        _d.Tap(GamepadButton.East);
+        Assert.Equal("Options", FocusedName(FocusOf(Game.pausePanel!)));
         _d.Tap(GamepadButton.Start);
         Assert.False(Game.pause);
         Assert.True(Player.locked); // the intro still holds the player

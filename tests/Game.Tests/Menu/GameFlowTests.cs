@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Flow;
+using Darkrooms.Content.Levels;
 using Darkrooms.Game.fader;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
@@ -19,7 +20,7 @@ public sealed class GameFlowTests
         var driver = new HeadlessDriver(scenes =>
         {
             GameScenes.RegisterAll(scenes);
-            scenes.Register(GameSceneNames.Level1, scene => scene.CreateObject("Stand-in level"));
+            scenes.Register(Level1Scene.Name, scene => scene.CreateObject("Stand-in level"));
         });
         return driver;
     }
@@ -50,9 +51,9 @@ public sealed class GameFlowTests
         Click(driver, "Start");
 
         Assert.Equal(GameSceneNames.Loading, driver.Engine.Scenes.ActiveName);
-        Assert.Equal((0, GameSceneNames.Level1, 1),
+        Assert.Equal((0, Level1Scene.Name, 1),
             (driver.Engine.Prefs.GetInt(PrefKeys.EnemyMode), driver.Engine.Prefs.GetString(PrefKeys.GameLevel), driver.Engine.Prefs.GetInt(PrefKeys.GameDifficulty)));
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 120));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == Level1Scene.Name, 120));
         Assert.Equal(0, driver.Log.ErrorCount);
     }
 
@@ -127,7 +128,7 @@ public sealed class GameFlowTests
         driver.Load(GameSceneNames.MainMenu);
         driver.Step();
         driver.Scene.FindFirst<MainMenu>()!.StartGame();
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 600));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == Level1Scene.Name, 600));
 
         var game = driver.Scene.FindFirst<GameControll>()!;
         Assert.Equal((GameSceneNames.MainMenu, GameSceneNames.Loading), (game.m_mainMenuSceneName, game.m_loadingSceneName));
@@ -147,7 +148,7 @@ public sealed class GameFlowTests
         driver.Load(GameSceneNames.MainMenu);
         driver.Step();
         driver.Scene.FindFirst<MainMenu>()!.StartGame();
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 600));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == Level1Scene.Name, 600));
         driver.Step();
         var game = driver.Scene.FindFirst<GameControll>()!;
         game.PauseGame();
@@ -190,7 +191,7 @@ public sealed class GameFlowTests
 
         driver.Tap(Key.Enter);
         Assert.Equal(GameSceneNames.Loading, driver.Engine.Scenes.ActiveName);
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.Level1, 120));
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == Level1Scene.Name, 120));
     }
 
     public static TheoryData<string> Devices => ["arrows and Enter", "W A S D and E", "D-pad and South", "stick and South"];
@@ -229,25 +230,33 @@ public sealed class GameFlowTests
         using var driver = Game();
         driver.Load(GameSceneNames.MainMenu);
         driver.Step();
-        var focus = driver.Scene.FindFirst<FocusNavigator>()!;
+        var menuFocus = driver.Scene.FindFirst<FocusNavigator>()!;
         driver.Tap(Key.Down);
         driver.Tap(Key.Down);
+        Assert.Equal("Settings", FocusedName(menuFocus));
         driver.Tap(Key.Enter);
-        driver.Step();
-        Assert.Equal("Volume Slider", FocusedName(focus));
+        var focus = driver.Scene.FindAll<FocusNavigator>().Single(f => f.Root!.Name == "Settings Window");
+        driver.Tap(Key.Down); // shows the options screen's focus on its first tab
+        driver.Tap(Key.Right);
+        driver.Tap(Key.Right);
+        Assert.Equal("Sound Tab", FocusedName(focus));
+        driver.Tap(Key.Enter);
+        driver.Tap(Key.Down);
+        Assert.Equal("Master volume Slider", FocusedName(focus));
         var volume = driver.Scene.FindFirst<MainMenu>()!.volumeSlider!;
         Assert.Equal(1f, volume.Value);
         driver.Tap(Key.Left);
         driver.Tap(Key.A);
         Assert.Equal(0.8f, volume.Value, 4);
-        Assert.Equal("Volume Slider", FocusedName(focus));
+        Assert.Equal(0.8f, driver.Engine.AudioSettings.MasterVolume, 4); // applied as it moves
+        Assert.Equal("Master volume Slider", FocusedName(focus));
 
         driver.Input.MoveMouse(new Vector2(5f, 0f));
         driver.Step();
         Assert.False(focus.Showing);
         Assert.False(focus.Marker!.ActiveInHierarchy);
         driver.Tap(Key.Left); // shows the focus again where it was, without turning the slider
-        Assert.Equal(("Volume Slider", 0.8f), (FocusedName(focus), MathF.Round(volume.Value, 4)));
+        Assert.Equal(("Master volume Slider", 0.8f), (FocusedName(focus), MathF.Round(volume.Value, 4)));
     }
 
     [Fact]

@@ -102,6 +102,25 @@ public sealed class MainMenuTests
         Assert.False(f.Shown("ReturnedWindow"));
     }
 
+    [Theory]
+    [InlineData(int.MaxValue, 5, int.MaxValue, "+ 5")]
+    [InlineData(int.MaxValue - 1, int.MaxValue, int.MaxValue, "+ 2147483647")]
+    [InlineData(100, -50, 100, "+ 0")]
+    [InlineData(-30, 10, 10, "+ 10")]
+    public void Experience_credit_saturates_and_a_negative_stored_value_counts_as_none(int xp, int plus, int credited, string shown)
+    {
+        var prefs = new PreferenceStore(null, new Darkrooms.Platform.Core.Log { EchoToConsole = false });
+        prefs.SetInt(PrefKeys.Xp, xp);
+        prefs.SetInt(PrefKeys.ReturnFromGame, 1);
+        prefs.SetInt(PrefKeys.PlusXp, plus);
+        using var f = new MenuFixture(prefs);
+        f.Open();
+        Assert.Equal(credited, f.Prefs.GetInt(PrefKeys.Xp));
+        Assert.Equal(shown, f.Text("PlusXp").Text);
+        f.Driver.Step();
+        Assert.Equal(credited.ToString(System.Globalization.CultureInfo.InvariantCulture), f.Text("Xp").Text);
+    }
+
     [Fact]
     public void A_return_handled_by_the_first_menu_of_a_run_keeps_the_stored_experience()
     {

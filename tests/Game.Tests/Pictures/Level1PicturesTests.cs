@@ -1,5 +1,6 @@
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Pictures;
 using Darkrooms.Game.Scripts.General;
 using Ray = Darkrooms.Game.Scripts.Interact.Interact;
@@ -86,7 +87,7 @@ public class Level1PicturesTests
         var pill = d.Scene.FindAll<Item>().First(i => i.Transform.Parent?.SceneObject.GetBehaviour<ItemSpawnPlace>() is not null);
 
         ray.CheckRaycastedObject(pill.SceneObject, -1);
-        Assert.True(d.StepUntil(() => game.m_TipText!.Text == "You take a Eye pill", 300));
+        Assert.True(d.StepUntil(() => game.m_TipText!.Text == "You take a single Eye pill", 300));
         Assert.True(d.StepUntil(() => game.m_eyesCount == 1, 300));
         d.Step();
         Assert.Equal("1", game.m_eyesPillsCountText!.Text);

@@ -99,7 +99,7 @@ public class InputRegistryTests
 
     [Theory]
     [InlineData(0.1f, false, 0f)]
-    [InlineData(0.6f, false, 0.6f)]
+    [InlineData(0.6f, false, 0.5f)] // the radial dead zone rescales 0.2–1 to 0–1
     [InlineData(0.6f, true, -1f)]
     [InlineData(-0.1f, true, -1f)]
     public void Movement_axis_takes_the_strongest_of_stick_and_keys(float stickX, bool holdA, float expected)
@@ -133,13 +133,32 @@ public class InputRegistryTests
     }
 
     [Fact]
-    public void Right_stick_look_scales_with_frame_time_and_ignores_the_capture_flag()
+    public void Right_stick_look_is_a_steady_rate_whatever_the_frame_time_and_ignores_the_capture_flag()
     {
         _f.Source.GamepadPresent = true;
-        _f.Source.RightStick = new Vector2(1f, -0.5f);
-        _f.Step(0.5f);
-        Assert.Equal(DefaultBindings.StickLookRate * 0.5f, _f.Registry.GetAxis("Mouse X"), 4);
-        Assert.Equal(DefaultBindings.StickLookRate * -0.25f, _f.Registry.GetAxis("Mouse Y"), 4);
+        _f.Source.RightStick = new Vector2(1f, 0f);
+        var rate = DefaultBindings.StickScale(120f, DefaultBindings.DefaultSensitivity);
+        foreach (var dt in new[] { 0.5f, 1f / 144f })
+        {
+            _f.Step(dt);
+            Assert.Equal(rate, _f.Registry.GetAxis("Mouse X"), 4);
+        }
+    }
+
+    [Theory]
+    [InlineData(0.1f, 0f, 0f)] // inside the dead zone in both axes
+    [InlineData(0.13f, 0.13f, 0f)] // a diagonal push still inside the circle
+    [InlineData(0.25f, 0.1f, 0.0866f)] // measured as one push, not per component
+    [InlineData(0.6f, 0f, 0.5f)] // rescaled: the zone's edge reads 0, the rim 1
+    [InlineData(1f, 0f, 1f)]
+    public void Sticks_have_a_radial_dead_zone_rescaled_to_the_full_range(float x, float y, float expectedLength)
+    {
+        _f.Registry.StickDeadZone = 0.2f;
+        _f.Source.GamepadPresent = true;
+        _f.Source.LeftStick = new Vector2(x, y);
+        _f.Step();
+        var read = new Vector2(_f.Registry.GetAxis("Horizontal"), _f.Registry.GetAxis("Vertical"));
+        Assert.Equal(expectedLength, read.Length(), 4);
     }
 
     [Fact]

@@ -30,15 +30,15 @@ public sealed class PreferenceStoreTests : IDisposable
         var reopened = Open();
         Assert.Equal(0.35f, reopened.GetFloat(PrefKeys.Volume));
         Assert.Equal(1f / 3f, reopened.GetFloat(PrefKeys.Sensitivity));
-        Assert.True(float.IsNaN(reopened.GetFloat("Odd")));
-        Assert.Equal(float.NegativeInfinity, reopened.GetFloat("Far"));
+        // Non-finite floats are written but refused when read back, so their readers get their defaults.
+        Assert.False(reopened.HasKey("Odd") || reopened.HasKey("Far"));
         Assert.Equal(int.MinValue, reopened.GetInt(PrefKeys.Xp));
         Assert.Equal(1, reopened.GetInt("CellarLockState"));
         Assert.Equal("Cellar \"old\" \u0416\u00e9\n", reopened.GetString(PrefKeys.GameLevel));
         Assert.True(reopened.HasKey(PrefKeys.SceneName));
         Assert.Equal(PrefKind.String, reopened.KindOf(PrefKeys.SceneName));
-        Assert.Equal(8, reopened.Count);
-        Assert.Equal(0, _log.WarningCount);
+        Assert.Equal(6, reopened.Count);
+        Assert.Equal(1, _log.WarningCount);
         Assert.Equal("preferences.json", Path.GetFileName(Assert.Single(_folder.Files())));
     }
 
@@ -192,10 +192,11 @@ public sealed class PreferenceStoreTests : IDisposable
     }
 
     [Fact]
-    public void Unknown_sections_of_a_later_version_are_ignored()
+    public void Unknown_sections_of_a_later_version_are_kept_with_one_warning()
     {
         File.WriteAllText(_folder.PrefsFile, "{\"version\":2,\"ints\":{\"XP\":4},\"colours\":{\"x\":[1]}}");
         Assert.Equal(4, Open().GetInt(PrefKeys.Xp));
-        Assert.Equal(0, _log.WarningCount);
+        Assert.Equal(1, _log.WarningCount);
+        Assert.Contains("does not know (colours)", _log.Recent[0].Message);
     }
 }

@@ -39,7 +39,7 @@ public sealed class StoreCrashTests : IDisposable
 
     private void RunAndKill(TimeSpan after)
     {
-        var start = new ProcessStartInfo(DotnetHost())
+        var start = new ProcessStartInfo(Darkrooms.Tests.Shared.DotnetHost.Path)
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
@@ -74,16 +74,5 @@ public sealed class StoreCrashTests : IDisposable
         var path = Path.Combine(AppContext.BaseDirectory, "StoreCrashChild.dll");
         Assert.True(File.Exists(path), $"{path} is missing; it is built with the tests");
         return path;
-    }
-
-    private static string DotnetHost()
-    {
-        var host = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH");
-        if (!string.IsNullOrEmpty(host) && File.Exists(host))
-        {
-            return host;
-        }
-        var self = Environment.ProcessPath;
-        return self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet" ? self : "dotnet";
     }
 }

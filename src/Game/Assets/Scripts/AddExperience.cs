@@ -1,4 +1,5 @@
 using Darkrooms.Platform.Core;
+using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Game.Assets.Scripts;
@@ -15,7 +16,7 @@ public sealed class AddExperience : Behaviour
     /// <summary>A scene-set step no code reads.</summary>
     public int addexp = 1;
 
-    protected override void Start() => Prefs.SetInt(PrefKeys.Exp, Prefs.GetInt(PrefKeys.Exp) + 1);
+    protected override void Start() => Prefs.SetInt(PrefKeys.Exp, ExperienceMath.Credit(Prefs.GetInt(PrefKeys.Exp), 1));
 
     public void AddExp()
     {

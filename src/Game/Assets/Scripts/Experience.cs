@@ -1,4 +1,5 @@
 using System.Globalization;
+using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
@@ -40,7 +41,7 @@ public sealed class Experience : Behaviour
 
     private void Show()
     {
-        var value = Prefs.GetInt(PrefKeys.Exp);
+        var value = ExperienceMath.Balance(Prefs.GetInt(PrefKeys.Exp));
         if (exps is null || (_hasShown && value == _shown))
         {
             return;

@@ -45,6 +45,12 @@ public sealed class Gacha : Behaviour
 
     private Action<bool>? _completeMethod;
 
+    /// <summary>Draws made since the machine was built; the prize screen reads it to know a new draw came.</summary>
+    public int Draws { get; private set; }
+
+    /// <summary>True when the last draw came from the watched table, false from the skipped one.</summary>
+    public bool LastDrawWatched { get; private set; }
+
     protected override void Start()
     {
         SceneFields.Expect(this, Exp, nameof(Exp));
@@ -65,6 +71,8 @@ public sealed class Gacha : Behaviour
     {
         Log.Info(completed ? "Give reward" : "Ad skipped -> no reward for you");
         var r = Random.Range(0, 100);
+        Draws++;
+        LastDrawWatched = completed;
         if (completed)
         {
             GiveWatched(r);

@@ -7,6 +7,7 @@ using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Navigation;
 using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Game.Scripts.Enemy;
 
@@ -364,7 +365,9 @@ public sealed class Enemy : Behaviour
     private Quaternion TurnAndPull(float dt, out Quaternion enemyLook, out Quaternion playerLook)
     {
         var p = player!;
-        var rate = playerLookSpeed * dt;
+        // The camera-shake option softens the swing: at 0 it turns at a quarter of its speed, never not at all.
+        var shake = Math.Clamp(Prefs.GetFloat(PrefKeys.OptionsCameraShake, OptionDefaults.CameraShake), 0f, 1f);
+        var rate = playerLookSpeed * dt * (OptionDefaults.MinCameraShake + (1f - OptionDefaults.MinCameraShake) * shake);
         var camera = p.cameraTransform;
         var look = Quaternion.Identity;
         if (camera is not null)

@@ -125,9 +125,12 @@ public sealed class EnemyFigure : Behaviour
         {
             return;
         }
-        steps.Volume = MathF.Min(1f, 0.45f + (speed * 0.2f));
+        steps.Volume = StepVolume(speed);
         steps.PlayOneShot(footSteps[Random.Range(0, footSteps.Length)]);
     }
+
+    /// <summary>How loud a step is at a walking speed: heavier as it hurries.</summary>
+    public static float StepVolume(float speed) => MathF.Min(1f, 0.45f + (speed * 0.2f));
 
     private void Breath(float dt)
     {

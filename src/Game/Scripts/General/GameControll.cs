@@ -28,6 +28,11 @@ public sealed class GameControll : Behaviour
 
     /// <summary>Seconds between the catch's kill frame and the fade before the game-over panel.</summary>
     public const float KillAnimTime = 1.2f;
+    private const float DefaultMinSensitivity = 0.5f;
+    private const float DefaultMaxSensitivity = 10f;
+
+    /// <summary>The tip line's answer to Eyes with no pill to swallow.</summary>
+    public const string NoEyePillsMessage = "You have no Eye pills. Pictures and bottles hide them.";
 
     public bool m_mobileTouchInput;
     public PlayerController? player;
@@ -65,6 +70,9 @@ public sealed class GameControll : Behaviour
     public SceneObject? gameWinPanel;
     public Slider? volumeSlider;
     public Slider? sensitivitySlider;
+
+    /// <summary>The options screen over the pause window; while it is shown it takes "Pause" (it goes back to the pause window).</summary>
+    public SceneObject? optionsWindow;
     public TextLabel? m_TipText;
     public float m_TipShowTime;
     public Image? m_currentPicture;
@@ -231,7 +239,7 @@ public sealed class GameControll : Behaviour
 
     private void ControllGame()
     {
-        if (Input.GetButtonDown(DefaultBindings.Pause))
+        if (Input.GetButtonDown(DefaultBindings.Pause) && optionsWindow is not { ActiveSelf: true })
         {
             PauseGame();
         }
@@ -377,7 +385,7 @@ public sealed class GameControll : Behaviour
     /// <summary>The experience of a run: pictures × value, scaled in single precision, halves to even.</summary>
     public static int RewardFor(int pictures, int perPicture, float multiplier)
     {
-        float scaled = (float)(pictures * perPicture) * multiplier;
+        float scaled = (float)((long)pictures * perPicture) * multiplier;
         return MathX.RoundToInt(scaled);
     }
 
@@ -449,6 +457,10 @@ public sealed class GameControll : Behaviour
         // A run without enemies has no eyes to look through: the pill is kept and nothing opens.
         if (m_eyesCount <= 0 || enemy.Count == 0)
         {
+            if (m_eyesCount <= 0)
+            {
+                ShowMessage(NoEyePillsMessage);
+            }
             return;
         }
         m_eyesCount--;
@@ -615,7 +627,16 @@ public sealed class GameControll : Behaviour
                 ApplyRandomEffect(Random.Range(0, 2) == 0 ? 1 : 2);
                 break;
         }
+        EffectsStarted++;
+        var told = EffectTexts.Started(m_currentEffect);
+        if (told.Length > 0)
+        {
+            ShowMessage(told);
+        }
     }
+
+    /// <summary>Pictures whose effect has started in this run; the HUD's effect mark watches it.</summary>
+    public int EffectsStarted { get; private set; }
 
     private void ApplyRandomEffect(int draw)
     {
@@ -807,6 +828,12 @@ public sealed class GameControll : Behaviour
             default:
                 return;
         }
+        ShowMessage(text);
+    }
+
+    /// <summary>Puts a line on the tip line for <see cref="m_TipShowTime"/> seconds, replacing any tip shown.</summary>
+    public void ShowMessage(string text)
+    {
         StopRoutine(m_tipRoutine);
         if (m_TipText is not null)
         {
@@ -849,12 +876,23 @@ public sealed class GameControll : Behaviour
         }
     }
 
+    /// <summary>
+    /// Gives the player a look sensitivity inside the sensitivity slider's range (or 0.5 to 10 without one); a
+    /// value that is not a number gives the middle of it, so a stored 3e38 or NaN never spins the view.
+    /// </summary>
     private void SetPlayerSensitivity(float sensitivity)
     {
-        if (player is not null)
+        if (player is null)
         {
-            player.mouseSensetivity = sensitivity;
+            return;
         }
+        var lo = sensitivitySlider?.MinValue ?? DefaultMinSensitivity;
+        var hi = sensitivitySlider?.MaxValue ?? DefaultMaxSensitivity;
+        if (!(hi > lo) || !float.IsFinite(lo) || !float.IsFinite(hi))
+        {
+            (lo, hi) = (DefaultMinSensitivity, DefaultMaxSensitivity);
+        }
+        player.mouseSensetivity = float.IsFinite(sensitivity) ? Math.Clamp(sensitivity, lo, hi) : (lo + hi) / 2f;
     }
 
     private void SetListenerVolume(float volume) => Scene.Audio().ListenerVolume = volume;

@@ -67,7 +67,7 @@ public sealed class MainMenu : Behaviour
     private string _bareXpText = "";
     private int _bareXpValue = int.MinValue;
 
-    private StrongBox<int> Total => _total ??= ClassWideXp.GetValue(Engine, static e => new StrongBox<int>(e.Prefs.GetInt(PrefKeys.Xp)));
+    private StrongBox<int> Total => _total ??= ClassWideXp.GetValue(Engine, static e => new StrongBox<int>(ExperienceMath.Balance(e.Prefs.GetInt(PrefKeys.Xp))));
 
     /// <summary>Index of the selected level.</summary>
     public int LevelIndex => levelID;
@@ -97,7 +97,7 @@ public sealed class MainMenu : Behaviour
         {
             CreditReturn();
         }
-        m_XP = Prefs.GetInt(PrefKeys.Xp);
+        m_XP = ExperienceMath.Balance(Prefs.GetInt(PrefKeys.Xp));
         SetText(m_xp_text, Decimal(m_XP) + " XP");
         ReadSettings();
         GameSetup();
@@ -105,7 +105,7 @@ public sealed class MainMenu : Behaviour
 
     protected override void Update()
     {
-        m_XP = Prefs.GetInt(PrefKeys.Xp);
+        m_XP = ExperienceMath.Balance(Prefs.GetInt(PrefKeys.Xp));
         if (m_xp_text is null)
         {
             return;
@@ -254,8 +254,8 @@ public sealed class MainMenu : Behaviour
         m_startGameWindow?.SetActive(false);
         if (Prefs.HasKey(PrefKeys.PlusXp))
         {
-            var plus = Prefs.GetInt(PrefKeys.PlusXp);
-            m_XP += plus;
+            var plus = Math.Max(0, Prefs.GetInt(PrefKeys.PlusXp));
+            m_XP = ExperienceMath.Credit(m_XP, plus);
             Prefs.SetInt(PrefKeys.Xp, m_XP);
             SetText(m_plus_Xp_text, "+ " + Decimal(plus));
         }

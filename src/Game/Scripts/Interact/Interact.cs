@@ -33,6 +33,12 @@ public sealed class Interact : Behaviour
     private const float ScreenDistanceTolerance = 1f;
     private const float ScreenAngleTolerance = 1f;
 
+    /// <summary>
+    /// Radius of the forgiving second cast, in metres: a ray that just misses a small thing (the crosshair a
+    /// finger's width above a picture) still reaches it, as long as nothing stands nearer along the line.
+    /// </summary>
+    public const float AimTolerance = 0.07f;
+
     public GameControll? m_gameController;
 
     public float rayDistance = 3f;
@@ -176,12 +182,49 @@ public sealed class Interact : Behaviour
         {
             return;
         }
-        var ray = camera.ScreenPointToRay(screenPoint);
-        if (Scene.Physics().Raycast(ray, rayDistance, interactLayers, out var hit)
-            && hit.SceneObject is { } target && target.CompareTag(interactTag))
+        if (Aim(camera.ScreenPointToRay(screenPoint), out var target))
         {
             CheckRaycastedObject(target, dragID);
         }
+    }
+
+    /// <summary>
+    /// What a press through <paramref name="ray"/> would act on: the tagged object the ray meets within
+    /// <see cref="rayDistance"/> on <see cref="interactLayers"/>; when the ray meets nothing tagged, a tagged
+    /// object a thin sphere (<see cref="AimTolerance"/>) along the same line meets no farther than the ray's
+    /// own hit, so nothing is reached through a wall.
+    /// </summary>
+    internal bool Aim(Ray ray, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneObject? target)
+    {
+        var physics = Scene.Physics();
+        var rayHit = physics.Raycast(ray, rayDistance, interactLayers, out var hit);
+        if (rayHit && hit.SceneObject is { } direct && direct.CompareTag(interactTag))
+        {
+            target = direct;
+            return true;
+        }
+        var reach = rayHit ? hit.Distance + AimTolerance : rayDistance;
+        if (physics.SphereCast(ray.Origin, AimTolerance, ray.Direction, MathF.Min(reach, rayDistance), interactLayers, out var near)
+            && near.SceneObject is { } close && close.CompareTag(interactTag))
+        {
+            target = close;
+            return true;
+        }
+        target = null;
+        return false;
+    }
+
+    /// <summary>What a press of "Interact" would act on now (desktop: through the crosshair or the free pointer).</summary>
+    internal bool AimAtPointer([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneObject? target)
+    {
+        target = null;
+        var camera = MainCamera();
+        if (camera is null || player is null || player.locked || m_readPaper || m_takeItem)
+        {
+            return false;
+        }
+        var pointer = m_gameController is { m_mobileTouchInput: true } ? Engine.ScreenSize * 0.5f : DesktopPointer();
+        return Aim(camera.ScreenPointToRay(pointer), out target);
     }
 
     private Camera? MainCamera()

@@ -31,7 +31,7 @@ public sealed class PicturePaper : Behaviour
     private ClipPlayer? m_paperAnimation;
 
     /// <summary>Layer given to the picture's parts at pick-up: the one the overlay camera draws.</summary>
-    public int pictureLayer = 12;
+    public int pictureLayer = Platform.Physics.PhysicsLayers.Picture;
 
     /// <summary>Kept with the picture; nothing plays it.</summary>
     public string m_idleAnimationName = "";

@@ -47,8 +47,9 @@ public sealed class TouchLookArea : Behaviour, IPointerDownHandler, IDragHandler
     {
         // Screen y grows downward; dragging up looks up.
         _frameDrag += new Vector2(eventData.Delta.X, -eventData.Delta.Y) * pixelScale;
-        _x?.SetValue(_frameDrag.X);
-        _y?.SetValue(_frameDrag.Y);
+        // The look axes are rates: a drag turns the same whatever the frame rate, as the mouse does.
+        _x?.SetValue(Input.MotionRate(_frameDrag.X));
+        _y?.SetValue(Input.MotionRate(_frameDrag.Y));
     }
 
     public void OnPointerUp(PointerEventData eventData)

@@ -9,6 +9,7 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
 
 /// <summary>
@@ -16,7 +17,10 @@ using Darkrooms.Platform.UI;
 /// walks with the character mover from the movement axes, runs on a stamina budget, crouches with a
 /// head-room test, bobs the camera, drives the full-body model's parameters and fades the breathing in
 /// while an enemy sees it. Everything is read from the input registry by name, so keyboard, gamepad
-/// and the on-screen controls drive it alike.
+/// and the on-screen controls drive it alike. The player's options are read from the preference store as
+/// they are used, so a change on the options screen shows at once: run and crouch last while held or
+/// switch on each press, the field of view, and the head bob's strength (0 holds the camera still: no
+/// walking bob, running sway or breathing bob).
 /// </summary>
 public sealed class PlayerController : Behaviour
 {
@@ -68,6 +72,9 @@ public sealed class PlayerController : Behaviour
     public AudioSource? AS;
     public ParameterAnimator? m_TPS_Player;
 
+    /// <summary>The first-person camera, whose field of view follows the stored option.</summary>
+    public Camera? playerCamera;
+
     protected override void Awake()
     {
         m_runArrownImage?.SetActive(m_running);
@@ -86,12 +93,30 @@ public sealed class PlayerController : Behaviour
             Damp("DirectionY", 0f, dt);
             Damp("DirectionX", 0f, dt);
             SetPosture();
+            // A held player does not walk: the bob (and the footsteps it raises) goes back to standing.
+            cameraAnimation?.Play(cameraIdleAnimName);
             return;
         }
         Look(dt);
         Move(dt);
         HeightAndButtons(dt);
         Stamina(dt);
+    }
+
+    /// <summary>After the bob clips have posed the camera: the field of view, and the bob scaled by its strength.</summary>
+    protected override void LateUpdate()
+    {
+        if (playerCamera is not null)
+        {
+            playerCamera.FieldOfView = Math.Clamp(Prefs.GetFloat(PrefKeys.OptionsFieldOfView, OptionDefaults.FieldOfView),
+                OptionDefaults.MinFieldOfView, OptionDefaults.MaxFieldOfView);
+        }
+        var bob = Math.Clamp(Prefs.GetFloat(PrefKeys.OptionsHeadBob, OptionDefaults.HeadBob), 0f, 1f);
+        if (bob < 1f && cameraAnimation is not null)
+        {
+            var t = cameraAnimation.Transform;
+            t.LocalPosition *= bob;
+        }
     }
 
     private void Breathe(float dt)
@@ -184,12 +209,29 @@ public sealed class PlayerController : Behaviour
             var offset = crouch ? cameraCrouchOffset : cameraNormalOffset;
             cameraTransform.LocalPosition = new Vector3(p.X, p.Y + (offset - p.Y) * t, p.Z);
         }
+        var holdRun = Prefs.GetInt(PrefKeys.OptionsHoldToRun, OptionDefaults.HoldToRun) != 0;
         if (Input.GetButtonDown(DefaultBindings.Run))
+        {
+            if (!holdRun || !m_running)
+            {
+                SetRun();
+            }
+        }
+        else if (holdRun && m_running && !Input.GetButton(DefaultBindings.Run))
         {
             SetRun();
         }
+        var holdCrouch = Prefs.GetInt(PrefKeys.OptionsHoldToCrouch, OptionDefaults.HoldToCrouch) != 0;
         if (Input.GetButtonDown(DefaultBindings.Crouch))
         {
+            if (!holdCrouch || !crouch)
+            {
+                SetCrouch();
+            }
+        }
+        else if (holdCrouch && crouch && !Input.GetButton(DefaultBindings.Crouch))
+        {
+            // Let go under a low ceiling: stays down and stands as soon as there is room.
             SetCrouch();
         }
     }

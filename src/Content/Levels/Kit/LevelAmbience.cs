@@ -1,0 +1,136 @@
+using System.Numerics;
+using Darkrooms.Content.Sounds;
+using Darkrooms.Platform.Audio;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Content.Levels.Kit;
+
+/// <summary>
+/// The air of a level: the dim ambient light and a thin cold haze, the room tone (a quiet 2D loop), the building
+/// settling far from the player (creaks, knocks and drips from the level's sound spots at long random waits) and a
+/// few lamps on bad wiring that stutter now and then. Each lamp gets a visible fitting — a ceiling cup, a short cord
+/// and a glowing bulb of its own material, so a stuttering lamp's bulb dims with its light — except one the level
+/// may dress itself. It changes no rule of play: nothing here is heard by the enemies, collides or is drawn from
+/// the game's random source. Runs after <see cref="LevelLamps"/>.
+/// </summary>
+public static class LevelAmbience
+{
+    public const string RoomToneName = "Room tone";
+    public const string DistantSoundsName = "Distant sounds";
+    public const float RoomToneVolume = 0.22f;
+
+    /// <summary>No lamp is left without a fitting.</summary>
+    public const int NoDressedLamp = -1;
+
+    /// <summary>
+    /// The air for a level: its lamps (built as "Lamp N" before this runs) under a ceiling at <paramref name="height"/>,
+    /// the spots its distant sounds come from, the lamps that stutter and the one lamp left without a fitting
+    /// (<see cref="NoDressedLamp"/> for none).
+    /// </summary>
+    public static void Build(Scene scene, IReadOnlyList<Vector3> lamps, float height, IReadOnlyList<Vector3> soundSpots, IReadOnlyList<int> stuttering,
+        int dressedLamp)
+    {
+        ApplyAir(scene.Rendering().Lighting);
+        var root = scene.CreateObject("Ambience");
+        BuildRoomTone(scene, root.Transform);
+        BuildDistantSounds(scene, root.Transform, soundSpots);
+        var bulbs = BuildFittings(scene, lamps, height, dressedLamp);
+        BuildStutters(scene, bulbs, stuttering);
+    }
+
+    private static void ApplyAir(SceneLighting lighting)
+    {
+        lighting.Ambient = new Color(0.035f, 0.035f, 0.045f);
+        lighting.FogColor = new Color(0.02f, 0.021f, 0.027f);
+        lighting.FogDensity = 0.1f;
+    }
+
+    private static void BuildRoomTone(Scene scene, Transform parent)
+    {
+        var source = scene.CreateObject(RoomToneName, parent).AddBehaviour<AudioSource>();
+        source.Clip = AmbienceSounds.RoomTone;
+        source.Loop = true;
+        source.SpatialBlend = 0f;
+        source.Volume = RoomToneVolume;
+        source.PlayOnAwake = true;
+    }
+
+    private static void BuildDistantSounds(Scene scene, Transform parent, IReadOnlyList<Vector3> soundSpots)
+    {
+        var holder = scene.CreateObject(DistantSoundsName, parent);
+        var spots = new AudioSource[soundSpots.Count];
+        for (var i = 0; i < spots.Length; i++)
+        {
+            var source = scene.CreateObject("Sound spot " + i, soundSpots[i], holder.Transform).AddBehaviour<AudioSource>();
+            source.SpatialBlend = 1f;
+            source.MinDistance = 3f;
+            source.MaxDistance = 30f;
+            source.Volume = 1f;
+            spots[i] = source;
+        }
+        var sounds = holder.AddBehaviour<DistantSounds>();
+        sounds.Spots = spots;
+        sounds.Clips = AmbienceSounds.Distant;
+    }
+
+    private static readonly Lazy<(Mesh Cup, Mesh Cord, Mesh Bulb, Material Metal)> Fitting = new(() => (
+        MeshBuilder.Cylinder(0.09f, 0.05f, 12),
+        MeshBuilder.Box(new Vector3(0.012f, 0.2f, 0.012f)),
+        MeshBuilder.Sphere(0.055f),
+        new Material(Shader.Lit, "Lamp fitting") { Color = new Color(0.1f, 0.09f, 0.08f) }));
+
+    /// <summary>Builds the fittings under the lamps; returns each lamp's bulb material (null for the dressed one).</summary>
+    private static Material?[] BuildFittings(Scene scene, IReadOnlyList<Vector3> lamps, float height, int dressedLamp)
+    {
+        var bulbs = new Material?[lamps.Count];
+        var root = scene.CreateObject("Lamp fittings");
+        for (var i = 0; i < bulbs.Length; i++)
+        {
+            if (i == dressedLamp)
+            {
+                continue;
+            }
+            var top = lamps[i] with { Y = height };
+            var fitting = scene.CreateObject("Lamp fitting " + i, top, root.Transform);
+            var bulb = new Material(Shader.Lit, "Lamp bulb " + i) { Color = new Color(1f, 0.9f, 0.72f), Emission = new Color(0.95f, 0.72f, 0.42f) };
+            Part(scene, fitting, "Cup", Fitting.Value.Cup, Fitting.Value.Metal, new Vector3(0f, -0.025f, 0f));
+            Part(scene, fitting, "Cord", Fitting.Value.Cord, Fitting.Value.Metal, new Vector3(0f, -0.15f, 0f));
+            Part(scene, fitting, "Bulb", Fitting.Value.Bulb, bulb, new Vector3(0f, lamps[i].Y - height + 0.02f, 0f));
+            bulbs[i] = bulb;
+        }
+        return bulbs;
+    }
+
+    private static void Part(Scene scene, SceneObject owner, string name, Mesh mesh, Material material, Vector3 at)
+    {
+        var renderer = scene.CreateObject(name, at, owner.Transform).AddBehaviour<MeshRenderer>();
+        renderer.Mesh = mesh;
+        renderer.Material = material;
+    }
+
+    private static void BuildStutters(Scene scene, Material?[] bulbs, IReadOnlyList<int> stuttering)
+    {
+        var seed = unchecked((uint)scene.Engine.Random.Seed * 2654435761u);
+        foreach (var index in stuttering)
+        {
+            var lamp = scene.Find("Lamp " + index);
+            if (lamp is null)
+            {
+                scene.Engine.Log.Warning($"Lamp {index} is missing; it cannot flicker.");
+                continue;
+            }
+            var voice = lamp.AddBehaviour<AudioSource>();
+            voice.SpatialBlend = 1f;
+            voice.MinDistance = 1.5f;
+            voice.MaxDistance = 15f;
+            voice.Volume = 0.35f;
+            var stutter = lamp.AddBehaviour<LampStutter>();
+            stutter.Voice = voice;
+            stutter.Bulb = bulbs[index];
+            stutter.Fizz = AmbienceSounds.LampFizz;
+            stutter.Seed = seed + (uint)index * 0x9E37u;
+            stutter.Period = 11f + 2.5f * (index % 3);
+        }
+    }
+}

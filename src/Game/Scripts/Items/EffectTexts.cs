@@ -1,0 +1,24 @@
+namespace Darkrooms.Game.Scripts.Items;
+
+/// <summary>
+/// The words the player reads about a picture's effect: a line when it starts, and a short mark for the HUD
+/// while an effect that lasts (until the next picture) is on. Effects that act once have no mark.
+/// </summary>
+public static class EffectTexts
+{
+    public static string Started(PicturePaper.effectType effect) => effect switch
+    {
+        PicturePaper.effectType.EnemyCall => "The picture screams. They are coming to you!",
+        PicturePaper.effectType.EnemyAlwaysSeePlayer => "The picture marks you. They see you wherever you are!",
+        PicturePaper.effectType.UnlimitedStamina => "The picture steadies you. You can run without tiring.",
+        PicturePaper.effectType.AddEyePills => "An Eye pill was tucked behind the picture.",
+        _ => "",
+    };
+
+    public static string Mark(PicturePaper.effectType effect) => effect switch
+    {
+        PicturePaper.effectType.EnemyAlwaysSeePlayer => "SEEN EVERYWHERE",
+        PicturePaper.effectType.UnlimitedStamina => "ENDLESS STAMINA",
+        _ => "",
+    };
+}

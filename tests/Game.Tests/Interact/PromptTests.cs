@@ -1,0 +1,150 @@
+using System.Numerics;
+using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Game.Scripts.Interact.Doors;
+using Darkrooms.Game.Scripts.Interact.Videcam;
+using Darkrooms.Game.Scripts.Items;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Tests.Interact;
+
+/// <summary>The line under the crosshair, the glow on what it names, and the ray's tolerance for small things.</summary>
+public class PromptTests
+{
+    private static string PromptOf(InteractRoom room) => room.Scene.Find("Interact prompt")!.GetBehaviour<TextLabel>()!.Text;
+
+    private static InteractRoom RoomWith(Action<SceneObject> dress, float up = 0f, float size = 0.4f, Action<Scene>? more = null)
+    {
+        var room = new InteractRoom(build: scene =>
+        {
+            var target = InteractRoom.Target(scene, "Target", up: up);
+            target.GetBehaviour<BoxCollider>()!.Size = new Vector3(size, size, 0.05f);
+            dress(target);
+            more?.Invoke(scene);
+        });
+        room.StartPlay();
+        room.Step();
+        return room;
+    }
+
+    public static TheoryData<string, string> Targets => new()
+    {
+        { "paper", "E  Read" },
+        { "key", "E  Take key" },
+        { "door", "E  Open" },
+        { "open door", "E  Close" },
+        { "locked door", "Locked" },
+        { "jammed door", "Jammed" },
+        { "unpowered door", "No power" },
+        { "open automatic door", "" },
+        { "machine", "E  Use" },
+        { "fuse box", "Needs the fuse" },
+        { "spent fuse box", "" },
+        { "computer", "E  Watch the cameras" },
+        { "plain", "" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void The_prompt_names_what_a_press_would_do_with_the_key_bound_to_Interact(string kind, string expected)
+    {
+        using var room = RoomWith(target => Dress(target, kind));
+        Assert.Equal(expected, PromptOf(room));
+    }
+
+    private static void Dress(SceneObject target, string kind)
+    {
+        switch (kind)
+        {
+            case "paper": target.AddBehaviour<PicturePaper>(); break;
+            case "key": target.AddBehaviour<Item>().itemName = "Key"; break;
+            case "door": target.AddBehaviour<Door>(); break;
+            case "open door": target.AddBehaviour<Door>().Interact(); break;
+            case "locked door": Auto(target, locked: true); break;
+            case "jammed door": Auto(target, locked: true, jammed: true); break;
+            case "unpowered door": Auto(target, power: true); break;
+            case "open automatic door": Auto(target); break;
+            case "machine": target.AddBehaviour<InteractObject>(); break;
+            case "fuse box": target.AddBehaviour<InteractObject>().m_itemToInteractId = InteractRoom.Fuse; break;
+            case "spent fuse box":
+                var box = target.AddBehaviour<InteractObject>();
+                (box.m_itemToInteractId, box.m_useOneTime, box.m_used) = (InteractRoom.Fuse, true, true);
+                break;
+            case "computer": target.AddBehaviour<SecurityComputer>(); break;
+        }
+    }
+
+    private static void Auto(SceneObject target, bool locked = false, bool jammed = false, bool power = false)
+    {
+        var door = target.AddBehaviour<AutomaticDoor>();
+        (door.m_locked, door.m_jamned, door.m_needPower, door.m_keyId) = (locked, jammed, power, InteractRoom.Key);
+    }
+
+    [Fact]
+    public void The_prompt_changes_with_the_state_and_clears_when_the_thing_is_taken()
+    {
+        using var room = RoomWith(target => target.AddBehaviour<Door>());
+        room.PressInteract();
+        room.Step(3);
+        Assert.Equal("E  Close", PromptOf(room));
+
+        using var keyRoom = RoomWith(target => target.AddBehaviour<Item>().itemName = "Key");
+        keyRoom.PressInteract();
+        Assert.Equal("", PromptOf(keyRoom));
+    }
+
+    [Fact]
+    public void What_the_prompt_names_glows_faintly_and_gets_its_own_look_back_when_the_view_leaves_it()
+    {
+        var plain = new Material(Shader.Lit, "plain") { Emission = Color.Black };
+        MeshRenderer? renderer = null;
+        using var room = RoomWith(target =>
+        {
+            target.AddBehaviour<PicturePaper>();
+            renderer = target.AddBehaviour<MeshRenderer>();
+            renderer.Material = plain;
+        });
+        Assert.NotSame(plain, renderer!.Material);
+        Assert.True(renderer.Material!.Emission.R > 0f);
+
+        room.Player.Transform.Rotation = MathX.Euler(0f, 90f, 0f);
+        room.Step(2);
+        Assert.Same(plain, renderer.Material);
+        Assert.Equal("", PromptOf(room));
+    }
+
+    [Theory]
+    // a picture-sized target whose top edge is 4 cm under the crosshair, the wall well behind it: reached
+    [InlineData(false, "E  Read", true)]
+    // the same, with a wall across the line in front of it: the tolerance does not reach through it
+    [InlineData(true, "", false)]
+    public void A_crosshair_just_above_a_small_thing_still_reaches_it_but_not_through_a_wall(bool wallInFront, string prompt, bool reads)
+    {
+        using var room = RoomWith(target => target.AddBehaviour<PicturePaper>(), up: -0.24f, more: scene =>
+        {
+            var wall = scene.CreateObject("Wall", new Vector3(0f, InteractRoom.EyeHeight, wallInFront ? 2.3f : 4f));
+            wall.AddBehaviour<BoxCollider>().Size = new Vector3(3f, 3f, 0.1f);
+        });
+        Assert.Equal(prompt, PromptOf(room));
+
+        room.PressInteract();
+        Assert.Equal(reads, room.Ray.IsReadingPaper);
+    }
+
+    [Fact]
+    public void Eyes_without_a_pill_and_a_starting_picture_effect_say_so_on_the_tip_line()
+    {
+        using var room = RoomWith(_ => { });
+        room.Game.enemy.Add(room.Scene.CreateObject("Enemy stand-in").AddBehaviour<Darkrooms.Game.Scripts.Enemy.Enemy>());
+        room.Game.m_eyesCount = 0;
+        room.Game.SetEnemyEyes();
+        Assert.Equal(Darkrooms.Game.Scripts.General.GameControll.NoEyePillsMessage, room.Tip);
+        Assert.False(room.Game.m_isOnEnemyEyesView);
+
+        room.Game.SetEffect(PicturePaper.effectType.UnlimitedStamina);
+        Assert.Equal(EffectTexts.Started(PicturePaper.effectType.UnlimitedStamina), room.Tip);
+        Assert.Equal("ENDLESS STAMINA", EffectTexts.Mark(room.Game.m_currentEffect));
+    }
+}

@@ -1,0 +1,89 @@
+using Darkrooms.Content;
+using Darkrooms.Content.Flow;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Storage;
+using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Tests.Menu;
+
+/// <summary>The options screen as the main menu's settings window, played with the mouse and the keys.</summary>
+public sealed class OptionsScreenTests : IDisposable
+{
+    private readonly HeadlessDriver _d = new(scenes => GameScenes.RegisterAll(scenes));
+
+    public OptionsScreenTests()
+    {
+        _d.Engine.Prefs.SetInt(PrefKeys.Xp, 400);
+        _d.Load(GameSceneNames.MainMenu);
+        _d.Step();
+        Click("Settings");
+    }
+
+    public void Dispose() => _d.Dispose();
+
+    [Fact]
+    public void A_captured_key_already_taken_is_swapped_as_the_screen_says_stored_and_played()
+    {
+        Click("Interact Slot 0");
+        Assert.Contains("Now: E", Label("Key Capture Prompt"));
+        _d.Tap(Key.Escape); // cancels the capture only
+        Assert.Equal("Cancelled; nothing changed.", Label("Options Message"));
+        Assert.True(_d.Scene.Find("Settings Window")!.ActiveSelf);
+
+        Click("Interact Slot 0");
+        _d.Tap(Key.Q);
+        Assert.False(_d.Scene.Find("Key Capture")!.ActiveSelf);
+        Assert.Equal("Q was on Eye pill: swapped. Interact is now Q; Eye pill takes E.", Label("Options Message"));
+        Assert.Equal(("Q", "E"), (Caption("Interact Slot 0"), Caption("Eyes Slot 0")));
+        Assert.Equal("Q,MouseLeft,PadSouth", _d.Engine.Prefs.GetString(PrefKeys.BindingKey("Interact")));
+        Assert.Equal("Q", _d.Engine.Input.KeyLabel(DefaultBindings.Interact));
+
+        _d.Input.HoldKey(Key.Q);
+        _d.Step();
+        Assert.True(_d.Engine.Input.GetButton(DefaultBindings.Interact));
+        _d.Input.ReleaseKey(Key.Q);
+
+        Click("Controls Page Defaults");
+        Assert.Equal(("E", "Q"), (Caption("Interact Slot 0"), Caption("Eyes Slot 0")));
+        Assert.Equal("E", _d.Engine.Input.KeyLabel(DefaultBindings.Interact));
+    }
+
+    [Fact]
+    public void Clearing_all_saves_asks_first_with_the_focus_on_Cancel_and_one_press_erases_nothing()
+    {
+        Click("Clear All Saves");
+        var question = _d.Scene.Find("Clear Saves Question")!;
+        Assert.True(question.ActiveSelf);
+        var focus = _d.Scene.FindAll<FocusNavigator>().Single(f => f.Root == question);
+        _d.Tap(Key.Enter); // the first key shows the focus, on Cancel
+        Assert.Equal("Clear Saves Question Cancel", focus.Focused?.SceneObject.Name);
+        _d.Tap(Key.Enter);
+        Assert.False(question.ActiveSelf);
+        Assert.Equal(400, _d.Engine.Prefs.GetInt(PrefKeys.Xp));
+
+        Click("Clear All Saves");
+        _d.Tap(Key.Escape); // backs out of the question, not out of the options
+        Assert.False(question.ActiveSelf);
+        Assert.True(_d.Scene.Find("Settings Window")!.ActiveSelf);
+        Assert.Equal(400, _d.Engine.Prefs.GetInt(PrefKeys.Xp));
+
+        Click("Clear All Saves");
+        Click("Clear Saves Question Confirm");
+        Assert.False(question.ActiveSelf);
+        Assert.False(_d.Engine.Prefs.HasKey(PrefKeys.Xp));
+        Assert.Equal("Every save is erased.", Label("Options Message"));
+    }
+
+    private void Click(string name) =>
+        _d.Click(Find<Button>(name).SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
+
+    private string Label(string name) => Find<TextLabel>(name).Text;
+
+    private string Caption(string button) => Find<Button>(button).SceneObject.GetBehaviourInChildren<TextLabel>()!.Text;
+
+    private T Find<T>(string name)
+        where T : Behaviour =>
+        _d.Scene.FindAll<T>(includeInactive: true).First(b => b.SceneObject.Name == name);
+}

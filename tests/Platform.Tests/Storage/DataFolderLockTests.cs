@@ -1,0 +1,22 @@
+using Darkrooms.Platform.Storage;
+
+namespace Darkrooms.Platform.Tests.Storage;
+
+public sealed class DataFolderLockTests : IDisposable
+{
+    private readonly TempFolder _folder = new();
+
+    public void Dispose() => _folder.Dispose();
+
+    [Fact]
+    public void A_second_copy_cannot_take_the_folder_until_the_first_lets_go()
+    {
+        var first = DataFolderLock.TryTake(_folder.Path);
+        Assert.NotNull(first);
+        Assert.Null(DataFolderLock.TryTake(_folder.Path));
+
+        first.Dispose();
+        using var again = DataFolderLock.TryTake(_folder.Path);
+        Assert.NotNull(again);
+    }
+}
