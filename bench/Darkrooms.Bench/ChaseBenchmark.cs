@@ -3,6 +3,7 @@ using Darkrooms.Bench.Render;
 using Darkrooms.Content;
 using Darkrooms.Content.Enemies;
 using Darkrooms.Content.Levels;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
 using Darkrooms.Platform.Adverts;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Audio;
@@ -12,7 +13,7 @@ namespace Darkrooms.Bench.Render;
 
 /// <summary>
 /// Managed bytes per steady frame with the executable's own window set-up: raylib input read through
-/// the window each frame, the sound device, the advert overlay and the real frame time. Each level
+/// the window each frame, the software mixer on the sound device, no advert cards (the default) and the real frame time. Each level
 /// (intro skipped, and the first level with its intro typing) stands for a while, then its bytes are
 /// counted apart for the window's input update, the engine's frame and the renderer alone.
 /// Needs a display: run it under xvfb-run.
@@ -24,7 +25,7 @@ public sealed class WindowBytesBenchmark : IBenchmark
 
     public string Name => "window-bytes";
 
-    public string Description => "managed bytes per steady frame with the game's own window, input, sound and adverts (needs a display)";
+    public string Description => "managed bytes per steady frame with the game's own window, input and sound (needs a display)";
 
     public void Run(BenchReport report)
     {
@@ -37,12 +38,12 @@ public sealed class WindowBytesBenchmark : IBenchmark
         using var log = new Log { EchoToConsole = false };
         using var window = RaylibWindow.Open(new WindowSettings { Width = 1280, Height = 720, VSync = false, TargetFps = 0 }, log);
         using var renderer = new RaylibRenderer(log);
-        var audio = RaylibAudioDevice.Open(log);
+        var mixer = new SoftwareMixer();
+        using var output = RaylibAudioOutput.Open(mixer, log);
+        IAudioDevice audio = output is null ? new NullAudioDevice() : mixer;
         var prefs = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"darkrooms-bench-bytes-{Environment.ProcessId}.prefs"), log);
         var metered = new MeteredBackend(renderer);
-        var adverts = new AdvertOverlay(new InGameAdvertService(log) { InterstitialDelaySeconds = 3f });
-        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = 1, Renderer = metered, InputSource = new RaylibInputSource(), Audio = audio, Adverts = adverts });
-        adverts.Attach(engine);
+        var engine = new Engine(new EngineSetup { Log = log, Prefs = prefs, Seed = 1, Renderer = metered, InputSource = new RaylibInputSource(), Audio = audio, Adverts = new NullAdvertService() });
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         GameScenes.RegisterAll(engine.Scenes, touchInput: false);
         renderer.WarmUp();
@@ -74,7 +75,6 @@ public sealed class WindowBytesBenchmark : IBenchmark
         }
 
         engine.Dispose();
-        (audio as IDisposable)?.Dispose();
     }
 
     private static void Step(RaylibWindow window, Engine engine, RaylibRenderer renderer)
