@@ -10,7 +10,6 @@ using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Rendering;
 using Darkrooms.Platform.Storage;
-using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Bench.Render;
 
@@ -98,11 +97,11 @@ public sealed class LevelWindowBenchmark : IBenchmark
         foreach (var scale in new[] { 1f, defaultScale })
         {
             renderer.RenderScale = scale;
-            var run = new SideBySide(renderer, engine, Step, show => ShowInterface(engine.Scene, show));
+            var run = new SideBySide(renderer, engine, Step);
             run.Run(SideBlocks, SideBlockFrames, 60);
             var game = BenchReport.Median(run.Game);
             var bare = BenchReport.Median(run.Bare);
-            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; game with its interface hidden {BenchReport.Median(run.GameWithoutInterface):F2} ms; draws differing {run.DrawDifference} over {run.Game.Count} frames; {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}");
+            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; draws differing {run.DrawDifference} over {run.Game.Count} frames; {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}");
         }
 
         var times = new double[WalkFrames];
@@ -156,14 +155,6 @@ public sealed class LevelWindowBenchmark : IBenchmark
         Slowest(report, times, renders);
         var mid = Array.IndexOf(times, Pct(sorted, 0.5));
         report.Line($"a median frame: {shapes[mid]}; slowest: {shapes[Array.IndexOf(times, sorted[^1])]}, {shapes[Array.IndexOf(times, sorted[^2])]}, {shapes[Array.IndexOf(times, sorted[^3])]}");
-    }
-
-    private static void ShowInterface(Scene scene, bool show)
-    {
-        foreach (var canvas in scene.FindAll<Canvas>(includeInactive: true))
-        {
-            canvas.Enabled = show;
-        }
     }
 
     // Main menu, then the loading scene with "GameLevel" set, until the level is up; every frame timed.

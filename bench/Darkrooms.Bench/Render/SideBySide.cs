@@ -16,19 +16,12 @@ internal sealed class SideBySide
     private readonly Engine _engine;
     private readonly Action _gameFrame;
 
-    private readonly Action<bool>? _showInterface;
-
-    /// <summary><paramref name="showInterface"/>, when given, hides and shows the interface for a third block of game frames without it.</summary>
-    public SideBySide(RaylibRenderer renderer, Engine engine, Action gameFrame, Action<bool>? showInterface = null)
+    public SideBySide(RaylibRenderer renderer, Engine engine, Action gameFrame)
     {
         _renderer = renderer;
         _engine = engine;
         _gameFrame = gameFrame;
-        _showInterface = showInterface;
     }
-
-    /// <summary>Game frames with the interface hidden (empty unless asked for).</summary>
-    public List<double> GameWithoutInterface { get; } = new();
 
     public List<double> Game { get; } = new();
 
@@ -63,19 +56,6 @@ internal sealed class SideBySide
                 Game.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
                 views[i] = View(world);
                 draws[i] = MainViewDraws();
-            }
-
-            if (_showInterface is not null)
-            {
-                _showInterface(false);
-                for (var i = 0; i < blockFrames; i++)
-                {
-                    var t = Stopwatch.GetTimestamp();
-                    _gameFrame();
-                    GameWithoutInterface.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-                }
-
-                _showInterface(true);
             }
 
             for (var i = 0; i < blockFrames; i++)

@@ -27,6 +27,7 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _pointCount;
     private readonly int _gradeVignette;
     private readonly int _gradeTone;
+    private readonly int _gradeDanger;
     private readonly int _viewSize;
     private readonly Vector4[] _pointPosBuffer = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColorBuffer = new Vector3[ShaderSources.MaxPointLights];
@@ -51,6 +52,7 @@ public sealed unsafe class LitShader : IDisposable
         _pointCount = GetShaderLocation(Shader, "pointCount");
         _gradeVignette = GetShaderLocation(Shader, "gradeVignette");
         _gradeTone = GetShaderLocation(Shader, "gradeTone");
+        _gradeDanger = GetShaderLocation(Shader, "gradeDanger");
         _viewSize = GetShaderLocation(Shader, "viewSize");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(Shader, "matNormal");
@@ -101,6 +103,7 @@ public sealed unsafe class LitShader : IDisposable
         var v = grade.Vignette;
         SetShaderValue(Shader, _gradeVignette, new Vector4(v.R, v.G, v.B, Math.Clamp(v.A, 0f, 1f)), ShaderUniformDataType.Vec4);
         SetShaderValue(Shader, _gradeTone, new Vector3(grade.Saturation, grade.Brightness, 1f), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _gradeDanger, new Vector2(Math.Clamp(grade.Danger, 0f, 1f), Math.Clamp(grade.DangerPulse, 0f, 1f)), ShaderUniformDataType.Vec2);
         SetShaderValue(Shader, _viewSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
     }
 
