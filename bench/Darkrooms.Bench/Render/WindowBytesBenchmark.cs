@@ -15,13 +15,14 @@ namespace Darkrooms.Bench.Render;
 /// Managed bytes per steady frame with the executable's own window set-up: raylib input read through
 /// the window each frame, the software mixer on the sound device, no advert cards (the default) and the real frame time. Each level
 /// (intro skipped, and the first level with its intro typing) stands for a while, then its bytes are
-/// counted apart for the window's input update, the engine's frame and the renderer alone.
+/// counted apart for the window's input update, the engine's frame and the renderer alone, with the types the
+/// runtime's allocation ticks name.
 /// Needs a display: run it under xvfb-run.
 /// </summary>
 public sealed class WindowBytesBenchmark : IBenchmark
 {
     private const int WarmFrames = 600;
-    private const int Frames = 1200;
+    private const int Frames = 2400;
 
     public string Name => "window-bytes";
 
@@ -56,6 +57,7 @@ public sealed class WindowBytesBenchmark : IBenchmark
                 Step(window, engine, renderer);
             }
 
+            using var ticks = new AllocationTicks { On = true };
             long input = 0, frame = 0;
             var render = metered.Bytes;
             var count = scene == Level1Scene.Name ? 240 : Frames;
@@ -71,7 +73,8 @@ public sealed class WindowBytesBenchmark : IBenchmark
             }
 
             render = metered.Bytes - render;
-            report.Line($"{scene}: managed bytes per frame over {count} frames: window and input {input / (double)count:F1}, engine frame {frame / (double)count:F1} (renderer {render / (double)count:F1}); log errors {log.ErrorCount}");
+            ticks.On = false;
+            report.Line($"{scene}: managed bytes per frame over {count} frames: window and input {input / (double)count:F1}, engine frame {frame / (double)count:F1} (renderer {render / (double)count:F1}); allocation ticks: {ticks.Types}; log errors {log.ErrorCount}");
         }
 
         engine.Dispose();

@@ -87,6 +87,7 @@ public sealed class RenderPlanner
         plan.Far = far;
         plan.Lighting = lighting;
         plan.HasSpot = PickSpot(camera, out plan.Spot);
+        plan.EnsureCapacity(Static.Pieces.Count + world.Renderers.Count);
         plan.Begin();
 
         var frustum = Frustum.FromCamera(eye, rotation, camera.FieldOfView, aspect, camera.NearClip, far);
