@@ -9,10 +9,14 @@ if (args.Length == 2 && args[0] == RenderBenchmark.ChildFlag)
 
 if (args.Length >= 2 && args[0] == "--measure")
 {
-    // Measures recordings of the game (a null sink's monitor, say), one line a file.
+    // Measures recordings of the game (a null sink's monitor, say), one line a file, from the game's first sound to its last.
     foreach (var file in args.Skip(1))
     {
-        Console.WriteLine($"{Path.GetFileName(file),-20} {Darkrooms.Bench.Audio.LoudnessMeter.Measure(Darkrooms.Bench.Audio.WavReader.ReadStereo48k(file))}");
+        var samples = Darkrooms.Bench.Audio.WavReader.ReadStereo48k(file);
+        var first = Array.FindIndex(samples, s => s != 0f) & ~1;
+        var last = Array.FindLastIndex(samples, s => s != 0f) | 1;
+        var played = first < 0 ? ReadOnlySpan<float>.Empty : samples.AsSpan(first, last - first + 1);
+        Console.WriteLine($"{Path.GetFileName(file),-20} {Darkrooms.Bench.Audio.LoudnessMeter.Measure(played)}");
     }
     return 0;
 }

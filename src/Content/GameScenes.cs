@@ -25,6 +25,12 @@ public static class GameScenes
     /// <summary>As <see cref="ChaseSuffix"/>, but the player stands within the enemy's reach: caught as the enemy comes out.</summary>
     public const string CaughtSuffix = "Caught";
 
+    /// <summary>"Level1" with this after it starts the first level with the enemy-eyes view opened as soon as the enemy is out (for screenshots of the view).</summary>
+    public const string EyesSuffix = "Eyes";
+
+    /// <summary>Any level's name with this after it starts the level with the security cameras' view opened once the enemies are out (for screenshots).</summary>
+    public const string CamerasSuffix = "Cameras";
+
     /// <summary>Registers every scene, with the levels played on the desktop.</summary>
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, touchInput: false);
 
@@ -32,6 +38,8 @@ public static class GameScenes
     /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
     public static void RegisterAll(SceneManager scenes, bool touchInput)
     {
+        // Known from the start, so the window compiles this filter with the others before play.
+        _ = Enemies.EnemySightFilter.Shader;
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
@@ -42,14 +50,20 @@ public static class GameScenes
         }
         scenes.Register(Level1Scene.Name + ChaseSuffix, scene => MeetEnemy(scene, touchInput, 6f, showOverlay: true));
         scenes.Register(Level1Scene.Name + CaughtSuffix, scene => MeetEnemy(scene, touchInput, 1.2f, showOverlay: false));
+        scenes.Register(Level1Scene.Name + EyesSuffix, scene =>
+        {
+            Level1Scene.Build(scene, touchInput);
+            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+            scene.CreateObject("Open the enemy's eyes").AddBehaviour<OpenEnemyEyesOnStart>();
+        });
 
         // The hub: the hall ("Event") and the school, reached from the menu through HubScenes.Entrance.
         Hub.HubScenes.Register(scenes, touchInput);
     }
 
     /// <summary>
-    /// A level's scene, and its Play variant that presses the skip control on the first frame. A level built in
-    /// steps is built a slice a frame behind the loading screen when it is loaded in the background.
+    /// A level's scene, its Play variant that presses the skip control on the first frame, and its Cameras variant.
+    /// A level built in steps is built a slice a frame behind the loading screen when it is loaded in the background.
     /// </summary>
     public static void RegisterLevel(SceneManager scenes, LevelEntry level, bool touchInput)
     {
@@ -57,14 +71,22 @@ public static class GameScenes
         {
             scenes.Register(new SceneDefinition(level.SceneName, scene => steps(scene, touchInput)));
             scenes.Register(new SceneDefinition(level.PlayName, scene => PlaySteps(scene, steps(scene, touchInput))));
-            return;
+        }
+        else
+        {
+            scenes.Register(level.SceneName, scene => level.Build(scene, touchInput));
+            scenes.Register(level.PlayName, scene =>
+            {
+                level.Build(scene, touchInput);
+                scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+            });
         }
 
-        scenes.Register(level.SceneName, scene => level.Build(scene, touchInput));
-        scenes.Register(level.PlayName, scene =>
+        scenes.Register(level.SceneName + CamerasSuffix, scene =>
         {
             level.Build(scene, touchInput);
             scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+            scene.CreateObject("Open the cameras").AddBehaviour<OpenCamerasOnStart>();
         });
     }
 

@@ -9,15 +9,18 @@ public static class CommandLine
         Usage: Darkrooms [options]
           --windowed              play in a window (the default)
           --fullscreen            play full screen (F11 toggles while playing)
-          --width N, --height N   window size in pixels (default 1280 x 720)
+          --width N, --height N   window size in pixels (default: the Picture options, 1280 x 720)
           --render-scale F        3D view resolution as a share of the window, 0.5 to 1.0 (default 0.75)
-          --fps N                 frame rate target, 30 to 240 (default 60)
+          --fps N                 frame rate cap, 30 to 240 (default 60)
+                                  (these four and --fullscreen/--windowed hold for this run over the options)
           --touch                 touch controls on screen; the mouse acts as one finger
           --adverts none|cards    announcement cards at pauses, game over and the reward machine (default none)
           --seed N                seed of the run's random choices
           --data-dir PATH         where preferences and the log are kept
           --scene NAME            start in another scene (for development)
           --headless              run with no window and no sound, at a fixed frame time
+          --render-audio FILE     headless, with the game's own mixer writing everything it plays to a WAV file
+          --autoplay              a bot plays the level (--scene, default Level1) with the keys and mouse, then quits
           --frames N              quit after N frames
           --screenshot FILE       write a PNG of the frame given by --at-frame, then quit
           --at-frame N            the frame to capture (default 120)
@@ -58,6 +61,7 @@ public static class CommandLine
             case "--fullscreen": o.Fullscreen = true; return true;
             case "--touch": o.Touch = true; return true;
             case "--headless": o.Headless = true; return true;
+            case "--autoplay": o.Autoplay = true; return true;
             case "--help" or "-h": o.Help = true; return true;
             case "--width": return Int(arg, args, ref i, 320, 7680, v => o.Width = v, out error);
             case "--height": return Int(arg, args, ref i, 240, 4320, v => o.Height = v, out error);
@@ -69,6 +73,7 @@ public static class CommandLine
             case "--data-dir": return Text(arg, args, ref i, v => o.DataDir = v, out error);
             case "--scene": return Text(arg, args, ref i, v => o.Scene = v, out error);
             case "--screenshot": return Text(arg, args, ref i, v => o.Screenshot = v, out error);
+            case "--render-audio": return Text(arg, args, ref i, v => (o.RenderAudio, o.Headless) = (v, true), out error);
             case "--adverts": return Choice(arg, args, ref i, ["none", "cards"], v => o.Adverts = v, out error);
             default:
                 error = $"\"{arg}\" is not an option of Darkrooms.";

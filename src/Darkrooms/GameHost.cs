@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Darkrooms.Content;
+using Darkrooms.Content.Autoplay;
+using Darkrooms.Content.Catalog;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Storage;
 
@@ -34,7 +36,13 @@ public static class GameHost
         {
             var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log, saving);
             var seed = options.Seed ?? Environment.TickCount;
-            engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed) : WindowPlatform.CreateEngine(options, log, prefs, seed);
+            // An autoplay run takes its input from the bot instead of the devices.
+            var autoplay = options.Autoplay ? new AutoplayInputSource() : null;
+            engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed, autoplay, options.RenderAudio) : WindowPlatform.CreateEngine(options, log, prefs, seed, autoplay);
+            if (autoplay is not null)
+            {
+                autoplay.Engine = engine;
+            }
             string? stoppedBy = null;
             var running = engine;
             foreach (var signal in new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP })
@@ -55,7 +63,7 @@ public static class GameHost
                 }
             }
             GameScenes.RegisterAll(engine.Scenes, options.Touch);
-            var start = options.Scene ?? GameScenes.StartScene;
+            var start = options.Scene ?? (options.Autoplay ? LevelCatalog.All[0].SceneName : GameScenes.StartScene);
             log.Info($"Darkrooms starting in \"{start}\" (seed {seed}).");
             engine.Scenes.LoadNow(start);
             if (options.Headless)
@@ -71,8 +79,14 @@ public static class GameHost
                 log.Info($"Darkrooms was asked to stop ({stoppedBy}).");
             }
             engine.Shutdown();
-            log.Info($"Darkrooms closed after {engine.Time.FrameCount} frames with {log.ErrorCount} errors.");
+            var dropped = log.DroppedLines > 0 ? $" ({log.DroppedLines} log lines could not be written)" : "";
+            log.Info($"Darkrooms closed after {engine.Time.FrameCount} frames with {log.ErrorCount} errors{dropped}.");
             return log.ErrorCount == 0 ? 0 : 1;
+        }
+        catch (WindowUnavailableException e)
+        {
+            log.Warning(e.Message);
+            return 2;
         }
         catch (Exception e)
         {
@@ -96,6 +110,7 @@ public static class GameHost
                 signal.Dispose();
             }
             WindowPlatform.Close();
+            HeadlessPlatform.Close();
             log.Dispose();
             folderLock?.Dispose();
         }

@@ -2,9 +2,11 @@ using System.Numerics;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Audio;
 using Darkrooms.Platform.Raylib.Rendering;
+using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms;
@@ -12,7 +14,9 @@ namespace Darkrooms;
 /// <summary>
 /// The real window: raylib drawing, sound and input. Opens the window, the sound device and the
 /// renderer, runs frames at the window's pace, warms the shaders up behind the first frame, and writes
-/// the screenshot asked for on the command line.
+/// the screenshot asked for on the command line. The window's mode, size, pace, render scale and
+/// brightness follow the engine's <see cref="PictureSettings"/> (the stored options, the command line's
+/// values for this run) whenever they change; F11 switches between windowed and borderless and stores it.
 /// </summary>
 public static class WindowPlatform
 {
@@ -21,21 +25,30 @@ public static class WindowPlatform
     private static RaylibWindow? _window;
     private static RaylibRenderer? _renderer;
     private static RaylibAudioOutput? _audioOutput;
+    private static readonly FrameTimeStats FrameTimes = new();
+    private static int _pictureVersion;
 
-    public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed)
+    public static Engine CreateEngine(GameOptions options, Log log, PreferenceStore prefs, int seed, IInputSource? input = null)
     {
+        var picture = new PictureSettings();
+        picture.SetOverrides(options.PictureOverrides(), prefs);
         _window = RaylibWindow.Open(new WindowSettings
         {
-            Width = options.Width,
-            Height = options.Height,
-            Fullscreen = options.Fullscreen,
-            TargetFps = options.TargetFps,
+            Width = picture.Width,
+            Height = picture.Height,
+            Mode = picture.Mode,
+            VSync = picture.VSync,
+            TargetFps = picture.FrameCap,
         }, log);
-        _renderer = new RaylibRenderer(log, options.RenderScale);
+        if (!_window.IsOpen)
+        {
+            throw new WindowUnavailableException("Darkrooms could not open its window on this display; run it on a desktop with OpenGL 3.3, or pass --headless.");
+        }
+        _renderer = new RaylibRenderer(log, picture.RenderScale) { Brightness = picture.Brightness };
         var mixer = new SoftwareMixer();
         _audioOutput = RaylibAudioOutput.Open(mixer, log);
         IAudioDevice audio = _audioOutput is null ? new NullAudioDevice() : mixer;
-        var input = new RaylibInputSource { EmulateTouch = options.Touch };
+        input ??= new RaylibInputSource { EmulateTouch = options.Touch };
         // By default nothing covers play: interstitials are skipped and a rewarded request counts as watched.
         // With the cards, one asked for at a catch waits until the kill has played and the game-over window is up.
         var cards = options.Adverts == "cards"
@@ -47,7 +60,11 @@ public static class WindowPlatform
             Adverts = cards ?? (IAdvertService)new NullAdvertService(),
         });
         cards?.Attach(engine);
+        engine.Picture.SetOverrides(options.PictureOverrides(), prefs);
+        engine.Picture.Resolutions = RaylibWindow.Resolutions();
+        _pictureVersion = engine.Picture.Version;
         engine.ScreenSize = new Vector2(_renderer.ScreenWidth, _renderer.ScreenHeight);
+        engine.Renderer.AddScreenLayer(new FpsReadout(FrameTimes, prefs));
         return engine;
     }
 
@@ -58,6 +75,7 @@ public static class WindowPlatform
         for (var frame = 1; !engine.QuitRequested && !window.ShouldClose; frame++)
         {
             window.Update(engine.Input);
+            FollowPicture(engine, window, renderer);
             engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
             if (options.Screenshot is not null && frame == options.AtFrame)
             {
@@ -70,12 +88,35 @@ public static class WindowPlatform
                 // The first frame is on screen; every shader is compiled now, before play can need it.
                 engine.Log.Info($"Shaders warmed up in {renderer.WarmUp():F0} ms.");
             }
+            else
+            {
+                FrameTimes.Add(window.FrameTime);
+            }
 
             if (options.Frames is { } frames && frame >= frames)
             {
                 break;
             }
         }
+        engine.Log.Info(FrameTimes.Summary());
+    }
+
+    private static void FollowPicture(Engine engine, RaylibWindow window, RaylibRenderer renderer)
+    {
+        if (window.FullScreenKeyPressed)
+        {
+            var full = engine.Picture.Mode != WindowMode.Windowed;
+            engine.Picture.SetByPlayer(engine.Prefs, PrefKeys.OptionsWindowMode, (int)(full ? WindowMode.Windowed : WindowMode.Borderless));
+        }
+        var picture = engine.Picture;
+        if (picture.Version == _pictureVersion)
+        {
+            return;
+        }
+        _pictureVersion = picture.Version;
+        window.Apply(picture.Mode, picture.Width, picture.Height, picture.VSync, picture.FrameCap);
+        renderer.RenderScale = picture.RenderScale;
+        renderer.Brightness = picture.Brightness;
     }
 
     public static void Close()

@@ -42,14 +42,14 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly TouchTracker _touches = new();
     private readonly int[] _liveIds = new int[InputFrame.MaxTouches];
+    private readonly X11ButtonPresses? _x11 = X11ButtonPresses.TryOpen();
+    private readonly int[] _queued = new int[4];
+    private readonly PressMatcher[] _presses = [new(), new(), new()];
     private Vector2 _lookAnchor;
     private bool _wasCaptured;
 
     /// <summary>When true the left mouse button is a finger instead of a mouse button.</summary>
     public bool EmulateTouch { get; set; }
-
-    /// <summary>Scale from window pixels to the pixels the game works in (1 unless the window is high-DPI).</summary>
-    public float PixelScale { get; set; } = 1f;
 
     public void Poll(InputFrame frame)
     {
@@ -72,12 +72,12 @@ public sealed class RaylibInputSource : IInputSource
         var captured = IsCursorHidden();
         var middle = new Vector2(GetScreenWidth() / 2, GetScreenHeight() / 2);
         var pointer = GetMousePosition();
-        frame.MousePosition = (captured ? middle : pointer) * PixelScale;
+        frame.MousePosition = captured ? middle : pointer;
         if (captured)
         {
             // Looking: the motion is how far the pointer went from the middle, where it was put back after the
             // last read, so it never stops at the screen's edge.
-            frame.MouseDelta = (_wasCaptured ? pointer - _lookAnchor : Vector2.Zero) * PixelScale;
+            frame.MouseDelta = _wasCaptured ? pointer - _lookAnchor : Vector2.Zero;
             if (pointer != middle)
             {
                 SetMousePosition((int)middle.X, (int)middle.Y);
@@ -86,7 +86,7 @@ public sealed class RaylibInputSource : IInputSource
         }
         else
         {
-            frame.MouseDelta = GetMouseDelta() * PixelScale;
+            frame.MouseDelta = GetMouseDelta();
         }
         _wasCaptured = captured;
         frame.MouseWheel = GetMouseWheelMove();
@@ -95,20 +95,36 @@ public sealed class RaylibInputSource : IInputSource
         PollTouches(frame);
     }
 
+    /// <summary>
+    /// The mouse buttons: held from raylib, presses from raylib joined with the X server's queue of presses, so a click
+    /// pressed and let go between two frames (raylib keeps only the state at the poll) is still one press. The queue
+    /// holds presses anywhere on the desktop; only those while the window has the focus and the pointer count.
+    /// </summary>
     private void PollMouseButtons(InputFrame frame)
     {
+        Array.Clear(_queued);
+        _x11?.Drain(_queued);
+        var ours = IsWindowFocused() && (IsCursorHidden() || IsCursorOnScreen());
         if (!EmulateTouch)
         {
-            frame.SetMouseButton(MouseButton.Left, IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonPressed(Raylib_cs.MouseButton.Left));
+            Report(frame, MouseButton.Left, Raylib_cs.MouseButton.Left, ours ? _queued[1] : 0);
         }
-        frame.SetMouseButton(MouseButton.Right, IsMouseButtonDown(Raylib_cs.MouseButton.Right), IsMouseButtonPressed(Raylib_cs.MouseButton.Right));
-        frame.SetMouseButton(MouseButton.Middle, IsMouseButtonDown(Raylib_cs.MouseButton.Middle), IsMouseButtonPressed(Raylib_cs.MouseButton.Middle));
+        Report(frame, MouseButton.Right, Raylib_cs.MouseButton.Right, ours ? _queued[3] : 0);
+        Report(frame, MouseButton.Middle, Raylib_cs.MouseButton.Middle, ours ? _queued[2] : 0);
+    }
+
+    private void Report(InputFrame frame, MouseButton ours, Raylib_cs.MouseButton theirs, int queued)
+    {
+        var pressed = _presses[(int)ours].Poll(IsMouseButtonPressed(theirs), queued);
+        // A press only the queue saw is held for this frame, so raylib's "down" a frame later is no second press.
+        frame.SetMouseButton(ours, IsMouseButtonDown(theirs) || pressed, pressed);
     }
 
     private static void PollGamepad(InputFrame frame)
     {
         var present = IsGamepadAvailable(0);
         frame.GamepadPresent = present;
+        frame.WindowFocused = IsWindowFocused();
         if (!present)
         {
             return;
@@ -125,7 +141,7 @@ public sealed class RaylibInputSource : IInputSource
     {
         if (EmulateTouch)
         {
-            var pos = GetMousePosition() * PixelScale;
+            var pos = GetMousePosition();
             var down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
             if (down && !_touches.Contains(EmulatedFinger))
             {
@@ -154,7 +170,7 @@ public sealed class RaylibInputSource : IInputSource
         {
             var id = GetTouchPointId(i);
             _liveIds[i] = id;
-            var pos = GetTouchPosition(i) * PixelScale;
+            var pos = GetTouchPosition(i);
             if (_touches.Contains(id))
             {
                 _touches.Move(id, pos);

@@ -18,9 +18,16 @@ if (log.WarningCount > 0)
     return 1;
 }
 var counter = store.GetInt("Counter");
+// One whole save before "ready", so that the kills fall on saves of code already compiled, even on a busy machine.
+SaveNext();
 Console.WriteLine("ready");
 Console.Out.Flush();
 while (true)
+{
+    SaveNext();
+}
+
+void SaveNext()
 {
     counter++;
     store.SetInt("Counter", counter);

@@ -35,9 +35,10 @@ public sealed class AudioMixBenchmark : IBenchmark
         report.Line("scene        length  integrated  true peak  clipped  longest silence  100-400 Hz share");
         foreach (var (label, scene, seconds, walk) in Scenes)
         {
-            var recording = Render(scene, seconds, walk);
+            var recording = Render(scene, seconds, walk, out var walked);
             var figures = LoudnessMeter.Measure(recording.Samples);
-            report.Line($"{label,-12} {figures}  {(figures.InRange ? "ok" : "OUT OF RANGE")}");
+            var walking = walk ? $", walked {walked:F0} m" : "";
+            report.Line($"{label,-12} {figures}  {(figures.InRange ? "ok" : "OUT OF RANGE")}{walking}");
             using var wav = new WavFileOutput(Path.Combine(folder, label.Replace(' ', '-') + ".wav"));
             wav.Write(recording.Samples);
         }
@@ -45,7 +46,7 @@ public sealed class AudioMixBenchmark : IBenchmark
     }
 
     /// <summary>Plays a scene headless for some seconds and returns everything its mixer put out.</summary>
-    public static MixRecording Render(string scene, float seconds, bool walk, int seed = 7)
+    public static MixRecording Render(string scene, float seconds, bool walk, out float walked, int seed = 7)
     {
         var mixer = new SoftwareMixer();
         var recording = new MixRecording();
@@ -65,6 +66,7 @@ public sealed class AudioMixBenchmark : IBenchmark
                 driver.Step();
             }
         }
+        walked = walker?.Walked ?? 0f;
         return recording;
     }
 }

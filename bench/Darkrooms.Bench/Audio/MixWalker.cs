@@ -21,6 +21,10 @@ public sealed class MixWalker
     private int _corner;
     private float _onTarget;
     private int _frame;
+    private Vector3? _last;
+
+    /// <summary>Metres the player has covered so far.</summary>
+    public float Walked { get; private set; }
 
     public MixWalker(HeadlessDriver driver)
     {
@@ -38,6 +42,8 @@ public sealed class MixWalker
         var player = _driver.Scene.FindWithTag("Player")?.Transform;
         if (player is not null)
         {
+            Walked += _last is { } last ? Vector3.Distance(last, player.Position) : 0f;
+            _last = player.Position;
             Steer(player);
         }
         _driver.Step();

@@ -13,8 +13,9 @@ namespace Darkrooms.Content.Enemies;
 
 /// <summary>
 /// Builds an enemy: a gaunt, too-tall figure of generated meshes — pale skin over a tattered dark
-/// wrap, long arms ending in claws, a narrow head with two glowing eyes and a faint red glow on its
-/// face — jointed at neck, shoulders, elbows, hips and knees for <see cref="EnemyFigure"/> to pose.
+/// wrap, long arms ending in claws, a long skull with glowing eyes deep in its sockets, uneven teeth and a hanging
+/// jaw (<see cref="EnemyFace"/>) under a faint red glow — jointed at neck, jaw, shoulders, elbows, hips and knees for
+/// <see cref="EnemyFigure"/> to pose.
 /// The object carries the enemy's nav agent (its origin stands 1 above the floor), animator, audio,
 /// a kinematic capsule that trigger volumes feel, the head camera (inactive) and the kill point.
 /// </summary>
@@ -24,6 +25,9 @@ public static class EnemyBuilder
     public const float OriginHeight = 1f;
 
     private static readonly Lazy<FigureParts> Parts = new(FigureParts.Make);
+
+    // The middle of the skull, in the neck's space.
+    private static readonly Vector3 SkullCentre = new(0f, 0.24f, 0.02f);
 
     /// <summary>An enemy standing at a floor point, facing along yaw degrees.</summary>
     public static Enemy Build(Scene scene, string name, Vector3 floor, float yaw, Transform? parent = null)
@@ -65,6 +69,7 @@ public static class EnemyBuilder
         BuildBody(scene, obj, enemy, figure);
 
         var breath = scene.CreateObject("Growl", new Vector3(0f, 0.8f, 0.1f), obj.Transform).AddBehaviour<AudioSource>();
+        breath.Channel = AudioChannel.Voices;
         breath.Clip = EnemySounds.Growl;
         breath.Loop = true;
         breath.PlayOnAwake = true;
@@ -99,20 +104,9 @@ public static class EnemyBuilder
         var neck = Joint(scene, "Neck", spine, new Vector3(0f, 0.76f, 0.03f));
         figure.neck = neck;
         Part(scene, neck, p.NeckBone, p.Skin, new Vector3(0f, 0.07f, 0f));
-        Part(scene, neck, p.Skull, p.Skin, new Vector3(0f, 0.24f, 0.02f));
-        Part(scene, neck, p.Jaw, p.Dark, new Vector3(0f, 0.13f, 0.1f));
-        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
-        {
-            Part(scene, neck, p.Socket, p.Dark, new Vector3(0.055f * side, 0.27f, 0.115f));
-            Part(scene, neck, p.Eye, p.Glow, new Vector3(0.055f * side, 0.27f, 0.135f));
-        }
-        var face = scene.CreateObject("Eye glow", new Vector3(0f, 0.27f, 0.3f), neck).AddBehaviour<LightSource>();
-        face.Kind = LightKind.Point;
-        face.Color = new Color(1f, 0.15f, 0.1f);
-        face.Intensity = 0.6f;
-        face.Range = 1.6f;
+        Face(scene, neck, p, figure);
 
-        var head = scene.CreateObject("Head", new Vector3(0f, 0.27f, 0.12f), neck);
+        var head = scene.CreateObject("Head", SkullCentre + new Vector3(0f, 0.025f, 0.11f), neck);
         enemy.head = head.Transform;
         var eyes = scene.CreateObject("Enemy eyes camera", new Vector3(0f, 0f, 0.05f), head.Transform);
         eyes.AddBehaviour<Camera>();
@@ -129,6 +123,33 @@ public static class EnemyBuilder
 
         figure.leftHip = Leg(scene, body, p, -1f, out figure.leftKnee);
         figure.rightHip = Leg(scene, body, p, 1f, out figure.rightKnee);
+    }
+
+    // The skull, its sockets' glowing eyes, the teeth, the black of the mouth and the hinged jaw (see EnemyFace),
+    // with a red glow of its own in front of the face, which EnemyFigure raises at the kill.
+    private static void Face(Scene scene, Transform neck, FigureParts p, EnemyFigure figure)
+    {
+        var skull = Joint(scene, "Skull", neck, SkullCentre);
+        Part(scene, skull, p.Skull, p.Face, Vector3.Zero);
+        var mouth = scene.CreateObject("Mouth", new Vector3(0f, -0.075f, 0.02f), skull);
+        mouth.Transform.LocalScale = new Vector3(1.1f, 0.6f, 0.9f);
+        AddMesh(mouth, p.Mouth, p.Dark);
+        Part(scene, skull, p.UpperTeeth, p.Teeth, new Vector3(0f, -0.06f, 0.01f));
+        foreach (var side in (ReadOnlySpan<float>)[-1f, 1f])
+        {
+            Part(scene, skull, p.Eye, p.Glow, EnemyFace.EyeCentre(side));
+        }
+        var jaw = Joint(scene, "Jaw", skull, EnemyFace.JawHinge);
+        figure.jaw = jaw;
+        Part(scene, jaw, p.Jaw, p.Skin, Vector3.Zero);
+        Part(scene, jaw, p.LowerTeeth, p.Teeth, new Vector3(0f, -0.07f, 0.03f));
+
+        var glow = scene.CreateObject("Eye glow", SkullCentre + new Vector3(0f, 0.02f, 0.3f), neck).AddBehaviour<LightSource>();
+        glow.Kind = LightKind.Point;
+        glow.Color = new Color(1f, 0.15f, 0.1f);
+        glow.Intensity = 0.6f;
+        glow.Range = 1.6f;
+        figure.faceLight = glow;
     }
 
     private static Transform Arm(Scene scene, Transform spine, FigureParts p, float side, out Transform? elbow, out Transform hand)
@@ -178,9 +199,9 @@ public static class EnemyBuilder
     /// <summary>The figure's meshes and materials, made once per run and shared by every enemy.</summary>
     private sealed class FigureParts
     {
-        public required Mesh Pelvis, Torso, Ribs, NeckBone, Skull, Jaw, Socket, Eye;
+        public required Mesh Pelvis, Torso, Ribs, NeckBone, Skull, Jaw, Mouth, UpperTeeth, LowerTeeth, Eye;
         public required Mesh UpperArm, Forearm, Palm, Claw, Thigh, Shin, Foot, Doll, DollHead;
-        public required Material Skin, Cloth, Dark, Glow;
+        public required Material Skin, Face, Teeth, Cloth, Dark, Glow;
 
         public static FigureParts Make() => new()
         {
@@ -188,10 +209,12 @@ public static class EnemyBuilder
             Torso = MeshBuilder.Capsule(0.19f, 0.78f, 8, 12, "Torso"),
             Ribs = MeshBuilder.Box(new Vector3(0.26f, 0.3f, 0.06f), "Ribs"),
             NeckBone = MeshBuilder.Cylinder(0.045f, 0.16f, 8, "Neck"),
-            Skull = MeshBuilder.Capsule(0.12f, 0.36f, 8, 12, "Skull"),
-            Jaw = MeshBuilder.Box(new Vector3(0.13f, 0.09f, 0.08f), "Jaw"),
-            Socket = MeshBuilder.Sphere(0.034f, 6, 8, "Eye socket"),
-            Eye = MeshBuilder.Sphere(0.02f, 6, 8, "Eye"),
+            Skull = EnemyFace.Skull(),
+            Jaw = EnemyFace.Jaw(),
+            Mouth = MeshBuilder.Sphere(0.045f, 6, 10, "Mouth"),
+            UpperTeeth = EnemyFace.Teeth(upper: true, 71u),
+            LowerTeeth = EnemyFace.Teeth(upper: false, 73u),
+            Eye = MeshBuilder.Sphere(0.018f, 6, 8, "Eye"),
             UpperArm = MeshBuilder.Capsule(0.045f, 0.5f, 6, 8, "Upper arm"),
             Forearm = MeshBuilder.Capsule(0.038f, 0.54f, 6, 8, "Forearm"),
             Palm = MeshBuilder.Box(new Vector3(0.075f, 0.12f, 0.035f), "Palm"),
@@ -206,13 +229,15 @@ public static class EnemyBuilder
                 Color = new Color(0.78f, 0.76f, 0.7f),
                 Texture = TextureGenerator.Generate(TextureKind.Noise, 64, 901u, new Color(0.85f, 0.82f, 0.78f)),
             },
+            Face = new Material(Shader.Lit, "Enemy face") { Color = new Color(0.92f, 0.9f, 0.86f), Texture = EnemyFace.Texture() },
+            Teeth = new Material(Shader.Lit, "Enemy teeth") { Color = new Color(0.72f, 0.66f, 0.48f) },
             Cloth = new Material(Shader.Lit, "Enemy wrap")
             {
                 Color = new Color(0.16f, 0.13f, 0.12f),
                 Texture = TextureGenerator.Generate(TextureKind.Fabric, 64, 902u, new Color(0.3f, 0.26f, 0.24f)),
             },
             Dark = new Material(Shader.Lit, "Enemy dark") { Color = new Color(0.03f, 0.02f, 0.02f) },
-            Glow = new Material(Shader.Unlit, "Enemy eyes") { Color = new Color(1f, 0.9f, 0.8f), Emission = new Color(1f, 0.25f, 0.15f) },
+            Glow = new Material(Shader.Unlit, "Enemy eyes") { Color = new Color(0.6f, 0.03f, 0.02f), Emission = new Color(1f, 0.12f, 0.05f) },
         };
     }
 }

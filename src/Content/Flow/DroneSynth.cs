@@ -16,7 +16,12 @@ public static class DroneSynth
     public static AudioClip Splash() => Loop("Splash drone", 8f, [(41.25f, 0.5f), (55f, 0.34f), (82.5f, 0.16f), (329.875f, 0.025f)], 0.125f, 0.5f, 7u);
 
     /// <summary>The menu's drone: a lower, darker hum with a slow beat between two close tones.</summary>
-    public static AudioClip Menu() => Loop("Menu drone", 8f, [(36.75f, 0.5f), (37.25f, 0.4f), (73.5f, 0.16f), (110.25f, 0.06f)], 0.25f, 0.8f, 11u);
+    /// <remarks>
+    /// Under the hum a hollow chord of its upper partials (110 to 294 Hz, one of them a little sharp so it beats) carries
+    /// the drone on laptop and phone speakers, which play nothing of the hum itself.
+    /// </remarks>
+    public static AudioClip Menu() => Loop("Menu drone", 8f,
+        [(36.75f, 0.3f), (37.25f, 0.25f), (73.5f, 0.18f), (110.25f, 0.3f), (147f, 0.2f), (155.75f, 0.08f), (220.5f, 0.14f), (294f, 0.08f)], 0.25f, 0.8f, 11u);
 
     private static AudioClip Loop(string name, float seconds, ReadOnlySpan<(float Hz, float Amp)> tones, float swellHz, float air, uint seed)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Assets.Scripts;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
@@ -31,6 +32,7 @@ public static class HubHallScene
     public static void Build(Scene scene, bool touchInput)
     {
         HubRoom.Air(scene);
+        LevelAmbience.AddRoomTone(scene, null, RoomTones.HallTone, HubRoom.RoomToneVolume);
         var map = new MapBuilder();
         map.Room(new MapRoom("Hall", -5f, -7f, 5f, 7f, 3.2f, [WallSide.South, WallSide.North, WallSide.West, WallSide.East],
             new Doorway(WallSide.North, 4.2f, 5.8f)));

@@ -16,6 +16,9 @@ namespace Darkrooms.Content.Hub;
 /// </summary>
 public static class HubRoom
 {
+    /// <summary>The hub's rooms are calm, lit and lived in: their tone sits a little above a level's.</summary>
+    public const float RoomToneVolume = 0.42f;
+
     public static void Air(Scene scene)
     {
         var lighting = scene.Rendering().Lighting;
@@ -24,7 +27,7 @@ public static class HubRoom
         lighting.FogDensity = 0.07f;
     }
 
-    public static void Rooms(Scene scene, MapBuilder map) => LevelGeometry.Build(scene, map.Boxes);
+    public static void Rooms(Scene scene, MapBuilder map) => LevelGeometry.Build(scene, map.Boxes, HouseMaterials.For);
 
     public static void Lamp(Scene scene, string name, Vector3 position, Color color, float intensity = 0.55f, float range = 6f)
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Assets.Scripts;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Platform.Core;
@@ -35,6 +36,7 @@ public static class HubSchoolScene
     public static void Build(Scene scene, bool touchInput)
     {
         HubRoom.Air(scene);
+        LevelAmbience.AddRoomTone(scene, null, RoomTones.ClassroomTone, HubRoom.RoomToneVolume);
         var map = new MapBuilder();
         map.Room(new MapRoom("Classroom", -5f, -6f, 5f, 6f, 3.2f, [WallSide.South, WallSide.North, WallSide.West, WallSide.East],
             new Doorway(WallSide.South, 4.2f, 5.8f)));

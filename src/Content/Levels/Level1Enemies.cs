@@ -11,17 +11,18 @@ using Darkrooms.Platform.Rendering;
 namespace Darkrooms.Content.Levels;
 
 /// <summary>
-/// The first level's enemies (<see cref="LevelEnemies"/>) and what they use: the way points of every room, the
-/// posts (the storage-room enemy first, then the hall enemy), the storage cupboard an enemy opens to take the doll
-/// out (slamming it shut calls the others), the bench in the hall that searching enemies crouch to look under, a
-/// pyramid of cans in the corridor that clatters when knocked, the hanging lamp that swings while an enemy walks
-/// under it, the doll on the gallery shelf that turns round to face the room while an enemy passes, and the old
-/// radio at the gallery's east end that the player can switch on to bring the enemies to it.
+/// The first level's enemies (<see cref="LevelEnemies"/>) and what they use: the way points of every room, the posts
+/// (the storage-room enemy first, then the hall enemy, then the east corridor's), the storage cupboard an enemy opens
+/// to take the doll out (slamming it shut calls the others), the bench in the hall that searching enemies crouch to
+/// look under, a pyramid of cans in the corridor that clatters when knocked, the hanging lamp that swings while an
+/// enemy walks under it, the doll on the gallery shelf that turns round to face the room while an enemy passes, and
+/// the old radio at the gallery's east end that the player can switch on to bring the enemies to it.
 /// </summary>
 public static class Level1Enemies
 {
     public static readonly Vector3 StorageEnemyStart = Level1Map.Storage.At(4f, 0f, 9f);
     public static readonly Vector3 HallEnemyStart = Level1Map.Hall.At(3f, 0f, 10f);
+    public static readonly Vector3 EastEnemyStart = Level1Map.EastCorridor.At(1f, 0f, 8f);
     public static readonly Vector3 CansAt = Level1Map.Corridor.At(1.45f, 0f, 9f);
     public static readonly Vector3 SwingLampAt = Level1Map.Hall.At(8f, 0f, 3.5f);
 
@@ -58,6 +59,7 @@ public static class Level1Enemies
     [
         new("Enemy storage", StorageEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
         new("Enemy hall", HallEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
+        new("Enemy east corridor", EastEnemyStart, 180f),
     ];
 
     public static void Build(Scene scene, GameControll game)

@@ -33,7 +33,7 @@ public static class Level1Scene
     /// <summary>The level built a part at a time, each step yielding the share done, so a load can spread it over frames.</summary>
     public static IEnumerable<float> BuildSteps(Scene scene, bool touchInput)
     {
-        LevelGeometry.Build(scene, Level1Map.Build());
+        LevelGeometry.Build(scene, Level1Map.Build(), HouseMaterials.For);
         yield return 1f / 13f;
         LevelLamps.Build(scene, Level1Map.Lamps);
         yield return 2f / 13f;

@@ -23,6 +23,11 @@ public static class Level2Dressing
     public const float BoilerRadius = 1.1f;
     public const float BoilerHeight = 2.2f;
 
+    public const string FireLightName = "Boiler fire light";
+
+    /// <summary>The fire's glow through the grate while nobody stokes it.</summary>
+    public const float FireIntensity = 1.1f;
+
     /// <summary>Each storage cage as its floor rectangle (min x, min z, max x, max z); the bars stand 2.2 high.</summary>
     public static readonly (float MinX, float MinZ, float MaxX, float MaxZ)[] Cages =
     [
@@ -91,10 +96,10 @@ public static class Level2Dressing
             LevelDressing.Part(scene, boiler.Transform, "Grate bar", MeshBuilder.Box(new Vector3(0.03f, 0.42f, 0.04f), "Grate bar"), p.Iron,
                 new Vector3(-0.22f + i * 0.147f, 0.55f, -BoilerRadius - 0.05f));
         }
-        var glow = scene.CreateObject("Boiler fire light", new Vector3(0f, 0.5f, -BoilerRadius - 0.5f), boiler.Transform).AddBehaviour<LightSource>();
+        var glow = scene.CreateObject(FireLightName, new Vector3(0f, 0.5f, -BoilerRadius - 0.5f), boiler.Transform).AddBehaviour<LightSource>();
         glow.Kind = LightKind.Point;
         glow.Color = new Color(1f, 0.38f, 0.12f);
-        glow.Intensity = 1.1f;
+        glow.Intensity = FireIntensity;
         glow.Range = 6f;
     }
 

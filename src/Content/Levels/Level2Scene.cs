@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Player;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Platform.Core;
 
@@ -16,6 +17,9 @@ namespace Darkrooms.Content.Levels;
 public static class Level2Scene
 {
     public const string Name = "Level2";
+
+    /// <summary>The boiler's hum is mostly low: it is played louder than the house's tone to sit as high in the mix.</summary>
+    public const float CellarToneVolume = 0.4f;
 
     public const string IntroText =
         "The stairs went down further than the house is tall.\n" +
@@ -37,7 +41,7 @@ public static class Level2Scene
         yield return 1f / 12f;
         LevelLamps.Build(scene, Level2Map.Lamps);
         yield return 2f / 12f;
-        LevelAmbience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, LevelAmbience.NoDressedLamp);
+        LevelAmbience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, LevelAmbience.NoDressedLamp, RoomTones.CellarTone, CellarToneVolume);
         yield return 3f / 12f;
         Level2Dressing.Build(scene);
         yield return 4f / 12f;

@@ -261,6 +261,7 @@ public sealed class MenuRoom
     private void BuildDrone()
     {
         var source = Scene.CreateObject("Menu Drone").AddBehaviour<AudioSource>();
+        source.Channel = AudioChannel.Music;
         source.Clip = Flow.DroneSynth.Menu();
         source.Loop = true;
         source.Volume = 0.6f;

@@ -83,6 +83,7 @@ public static class PlayerBuilder
         flashlight.SpotAngle = 34f;
 
         var breath = scene.CreateObject("Breathing", obj.Transform).AddBehaviour<AudioSource>();
+        breath.Channel = AudioChannel.Voices;
         breath.Clip = LevelSounds.Breathing;
         breath.Loop = true;
         breath.PlayOnAwake = true;
@@ -92,9 +93,11 @@ public static class PlayerBuilder
         var cues = obj.AddBehaviour<DangerCues>();
         cues.player = player;
         cues.voice = scene.CreateObject("Danger cues", obj.Transform).AddBehaviour<AudioSource>();
+        cues.voice.Channel = AudioChannel.Voices; // the heartbeat and the sting are the player's body
         cues.heartbeat = DangerSounds.Heartbeat;
         cues.chaseSting = DangerSounds.ChaseSting;
         cues.vignette = vignette;
+        cues.flashlight = flashlight;
 
         var body = scene.CreateObject("Body", new Vector3(0f, -StandingHeight / 2f, 0f), obj.Transform);
         player.m_TPS_Player = body.AddBehaviour<ParameterAnimator>()

@@ -82,6 +82,7 @@ public static class SandboxScene
         renderer.Mesh = MeshBuilder.Box(new Vector3(0.5f, 0.7f, 0.9f));
         renderer.Material = materials.Metal;
         var source = box.AddBehaviour<AudioSource>();
+        source.Channel = AudioChannel.Music;
         source.Clip = ToneSynth.ToClip("Sandbox hum", SandboxHum.Samples(), SandboxHum.SampleRate);
         source.Loop = true;
         source.PlayOnAwake = true;

@@ -20,8 +20,9 @@ public static class AmbienceSynth
     {
         var n = (int)(RoomToneSeconds * SampleRate);
         var samples = new float[n];
-        // Multiples of 1/12 Hz, so each ends the loop where it began; the two close low tones beat slowly.
-        ReadOnlySpan<(float Hz, float Amp)> tones = [(41.25f, 0.42f), (41.5f, 0.3f), (61.75f, 0.14f), (123.5f, 0.05f), (207.75f, 0.012f)];
+        // Multiples of 1/12 Hz, so each ends the loop where it began; the two close low tones beat slowly, and the
+        // upper partials carry the drone on small speakers.
+        ReadOnlySpan<(float Hz, float Amp)> tones = [(41.25f, 0.32f), (41.5f, 0.22f), (61.75f, 0.14f), (123.5f, 0.22f), (164.75f, 0.1f), (207.75f, 0.1f), (247f, 0.06f)];
         for (var i = 0; i < n; i++)
         {
             var t = i / (float)SampleRate;
@@ -33,8 +34,8 @@ public static class AmbienceSynth
             }
             samples[i] = v * swell;
         }
-        LoopNoise.Add(samples, 1.1f, 0xA1Au, SampleRate, 0.012f);
-        LoopNoise.Add(samples, 0.12f, 0xA1Bu, SampleRate, 0.08f);
+        LoopNoise.Add(samples, 0.7f, 0xA1Au, SampleRate, 0.012f);
+        LoopNoise.Add(samples, 0.25f, 0xA1Bu, SampleRate, 0.08f);
         return ToneSynth.Normalize(samples, 0.7f);
     }
 

@@ -13,14 +13,14 @@ namespace Darkrooms.Content.Ui;
 /// </summary>
 public static class ControlsPage
 {
-    private const float TableTop = 150f;
+    private const float TableTop = 130f;
     private const float TableRow = 36f;
-    private static readonly float[] SlotX = [-210f, -70f, 70f];
+    private static readonly float[] SlotX = [-250f, -122f, 6f];
 
     public static void Build(OptionsPage page)
     {
         BuildTable(page);
-        var x = 360f;
+        var x = 400f;
         var y = 170f;
         page.Hooks.SensitivitySlider = page.Slider("Look sensitivity", PrefKeys.Sensitivity, DefaultBindings.DefaultSensitivity, 0.5f, 10f,
             OptionsPage.OneDecimal, new Vector2(x, y), _ => page.Hooks.SettingsApplied?.Invoke());
@@ -52,14 +52,14 @@ public static class ControlsPage
         string[] heads = ["Key", "Second key", "Pad"];
         for (var s = 0; s < heads.Length; s++)
         {
-            MenuWidgets.Label(scene, heads[s] + " Heading", page.Page, MenuWidgets.Middle, new Vector2(130f, 30f), new Vector2(SlotX[s], TableTop + 34f),
+            MenuWidgets.Label(scene, heads[s] + " Heading", page.Page, MenuWidgets.Middle, new Vector2(120f, 30f), new Vector2(SlotX[s], TableTop + 34f),
                 heads[s], 18f, MenuWidgets.DimTextColor);
         }
         for (var a = 0; a < ControlScheme.Actions.Count; a++)
         {
             var action = ControlScheme.Actions[a];
             var y = TableTop - a * TableRow;
-            MenuWidgets.Label(scene, action.Caption + " Caption", page.Page, MenuWidgets.Middle, new Vector2(250f, 32f), new Vector2(-430f, y),
+            MenuWidgets.Label(scene, action.Caption + " Caption", page.Page, MenuWidgets.Middle, new Vector2(230f, 32f), new Vector2(-445f, y),
                 action.Caption, 19f, MenuWidgets.TextColor, TextAlignment.MiddleLeft);
             for (var s = 0; s < ControlScheme.SlotCount; s++)
             {
@@ -72,9 +72,9 @@ public static class ControlsPage
     {
         var engine = page.Scene.Engine;
         var id = ControlScheme.Actions[action].Id;
-        var button = MenuWidgets.Button(page.Scene, id + " Slot " + slot, page.Page, MenuWidgets.Middle, new Vector2(130f, 32f), at, "",
-            () => page.Hooks.Capture?.Begin(action, slot), 18f);
-        var text = button.SceneObject.Transform.GetChild(button.SceneObject.Transform.ChildCount - 1).SceneObject.GetBehaviour<TextLabel>()!;
+        var button = MenuWidgets.Button(page.Scene, id + " Slot " + slot, page.Page, MenuWidgets.Middle, new Vector2(120f, 32f), at, "",
+            () => page.Hooks.Capture?.Begin(action, slot), 17f);
+        var text = button.SceneObject.GetBehaviourInChildren<TextLabel>()!;
         page.Menu.AddRefresh(() =>
         {
             var binding = engine.Controls.Get(action, slot);

@@ -46,6 +46,9 @@ public static class LevelHud
         // the renderer grades it into the view's own surfaces, so it costs no full-screen layer.
         scene.Rendering().Grade.Vignette = new Color(0f, 0f, 0f, 0.6f);
         BuildControlPanel(scene, hud, game, player, touch);
+        var hider = hud.AddBehaviour<HudDuringKill>();
+        hider.m_game = game;
+        hider.m_player = player;
         var eyes = BuildEyesPanel(scene, hud, game);
         var cameras = BuildCameraPanel(scene, hud, game);
         BuildFade(scene, fade, game);
@@ -56,12 +59,22 @@ public static class LevelHud
         var win = BuildWin(scene, windows, game);
         // One focus per window for the keyboard and the pad; the pause window can open over the others.
         var screen = options.SceneObject;
-        UiFactory.Focus(scene, intro, pause, screen);
-        UiFactory.Focus(scene, pause, screen);
-        UiFactory.Focus(scene, gameOver, pause, screen);
+        // Enter, E or South with nothing focused press the window's default button; the intro's Skip only once the
+        // text is typed out, since holding E while it types hurries it.
+        UiFactory.Focus(scene, intro, pause, screen).DefaultAllowed = () => game.m_cutsceneEnded;
+        var pauseFocus = UiFactory.Focus(scene, pause, screen, scene.Find("Leave confirm")!);
+        pauseFocus.DefaultButton = ButtonNamed(pause, "Resume");
+        UiFactory.Focus(scene, gameOver, pause, screen).DefaultButton = ButtonNamed(gameOver, "Retry");
         UiFactory.Focus(scene, win, pause, screen);
         UiFactory.Focus(scene, eyes, pause, screen);
         UiFactory.Focus(scene, cameras, pause, screen);
+    }
+
+    private static Button? ButtonNamed(SceneObject window, string name)
+    {
+        var buttons = new List<Button>();
+        window.GetBehavioursInChildren(buttons, includeInactive: true);
+        return buttons.Find(b => b.SceneObject.Name == name);
     }
 
     private static void BuildControlPanel(Scene scene, SceneObject canvas, GameControll game, PlayerController player, bool touch)
@@ -71,7 +84,7 @@ public static class LevelHud
 
         if (touch)
         {
-            BuildTouchControls(scene, panel, game);
+            BuildTouchControls(scene, panel);
         }
 
         BuildStamina(scene, panel, player);
@@ -113,7 +126,7 @@ public static class LevelHud
         var pills = UiFactory.Label(scene, "Pill counter", panel, TopRight, new Vector2(60f, 36f), new Vector2(-100f, -40f), "0", 28f, TextAlignment.MiddleLeft);
         game.m_eyesPillsCountText = pills;
         game.m_eyesPillsAnimationUI = pills.SceneObject.AddBehaviour<ClipPlayer>();
-        LevelClips.AddPop(game.m_eyesPillsAnimationUI, pills.RectTransform);
+        LevelClips.AddPop(game.m_eyesPillsAnimationUI);
         game.m_addEyesPillsAnimation = LevelClips.CounterPop;
 
         // The icon shows the last picture read once there is one, so it keeps its proportions in its place.
@@ -125,7 +138,7 @@ public static class LevelHud
         var papers = UiFactory.Label(scene, "Picture counter", panel, TopRight, new Vector2(90f, 36f), new Vector2(-85f, -95f), "0/0", 28f, TextAlignment.MiddleLeft);
         game.m_currentPapersCountText = papers;
         game.m_paperPicturesAnimationUI = papers.SceneObject.AddBehaviour<ClipPlayer>();
-        LevelClips.AddPop(game.m_paperPicturesAnimationUI, papers.RectTransform);
+        LevelClips.AddPop(game.m_paperPicturesAnimationUI);
         game.m_addPaperPictureAnimation = LevelClips.CounterPop;
 
         var mark = UiFactory.Label(scene, "Effect mark", panel, TopRight, new Vector2(260f, 30f), new Vector2(-150f, -140f), "", 20f,
@@ -150,9 +163,8 @@ public static class LevelHud
         obj.AddBehaviour<ButtonShortcut>().InputName = DefaultBindings.Eyes;
     }
 
-    private static void BuildTouchControls(Scene scene, SceneObject panel, GameControll game)
+    private static void BuildTouchControls(Scene scene, SceneObject panel)
     {
-        _ = game;
         var controls = UiFactory.Group(scene, "Touch controls", panel);
 
         // The look area first, so that the buttons drawn after it are on top of it.
@@ -218,7 +230,7 @@ public static class LevelHud
         black.RectTransform.Stretch();
         black.RaycastTarget = false;
         var clips = black.SceneObject.AddBehaviour<ClipPlayer>();
-        LevelClips.AddFades(clips, black);
+        LevelClips.AddFades(clips);
         game.fadeScreen = clips;
         game.fadeOutAnimName = LevelClips.FadeOut;
         game.fadeInAnimName = LevelClips.FadeIn;
@@ -255,9 +267,26 @@ public static class LevelHud
         Divider(scene, w, "Pause divider", -112f, 560f);
         WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -170f), "Resume", 24f, game.PauseGame);
         WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -170f), "Restart", 24f, () => game.MainMenuExit(4));
-        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -170f), "Main menu", 24f, () => game.MainMenuExit(0));
+        var leave = canvas.AddBehaviour<LeaveConfirm>();
+        leave.m_game = game;
+        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -170f), "Main menu", 24f, leave.Open);
         game.pausePanel = panel;
+        BuildLeaveConfirm(scene, panel, leave);
         return panel;
+    }
+
+    /// <summary>The question over the pause window before leaving for the menu: Stay (the default) or Leave.</summary>
+    private static void BuildLeaveConfirm(Scene scene, SceneObject pause, LeaveConfirm leave)
+    {
+        var (panel, w) = Window(scene, "Leave confirm", pause, new Vector2(560f, 220f));
+        // The pause window's own buttons must not show through the question's card.
+        UiFactory.Box(scene, "Leave card fill", w, Center, new Vector2(540f, 200f), Vector2.Zero, new Color(0.05f, 0.045f, 0.045f)).RaycastTarget = false;
+        Subtitle(scene, w, "Leave question", LeaveConfirm.Question, 40f);
+        var stay = WindowButton(scene, "Stay", w, Center, new Vector2(180f, 52f), new Vector2(-110f, -50f), "Stay", 24f, leave.Stay);
+        WindowButton(scene, "Leave", w, Center, new Vector2(180f, 52f), new Vector2(110f, -50f), "Leave", 24f, leave.Leave);
+        panel.SetActive(false);
+        leave.m_window = panel;
+        UiFactory.Focus(scene, panel).DefaultButton = stay;
     }
 
     private static SceneObject BuildGameOver(Scene scene, SceneObject canvas, GameControll game)

@@ -23,6 +23,7 @@ public static class OptionsScreen
         ("Controls", ControlsPage.Build),
         ("View", ViewPage.Build),
         ("Sound", SoundPage.Build),
+        ("Picture", PicturePage.Build),
     ];
 
     /// <summary>The screen under <paramref name="canvas"/>, hidden; <paramref name="hooks"/> says how the scene applies its own settings.</summary>
@@ -37,7 +38,7 @@ public static class OptionsScreen
         var menu = window.AddBehaviour<OptionsMenu>();
         menu.Message = MenuWidgets.Label(scene, "Options Message", panel, new Vector2(0.5f, 0f), new Vector2(1000f, 30f), new Vector2(-60f, 88f), "", 18f,
             MenuWidgets.DimTextColor);
-        var back = MenuWidgets.Button(scene, "Options Back", panel, new Vector2(1f, 0f), new Vector2(170f, 50f), new Vector2(-110f, 44f), "Back", menu.Back, 24f);
+        MenuWidgets.Button(scene, "Options Back", panel, new Vector2(1f, 0f), new Vector2(170f, 50f), new Vector2(-110f, 44f), "Back", menu.Back, 24f);
 
         var capture = BuildCapture(scene, window, menu);
         hooks.Menu = menu;
@@ -47,14 +48,13 @@ public static class OptionsScreen
         {
             var (caption, build) = Pages[i];
             var tab = MenuWidgets.Button(scene, caption + " Tab", panel, new Vector2(0.5f, 1f), new Vector2(180f, 44f),
-                new Vector2(-(Pages.Length - 1) * 100f + i * 200f, -92f), caption, () => { }, 22f);
+                new Vector2(-(Pages.Length - 1) * 95f + i * 190f, -92f), caption, () => { }, 22f);
             var page = MenuWidgets.Group(scene, caption + " Page", panel);
             build(new OptionsPage(scene, page, menu, hooks));
             menu.AddPage(page, tab);
         }
-        menu.Overlays = [capture.SceneObject, .. hooks.Overlays];
+        menu.Overlays = [capture.SceneObject, .. hooks.Overlays, .. hooks.PageOverlays];
         UiFactory.Focus(scene, window, menu.Overlays);
-        _ = back;
         window.SetActive(false);
         return menu;
     }

@@ -9,7 +9,7 @@ public static class SoundPage
     public static void Build(OptionsPage page)
     {
         var x = 60f;
-        var y = 170f;
+        var y = 150f;
         var row = OptionsPage.RowHeight;
         page.Hooks.VolumeSlider = page.Slider("Master volume", PrefKeys.Volume, 1f, 0f, 1f, OptionsPage.Percent, new Vector2(x, y),
             _ => page.Hooks.SettingsApplied?.Invoke());

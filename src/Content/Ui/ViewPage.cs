@@ -12,7 +12,7 @@ public static class ViewPage
     public static void Build(OptionsPage page)
     {
         var x = 60f;
-        var y = 170f;
+        var y = 150f;
         var row = OptionsPage.RowHeight;
         page.Slider("Field of view", PrefKeys.OptionsFieldOfView, OptionDefaults.FieldOfView, OptionDefaults.MinFieldOfView, OptionDefaults.MaxFieldOfView,
             OptionsPage.Degrees, new Vector2(x, y));

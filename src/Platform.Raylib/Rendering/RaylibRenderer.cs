@@ -14,7 +14,8 @@ namespace Darkrooms.Platform.Raylib.Rendering;
 /// Draws a scene through raylib. The CPU work (merged level, culling, order, lights) comes from the
 /// shared <see cref="RenderPlanner"/>; this class uploads what changed and draws: every camera in
 /// depth order into its target (the screen's 3D view at <see cref="RenderScale"/>, or its own render
-/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window, the
+/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window (through the
+/// picture's gamma, <see cref="Brightness"/>, when it is not 1), the
 /// interface's canvases and the screen layers (adverts, overlays) at full resolution on top.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
@@ -40,6 +41,9 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     private bool _direct;
     private string? _screenshotPath;
     private float _renderScale;
+    private Raylib_cs.Shader? _present;
+    private int _presentBrightness = -1;
+    private bool _presentBroken;
 
     public RaylibRenderer(Log log, float renderScale = 0.75f)
     {
@@ -68,6 +72,9 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         get => _renderScale;
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 0.75f;
     }
+
+    /// <summary>The picture's gamma applied as the 3D view reaches the window (1 leaves it as drawn).</summary>
+    public float Brightness { get; set; } = 1f;
 
     public RenderStats LastFrame { get; } = new();
 
@@ -109,8 +116,8 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         var cameras = _planner.OrderCameras(world);
 
         // At full scale the screen's cameras (and their post steps' copies) draw straight into the
-        // window's back buffer; below it into the screen target, copied onto the window after.
-        _direct = _renderScale >= 1f;
+        // window's back buffer; below it, or with the picture's gamma, into the screen target, copied onto the window after.
+        _direct = _renderScale >= 1f && !Gamma;
         if (_direct)
         {
             _screenImage.Width = ScreenWidth;
@@ -135,7 +142,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         }
         else if (!_direct)
         {
-            CopyOpaque(_screenHandle.Target.Texture, ScreenWidth, ScreenHeight);
+            Present();
         }
 
         _ui.Draw(scene, Draw2D);
@@ -148,6 +155,44 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
     /// <summary>True when the view is drawn straight into the window this frame (at full scale).</summary>
     public bool DrawsDirect => _direct;
+
+    /// <summary>The 3D view stretched onto the window without blending, through the gamma pass unless the brightness is 1.</summary>
+    private void Present()
+    {
+        var t = _screenHandle.Target.Texture;
+        if (!Gamma)
+        {
+            CopyOpaque(t, ScreenWidth, ScreenHeight);
+            return;
+        }
+
+        BeginShaderMode(_present!.Value);
+        SetShaderValue(_present.Value, _presentBrightness, Brightness, ShaderUniformDataType.Float);
+        CopyOpaque(t, ScreenWidth, ScreenHeight);
+        EndShaderMode();
+    }
+
+    // The picture's gamma needs the whole view in a target: it is not linear, so it cannot be graded into the surfaces.
+    private bool Gamma => MathF.Abs(Brightness - 1f) > 1e-3f && PresentProgram() is not null;
+
+    private Raylib_cs.Shader? PresentProgram()
+    {
+        if (_present is null && !_presentBroken)
+        {
+            var compiled = LoadShaderFromMemory(null, ShaderSources.PresentFragment);
+            if (!IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
+            {
+                _log.Warning("The brightness pass did not compile; the picture is shown as drawn.");
+                _presentBroken = true;
+                return null;
+            }
+
+            _present = compiled;
+            _presentBrightness = GetShaderLocation(compiled, "brightness");
+        }
+
+        return _present;
+    }
 
     /// <summary>Draws one view into a render target, or into the window's back buffer when there is none.</summary>
     private void DrawView(ViewPlan plan, RenderTexture2D? target, CameraClearFlags clear, Darkrooms.Platform.Rendering.Color background, ViewGrade? grade, int width, int height)
@@ -273,6 +318,12 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         if (_screenHandle.Target.Id != 0)
         {
             UnloadRenderTexture(_screenHandle.Target);
+        }
+
+        if (_present is { } present)
+        {
+            UnloadShader(present);
+            _present = null;
         }
 
         Post.Dispose();

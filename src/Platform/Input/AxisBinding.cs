@@ -4,7 +4,7 @@ namespace Darkrooms.Platform.Input;
 /// One device input that feeds a named registry axis: either a pair of buttons (negative gives −1, positive +1,
 /// both or neither 0; keys, mouse buttons or pad buttons) or an analogue source times <see cref="Scale"/>. A
 /// <see cref="Motion"/> source (the mouse) reports movement per frame; the registry turns it into a rate, as if the
-/// movement had taken one frame at <see cref="InputRegistry.ReferenceFrameRate"/>, so a readers that multiplies by
+/// movement had taken one frame at <see cref="InputRegistry.ReferenceFrameRate"/>, so a reader that multiplies by
 /// its frame time turns the same for the same movement at any frame rate.
 /// </summary>
 public readonly record struct AxisBinding(ButtonBinding Negative, ButtonBinding Positive, AnalogSource Source, float Scale, bool Motion)

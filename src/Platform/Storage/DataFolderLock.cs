@@ -21,6 +21,11 @@ public sealed class DataFolderLock : IDisposable
     {
         Directory.CreateDirectory(folder);
         var path = Path.Combine(folder, LockFileName);
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            // Never opened through a link: that could create or lock a file somewhere else.
+            File.Delete(path);
+        }
         try
         {
             // On Unix, .NET takes an exclusive flock for FileShare.None and fails at once when it is held.

@@ -29,6 +29,7 @@ public sealed class PreferenceStore
     private readonly List<KeyValuePair<string, string>> _extra = new();
     private readonly Log _log;
     private readonly Func<string, byte[]> _readFile;
+    private bool _saveFailureSaid;
 
     /// <param name="filePath">The preferences file; null keeps the store in memory only and never writes.</param>
     /// <param name="log">Where the store says what went wrong with the file.</param>
@@ -140,10 +141,16 @@ public sealed class PreferenceStore
         {
             PreferenceFile.Write(FilePath, _values, _extra);
             IsDirty = false;
+            _saveFailureSaid = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            _log.Warning($"The preferences could not be saved to {FilePath} ({e.Message}).");
+            // Said once until a save works again; the old file stays as it was.
+            if (!_saveFailureSaid)
+            {
+                _saveFailureSaid = true;
+                _log.Warning($"The preferences could not be saved to {FilePath} ({e.Message}); the last saved file is kept.");
+            }
         }
     }
 

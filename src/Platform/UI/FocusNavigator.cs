@@ -9,7 +9,8 @@ namespace Darkrooms.Platform.UI;
 /// D-pad or the left stick move the focus to the nearest widget in that direction, and Enter, E or the pad's
 /// South button press the focused button. Left and right change a focused slider by a tenth of its range.
 /// <para>
-/// Nothing is focused until the first such key: that key only shows the focus (on the top-left widget). A
+/// Nothing is focused until the first such key: an arrow only shows the focus (on the top-left widget), and Enter,
+/// E or South press the window's <see cref="DefaultButton"/> (or its only button) at once. A
 /// widget that goes away (its window closed, its control hidden) hands the focus on: to the top-left widget
 /// when its whole window went, otherwise to the nearest widget left beside it. Moving or clicking the mouse
 /// hides the focus until the next key. The <see cref="Marker"/>, when set, is laid over the focused widget.
@@ -45,6 +46,15 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>Windows that, while shown, cover this navigator's: it hides its focus and leaves the keys to theirs.</summary>
     public SceneObject[] CoveredBy { get; set; } = [];
 
+    /// <summary>
+    /// The button Enter, E or South press while nothing is focused (the intro's Skip, a machine's Draw). Without one, a
+    /// window with a single button presses that; with several the first such key only shows the focus.
+    /// </summary>
+    public Button? DefaultButton { get; set; }
+
+    /// <summary>When set, the default (or only) button is pressed from no focus only while this says so.</summary>
+    public Func<bool>? DefaultAllowed { get; set; }
+
     /// <summary>How far the marker reaches past the focused widget's edges.</summary>
     public float MarkerOutset { get; set; } = 4f;
 
@@ -79,6 +89,13 @@ public sealed class FocusNavigator : Behaviour
         }
         if (!_showing || !Usable(_focused))
         {
+            if (submit && direction == Vector2.Zero && DefaultOrOnly() is { } pressed)
+            {
+                Focus(pressed);
+                pressed.Click.Invoke();
+                Input.SwallowFrame();
+                return;
+            }
             Focus(Usable(_focused) ? _focused : TopLeft());
             return;
         }
@@ -174,6 +191,29 @@ public sealed class FocusNavigator : Behaviour
             }
         }
         return best;
+    }
+
+    private Button? DefaultOrOnly()
+    {
+        if (DefaultAllowed is { } allowed && !allowed())
+        {
+            return null;
+        }
+        if (Usable(DefaultButton))
+        {
+            return DefaultButton;
+        }
+        Collect();
+        Button? only = null;
+        foreach (var c in _candidates)
+        {
+            if (c is not Button b || only is not null)
+            {
+                return null;
+            }
+            only = b;
+        }
+        return only;
     }
 
     private Behaviour? Nearest(Vector2 from, Vector2 direction)

@@ -29,6 +29,8 @@ public class DangerCuesTests
                 cues.heartbeat = EnemyArena.Clip("heartbeat");
                 cues.chaseSting = EnemyArena.Clip("sting");
                 cues.vignette = w.Player.cameraTransform!.SceneObject.AddBehaviour<DangerVignette>();
+                cues.flashlight = w.Player.cameraTransform.SceneObject.AddBehaviour<Platform.Rendering.LightSource>();
+                cues.flashlight.Intensity = 2f;
                 Cues = cues;
             }, playerAt + Vector3.UnitY);
             Arena.Step();
@@ -125,7 +127,7 @@ public class DangerCuesTests
     }
 
     [Fact]
-    public void At_the_catch_the_heart_stops_and_the_view_stays_closed_in()
+    public void At_the_catch_the_heart_stops_the_flashlight_dies_and_the_view_stays_closed_in()
     {
         using var r = new Rig(new Vector3(0f, 0f, 1.2f));
         r.Arena.Seconds(0.5f);
@@ -136,6 +138,7 @@ public class DangerCuesTests
         Assert.Equal(beats, r.Count("heartbeat"));
         Assert.Equal(1f, r.Cues.Level);
         Assert.True(r.Vignette.Enabled);
+        Assert.Equal(0f, r.Cues.flashlight!.Intensity);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Game.Tests.Enemies;
 
@@ -106,5 +107,25 @@ public class KillSequenceTests
         Assert.Equal(0, other.KillState);
         Assert.Equal(frozenAt, other.Transform.Position);
         Assert.True(other.seePlayer);
+    }
+
+    [Fact]
+    public void Camera_shake_at_zero_slows_the_kills_swing_but_the_kill_still_comes()
+    {
+        Assert.True(FramesToKill(0f) > 2 * FramesToKill(1f));
+    }
+
+    private static int FramesToKill(float shake)
+    {
+        using var a = new EnemyArena(w => w.AddEnemy(Vector3.Zero, configure: e => e.walkSpeed = 0f), new Vector3(0f, 1f, 1.2f));
+        a.Driver.Engine.Prefs.SetFloat(PrefKeys.OptionsCameraShake, shake);
+        a.Player.Transform.Rotation = MathX.Euler(0f, 0f, 0f); // facing away from the enemy behind
+        var frames = 0;
+        while (a.Enemies[0].KillState != 2 && frames++ < 1000)
+        {
+            a.Step();
+        }
+        Assert.Equal(2, a.Enemies[0].KillState);
+        return frames;
     }
 }

@@ -17,21 +17,13 @@ namespace Darkrooms.Game.Tests.Enemies;
 
 public class Level1EnemiesTests
 {
-    private static HeadlessDriver Play(int mode)
-    {
-        var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes, false), delta: EnemyArena.Dt);
-        d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, mode);
-        Assert.True(d.Load(Level1Scene.Name));
-        d.Step();
-        d.Scene.FindFirst<GameControll>()!.SkipCutscene();
-        d.StepSeconds(1.1f);
-        return d;
-    }
+    private static HeadlessDriver Play(int mode) => LevelNight.Start(Level1Scene.Name, mode);
 
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 2)]
-    public void Each_enemy_mode_brings_its_enemies_onto_the_nav_mesh_and_the_relays_know_both(int mode, int active)
+    [InlineData(2, 3)]
+    public void Each_enemy_mode_brings_its_enemies_onto_the_nav_mesh_and_the_relays_know_them_all(int mode, int active)
     {
         using var d = Play(mode);
         var game = d.Scene.FindFirst<GameControll>()!;
@@ -46,7 +38,7 @@ public class Level1EnemiesTests
             Assert.False(e.m_enemyHeadCamera!.ActiveSelf);
         }
         Assert.Equal(Level1Enemies.WayPointSpots.Length, d.Scene.FindFirst<Darkrooms.Game.Scripts.Helpers.WayPoints>()!.Transform.ChildCount);
-        Assert.All(d.Scene.FindAll<EnemyCall>(), relay => Assert.Equal(2, relay.Enemies.Count));
+        Assert.All(d.Scene.FindAll<EnemyCall>(), relay => Assert.Equal(Level1Enemies.Posts.Length, relay.Enemies.Count));
         Assert.Equal(0, d.Log.WarningCount + d.Log.ErrorCount);
     }
 
@@ -166,6 +158,8 @@ public class Level1EnemiesTests
         Assert.True(d.StepUntil(() => enemy.seePlayer, 600), "never seen");
         Assert.True(d.StepUntil(() => enemy.KillState == 2, 600), $"never killed: state {enemy.KillState}");
         Assert.True(player.lockedByDying);
+        d.Step();
+        Assert.False(game.gameControllPanel!.ActiveInHierarchy);   // no HUD over the kill
 
         // The catch is heard where the player stands, and the kill's lunge leans in without the
         // figure drifting off its feet.
@@ -174,6 +168,8 @@ public class Level1EnemiesTests
         d.StepSeconds(1f);
         Assert.InRange(Vector3.Distance(enemy.head!.Position, enemy.Transform.Position), 0.5f, 1.5f);
         Assert.True(d.StepUntil(() => game.gameOverPanel is { ActiveSelf: true }, 300) || game.gameOverPanel is null);
+        d.Step();
+        Assert.False(game.gameControllPanel.ActiveInHierarchy);    // nor over the game-over window
         Assert.Equal(0, d.Log.ErrorCount);
     }
 }

@@ -8,6 +8,8 @@ using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Game.Tests.Level;
@@ -100,6 +102,10 @@ public class Level1WalkTests : IDisposable
         var exit = _d.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "Main menu");
 
         _d.Click(exit.SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
+        _d.Step(30);
+        Assert.Equal(Level1Scene.Name, _d.Engine.Scenes.ActiveName);   // it asks first
+        var leave = _d.Scene.FindAll<Button>().Single(b => b.SceneObject.Name == "Leave");
+        _d.Click(leave.SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
 
         Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == Darkrooms.Content.Flow.GameSceneNames.MainMenu, 600));
         _d.StepSeconds(3f);
@@ -122,5 +128,30 @@ public class Level1WalkTests : IDisposable
 
         Assert.True(Player.characterController!.Velocity.Length() <= 3.5f);
         Assert.True(Player.m_stamina > 60f);
+    }
+
+    [Fact]
+    public void View_options_change_the_walk_at_once_field_of_view_bob_crosshair_and_hud_scale()
+    {
+        var camera = _d.Scene.FindAll<Camera>().First(c => c.SceneObject.Tag == "MainCamera");
+        var bob = Player.cameraAnimation!.Transform;
+        var hud = _d.Scene.Find("HUD")!.GetBehaviour<Canvas>()!;
+        var crosshair = _d.Scene.Find("Crosshair")!;
+        _d.Hold(Key.W);
+        _d.Step(30);
+        Assert.Equal((65f, true, 1f), (camera.FieldOfView, crosshair.ActiveSelf, hud.UserScale));
+        Assert.NotEqual(Vector3.Zero, bob.LocalPosition); // walking bobs by default
+
+        var prefs = _d.Engine.Prefs;
+        prefs.SetFloat(PrefKeys.OptionsFieldOfView, 90f);
+        prefs.SetFloat(PrefKeys.OptionsHeadBob, 0f);
+        prefs.SetInt(PrefKeys.OptionsCrosshair, 0);
+        prefs.SetFloat(PrefKeys.OptionsHudScale, 1.5f);
+        for (var i = 0; i < 30; i++)
+        {
+            _d.Step();
+            Assert.Equal(Vector3.Zero, bob.LocalPosition); // no walking bob, sway or breathing bob
+        }
+        Assert.Equal((90f, false, 1.5f), (camera.FieldOfView, crosshair.ActiveSelf, hud.UserScale));
     }
 }

@@ -30,6 +30,7 @@ public class Level2SceneTests
     [Theory]
     [InlineData(0, 1)]
     [InlineData(1, 2)]
+    [InlineData(2, 3)]
     public void Each_enemy_mode_plays_600_frames_with_its_enemies_on_the_nav_mesh_and_nothing_in_the_log(int mode, int active)
     {
         using var d = Play(mode);

@@ -66,6 +66,40 @@ public class WindowFocusTests : IDisposable
         Assert.Equal(0, Game.m_eyesCount);
     }
 
+    [Fact]
+    public void The_first_Enter_on_a_window_with_nothing_focused_presses_its_default_button()
+    {
+        // Typed out (holding E hurries the text), the intro's first Enter skips it.
+        _d.Hold(Key.E);
+        Assert.True(_d.StepUntil(() => Game.m_cutsceneEnded, 3000));
+        _d.Release(Key.E);
+        _d.Step();
+        Assert.True(Game.m_cutscenePanel!.ActiveSelf);
+        _d.Tap(Key.Enter);
+        _d.Step(55);
+        Assert.False(Game.m_cutscenePanel.ActiveSelf);
+
+        foreach (var e in Game.enemy)
+        {
+            e.SceneObject.SetActive(false);
+        }
+        _d.Tap(Key.Escape);
+        Assert.True(Game.pause);
+        _d.Tap(Key.Enter);                       // Resume, the pause window's default
+        Assert.False(Game.pause);
+        Assert.False(Player.locked);
+    }
+
+    [Fact]
+    public void While_the_intro_types_Enter_only_shows_the_focus()
+    {
+        _d.Tap(Key.Enter);
+        Assert.True(FocusOf(Game.m_cutscenePanel!).Showing);
+        Assert.False(Game.m_cutsceneEnded);
+        _d.Step(55);
+        Assert.True(Game.m_cutscenePanel!.ActiveSelf);
+    }
+
     private FocusNavigator FocusOf(SceneObject window)
     {
         foreach (var focus in _d.Scene.FindAll<FocusNavigator>(includeInactive: true))
@@ -154,6 +188,18 @@ public class WindowFocusTests : IDisposable
         }
         else
         {
+            // Leaving drops the run, so the pause window asks first; South there is Stay.
+            var ask = _d.Scene.Find("Leave confirm")!;
+            Assert.True(ask.ActiveInHierarchy);
+            _d.Tap(GamepadButton.South);
+            Assert.False(ask.ActiveInHierarchy);
+            Assert.True(Game.pause);
+            _d.Tap(GamepadButton.DPadDown);     // the focus comes back where it was
+            Assert.Equal(exit, FocusedName(focus));
+            _d.Tap(GamepadButton.South);
+            var confirm = FocusOf(ask);
+            Assert.Equal(["Stay", "Leave"], PadPath(confirm, GamepadButton.DPadDown, GamepadButton.DPadRight));
+            _d.Tap(GamepadButton.South);
             Assert.True(_d.StepUntil(() => _d.Engine.Scenes.ActiveName == GameSceneNames.Loading, 10));
             Assert.Equal(GameSceneNames.MainMenu, _d.Engine.Prefs.GetString(PrefKeys.GameLevel));
         }
@@ -224,13 +270,8 @@ public class WindowFocusTests : IDisposable
         var intro = FocusOf(Game.m_cutscenePanel!);
         _d.Tap(GamepadButton.Start);
         Assert.True(Game.pause);
-        _d.Tap(GamepadButton.South);
-        _d.Tap(GamepadButton.South); // the second presses the pause window's Options, not the intro's Skip
+        _d.Tap(GamepadButton.South); // the pause window's default, Resume, not the intro's Skip under it
         Assert.False(intro.Showing);
-        Assert.True(Game.optionsWindow!.ActiveSelf);
-        _d.Tap(GamepadButton.East);
-        Assert.Equal("Options", FocusedName(FocusOf(Game.pausePanel!)));
-        _d.Tap(GamepadButton.Start);
         Assert.False(Game.pause);
         Assert.True(Player.locked); // the intro still holds the player
 

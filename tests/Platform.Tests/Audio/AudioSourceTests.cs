@@ -174,4 +174,28 @@ public class AudioSourceTests
         engine.Run(1);
         Assert.True(source.IsPlaying);
     }
+
+    [Fact]
+    public void A_sources_channel_volume_and_mono_output_reach_every_voice_it_plays_at_once()
+    {
+        var (engine, source) = Build(new Vector3(3f, 0f, 0f), s =>
+        {
+            s.Clip = Clip("Drone", 1f);
+            s.Loop = true;
+            s.SpatialBlend = 1f;
+            s.MinDistance = 10f;
+            s.Channel = AudioChannel.Music;
+        });
+        source.Play();
+        engine.Run(1);
+        var main = Device(engine).Levels(source.MainVoice);
+        Assert.Equal(1f, main.Volume, 4);
+        Assert.True(main.Pan > 0.9f); // to the right
+
+        engine.AudioSettings.SetChannelVolume(AudioChannel.Music, 0.5f);
+        engine.AudioSettings.SetChannelVolume(AudioChannel.Effects, 0.2f); // another channel's volume changes nothing here
+        engine.AudioSettings.Mono = true;
+        engine.Run(1);
+        Assert.Equal((0.5f, 0f), Device(engine).Levels(source.MainVoice));
+    }
 }

@@ -19,4 +19,17 @@ public sealed class DataFolderLockTests : IDisposable
         using var again = DataFolderLock.TryTake(_folder.Path);
         Assert.NotNull(again);
     }
+
+    [Fact]
+    public void A_link_at_the_lock_name_is_never_followed()
+    {
+        var elsewhere = Path.Combine(_folder.Path, "elsewhere", "made.lock");
+        File.CreateSymbolicLink(Path.Combine(_folder.Path, DataFolderLock.LockFileName), elsewhere);
+
+        using var taken = DataFolderLock.TryTake(_folder.Path);
+
+        Assert.NotNull(taken);
+        Assert.False(File.Exists(elsewhere));
+        Assert.Null(new FileInfo(Path.Combine(_folder.Path, DataFolderLock.LockFileName)).LinkTarget);
+    }
 }

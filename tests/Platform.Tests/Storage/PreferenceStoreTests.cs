@@ -185,6 +185,7 @@ public sealed class PreferenceStoreTests : IDisposable
         store.SetInt(PrefKeys.Xp, 1);
 
         store.Save();
+        store.Save();
 
         Assert.Equal(1, _log.WarningCount);
         Assert.True(store.IsDirty);

@@ -18,42 +18,45 @@ public static class LevelAmbience
 {
     public const string RoomToneName = "Room tone";
     public const string DistantSoundsName = "Distant sounds";
-    public const float RoomToneVolume = 0.22f;
+    public const float RoomToneVolume = 0.3f;
 
     /// <summary>No lamp is left without a fitting.</summary>
     public const int NoDressedLamp = -1;
 
     /// <summary>
-    /// The air for a level: its lamps (built as "Lamp N" before this runs) under a ceiling at <paramref name="height"/>,
+    /// The air for a level: its room tone (the house's unless it brings its own), its lamps (built as "Lamp N" before this runs) under a ceiling at <paramref name="height"/>,
     /// the spots its distant sounds come from, the lamps that stutter and the one lamp left without a fitting
-    /// (<see cref="NoDressedLamp"/> for none).
+    /// (<see cref="NoDressedLamp"/> for none), and the light of its air (<see cref="LevelAir.Dim"/> unless it brings its own).
     /// </summary>
     public static void Build(Scene scene, IReadOnlyList<Vector3> lamps, float height, IReadOnlyList<Vector3> soundSpots, IReadOnlyList<int> stuttering,
-        int dressedLamp)
+        int dressedLamp, AudioClip? roomTone = null, float roomToneVolume = RoomToneVolume, LevelAir? air = null)
     {
-        ApplyAir(scene.Rendering().Lighting);
+        ApplyAir(scene.Rendering().Lighting, air ?? LevelAir.Dim);
         var root = scene.CreateObject("Ambience");
-        BuildRoomTone(scene, root.Transform);
+        AddRoomTone(scene, root.Transform, roomTone ?? RoomTones.House, roomToneVolume);
         BuildDistantSounds(scene, root.Transform, soundSpots);
         var bulbs = BuildFittings(scene, lamps, height, dressedLamp);
         BuildStutters(scene, bulbs, stuttering);
     }
 
-    private static void ApplyAir(SceneLighting lighting)
+    private static void ApplyAir(SceneLighting lighting, LevelAir air)
     {
-        lighting.Ambient = new Color(0.035f, 0.035f, 0.045f);
-        lighting.FogColor = new Color(0.02f, 0.021f, 0.027f);
-        lighting.FogDensity = 0.1f;
+        lighting.Ambient = air.Ambient;
+        lighting.FogColor = air.Fog;
+        lighting.FogDensity = air.FogDensity;
     }
 
-    private static void BuildRoomTone(Scene scene, Transform parent)
+    /// <summary>The place's steady sound: a 2D loop heard everywhere in it, from the first frame.</summary>
+    public static AudioSource AddRoomTone(Scene scene, Transform? parent, AudioClip clip, float volume = RoomToneVolume)
     {
         var source = scene.CreateObject(RoomToneName, parent).AddBehaviour<AudioSource>();
-        source.Clip = AmbienceSounds.RoomTone;
+        source.Channel = AudioChannel.Music;
+        source.Clip = clip;
         source.Loop = true;
         source.SpatialBlend = 0f;
-        source.Volume = RoomToneVolume;
+        source.Volume = volume;
         source.PlayOnAwake = true;
+        return source;
     }
 
     private static void BuildDistantSounds(Scene scene, Transform parent, IReadOnlyList<Vector3> soundSpots)
@@ -63,6 +66,7 @@ public static class LevelAmbience
         for (var i = 0; i < spots.Length; i++)
         {
             var source = scene.CreateObject("Sound spot " + i, soundSpots[i], holder.Transform).AddBehaviour<AudioSource>();
+            source.Channel = AudioChannel.Music;
             source.SpatialBlend = 1f;
             source.MinDistance = 3f;
             source.MaxDistance = 30f;
@@ -121,6 +125,7 @@ public static class LevelAmbience
                 continue;
             }
             var voice = lamp.AddBehaviour<AudioSource>();
+            voice.Channel = AudioChannel.Music;
             voice.SpatialBlend = 1f;
             voice.MinDistance = 1.5f;
             voice.MaxDistance = 15f;

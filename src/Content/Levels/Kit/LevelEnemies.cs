@@ -65,8 +65,13 @@ public static class LevelEnemies
         }
         foreach (var mode in game.m_enemyModes)
         {
-            var count = Math.Min(CountOf(mode.m_enemyModeId), enemies.Length);
+            var entry = EnemyModeCatalog.Find(mode.m_enemyModeId);
+            var count = Math.Min(entry?.Count ?? 1, enemies.Length);
             mode.m_enemys = enemies[..count];
+            for (var i = 0; entry is not null && i < count; i++)
+            {
+                Temper(enemies[i], entry.Id, entry.Kinds[i]);
+            }
         }
 
         props?.Invoke(new EnemyStage(scene, relays.Transform, boxes));
@@ -75,15 +80,21 @@ public static class LevelEnemies
         return enemies;
     }
 
-    private static int CountOf(int modeId)
+    // An enemy that is more than ordinary in a mode carries what sets it apart, used only when that mode is played.
+    private static void Temper(Enemy enemy, int modeId, EnemyKind kind)
     {
-        foreach (var mode in EnemyModeCatalog.All)
+        if (kind.IsOrdinary)
         {
-            if (mode.Id == modeId)
-            {
-                return mode.Count;
-            }
+            return;
         }
-        return 1;
+        var temper = enemy.SceneObject.AddBehaviour<EnemyTemper>();
+        temper.ModeId = modeId;
+        temper.SpeedFactor = kind.Speed;
+        temper.SightFactor = kind.Sight;
+        temper.SearchFactor = kind.Search;
+        if (kind.HuntsByEar)
+        {
+            enemy.SceneObject.AddBehaviour<EnemyEars>().ModeId = modeId;
+        }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Game.Scripts.Enemy;
 
@@ -9,7 +10,8 @@ namespace Darkrooms.Game.Scripts.Enemy;
 /// Poses an enemy's jointed figure from its animator's parameters after each frame's decisions: a
 /// stalking walk that turns into a lurching run as "MoveSpeed" rises (footsteps on each plant of a
 /// foot), a twitching idle, the lunge and grab of the kill while "KillPlayer" is set, and the action
-/// poses of "ActionId" (1 reach into a cupboard, 2 crouch to look under something). It also sets the
+/// poses of "ActionId" (1 reach into a cupboard, 2 crouch to look under something), the slack jaw that gapes at
+/// the kill while the glow on the face brightens. It also sets the
 /// volume of the enemy's breathing loop by what the enemy is doing.
 /// </summary>
 public sealed class EnemyFigure : Behaviour
@@ -23,6 +25,8 @@ public sealed class EnemyFigure : Behaviour
     public Transform? body;
     public Transform? spine;
     public Transform? neck;
+    public Transform? jaw;
+    public LightSource? faceLight;
     public Transform? leftShoulder;
     public Transform? rightShoulder;
     public Transform? leftElbow;
@@ -42,8 +46,13 @@ public sealed class EnemyFigure : Behaviour
     private int _lastAction;
     private float _lastSin;
     private Vector3 _bodyRest;
+    private float _faceLightRest;
 
-    protected override void Awake() => _bodyRest = body?.LocalPosition ?? Vector3.Zero;
+    protected override void Awake()
+    {
+        _bodyRest = body?.LocalPosition ?? Vector3.Zero;
+        _faceLightRest = faceLight?.Intensity ?? 0f;
+    }
 
     protected override void LateUpdate()
     {
@@ -101,6 +110,12 @@ public sealed class EnemyFigure : Behaviour
         var grab = _kill * (8f * MathF.Sin(_time * 18f));
         Set(leftShoulder, (s * armSwing) - (reach * 85f) - grab, 0f, -8f - (reach * 10f));
         Set(rightShoulder, (-s * armSwing) - (reach * 85f) + grab - (ActionReach() * 80f), 0f, 8f + (reach * 10f));
+        // The jaw hangs slack, drops as it runs and gapes at the kill, shaking.
+        Set(jaw, 6f + (12f * run) + (Twitch() * 0.8f) + (_kill * (38f + (4f * MathF.Sin(_time * 40f)))), 0f, 0f);
+        if (faceLight is not null)
+        {
+            faceLight.Intensity = _faceLightRest * (1f + (2.5f * _kill));
+        }
         Set(leftElbow, -15f - (reach * 20f), 0f, 0f);
         Set(rightElbow, -15f - (reach * 20f) - (ActionReach() * 25f * (0.5f + (0.5f * MathF.Sin(_time * 3f)))), 0f, 0f);
     }

@@ -1,5 +1,3 @@
-namespace Darkrooms.Game.Scripts.General;
-
 using System.Collections;
 using System.Globalization;
 using Darkrooms.Game.Scripts.Enemy;
@@ -13,6 +11,8 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Scripts.General;
 
 /// <summary>
 /// The spine of a run of a level. On creation it gathers the player, the enemies and the security
@@ -44,7 +44,7 @@ public sealed class GameControll : Behaviour
     public string m_sceneName = "";
     public List<DifficultyModes> m_difficultyModes = new();
     public TextLabel? m_eyesPillsCountText;
-    public List<Enemy> enemy = new();
+    public List<Enemy.Enemy> enemy = new();
     public ClipPlayer? m_eyesPillsAnimationUI;
     public string m_addEyesPillsAnimation = "";
     public int m_eyesCount;
@@ -245,6 +245,12 @@ public sealed class GameControll : Behaviour
     {
         if (Input.GetButtonDown(DefaultBindings.Pause) && optionsWindow is not { ActiveSelf: true })
         {
+            PauseGame();
+        }
+        else if (Input.Raw.FocusLost && !pause)
+        {
+            // An alt-tab away must not leave the player to be caught: the level pauses as the pause key would
+            // (PauseGame declines once the kill or the win has the player).
             PauseGame();
         }
         if (m_isOnEnemyEyesView)

@@ -1,5 +1,3 @@
-namespace Darkrooms.Game.Scripts.Interact;
-
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Game.Scripts.Interact.Videcam;
@@ -9,10 +7,13 @@ using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
 
+namespace Darkrooms.Game.Scripts.Interact;
+
 /// <summary>
 /// The line under the crosshair that says what a press of "Interact" would do to what the ray is on ("E  Read",
 /// "E  Take key", "Locked"), with a faint glow on that object. It asks the interaction ray every frame; the text
-/// is rebuilt only when the target or what it offers changes, and the key shown is the one bound to "Interact".
+/// is rebuilt only when the target or what it offers changes, and the key shown is the one bound to "Interact"
+/// (the pad's button while the pad was the last device used).
 /// </summary>
 public sealed class InteractPrompt : Behaviour
 {
@@ -29,6 +30,7 @@ public sealed class InteractPrompt : Behaviour
     private SceneObject? _target;
     private PromptKind _kind;
     private string _noun = "";
+    private string _label = "";
 
     /// <summary>What the prompt offers now (read by tests and the debug overlay).</summary>
     public PromptKind Kind => _kind;
@@ -52,14 +54,18 @@ public sealed class InteractPrompt : Behaviour
         {
             Highlight(target);
         }
-        if (target != _target || kind != _kind || !ReferenceEquals(noun, _noun))
+        // The key's label is one cached string per binding, so a rebinding on the options screen shows at once; with
+        // the pad last used it is the pad's button.
+        var label = Input.KeyLabel(DefaultBindings.Interact, Input.Raw.PadLastUsed);
+        if (target != _target || kind != _kind || !ReferenceEquals(noun, _noun) || !ReferenceEquals(label, _label))
         {
             _target = target;
             _kind = kind;
             _noun = noun;
+            _label = label;
             if (m_promptText is not null)
             {
-                m_promptText.Text = TextOf(kind, noun, Input.KeyLabel(DefaultBindings.Interact));
+                m_promptText.Text = TextOf(kind, noun, label);
             }
         }
     }

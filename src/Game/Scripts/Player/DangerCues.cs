@@ -1,6 +1,7 @@
 using Darkrooms.Game.Shaders.DangerVignette;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Game.Scripts.Player;
 
@@ -11,8 +12,8 @@ namespace Darkrooms.Game.Scripts.Player;
 /// and <see cref="ChasedLevel"/> while chased, and ebbs slowly once the chase is over. The level sets
 /// the heartbeat's pace and loudness and the closing in of the camera's <see cref="DangerVignette"/>;
 /// the moment a chase starts, after a calm spell of at least <see cref="stingRest"/> seconds, the
-/// chase sting plays once. At the catch the heart stops and the view stays closed in, dark round
-/// the enemy's face. It runs on scaled time, so a pause holds it.
+/// chase sting plays once. At the catch the heart stops, the flashlight stutters out and the view stays
+/// closed in, dark round the enemy's face. It runs on scaled time, so a pause holds it.
 /// </summary>
 public sealed class DangerCues : Behaviour
 {
@@ -27,6 +28,7 @@ public sealed class DangerCues : Behaviour
     public AudioClip? heartbeat;
     public AudioClip? chaseSting;
     public DangerVignette? vignette;
+    public LightSource? flashlight;
     public float calmBeatsPerMinute = 72f;
     public float panicBeatsPerMinute = 150f;
     public float riseRate = 2.5f;
@@ -34,10 +36,15 @@ public sealed class DangerCues : Behaviour
     public float stingRest = 6f;
     public float stingVolume = 0.9f;
 
+    /// <summary>Seconds over which the flashlight stutters out at the catch.</summary>
+    public float flashlightDeath = 0.5f;
+
     private readonly List<Enemy.Enemy> _enemies = new();
     private float _level;
     private float _sinceBeat;
     private float _sinceChase = float.PositiveInfinity;
+    private float _sinceCatch;
+    private float _flashlightRest;
 
     /// <summary>An enemy had the player in sight in the last frame.</summary>
     public bool Seen { get; private set; }
@@ -58,6 +65,7 @@ public sealed class DangerCues : Behaviour
     {
         player ??= GetBehaviour<PlayerController>();
         Scene.FindAll(_enemies, includeInactive: true);
+        _flashlightRest = flashlight?.Intensity ?? 0f;
     }
 
     protected override void LateUpdate()
@@ -80,6 +88,23 @@ public sealed class DangerCues : Behaviour
         _level = MathX.MoveTowards(_level, target, (target > _level ? riseRate : fallRate) * dt);
         var pulse = Heart(dt, caught);
         vignette?.Show(_level, pulse);
+        if (caught)
+        {
+            _sinceCatch += dt;
+            DimFlashlight();
+        }
+    }
+
+    // The light stutters and dies, so the kill ends on the enemy's face lit by its own glow.
+    private void DimFlashlight()
+    {
+        if (flashlight is null)
+        {
+            return;
+        }
+        var left = MathX.Clamp01(1f - (_sinceCatch / flashlightDeath));
+        var stutter = MathF.Sin(_sinceCatch * 70f) > 0.2f ? 1f : 0.3f;
+        flashlight.Intensity = _flashlightRest * left * stutter;
     }
 
     private void ReadEnemies()

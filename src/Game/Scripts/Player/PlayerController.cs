@@ -1,5 +1,3 @@
-namespace Darkrooms.Game.Scripts.Player;
-
 using System.Numerics;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Adverts;
@@ -11,6 +9,8 @@ using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Scripts.Player;
 
 /// <summary>
 /// The first-person player: turns the view from the look axes (the player yaws, its camera pitches),
@@ -63,7 +63,7 @@ public sealed class PlayerController : Behaviour
     public float crouchHeight = 1f;
     public float cameraNormalOffset = 0.8f;
     public float cameraCrouchOffset = 0.3f;
-    public LayerMask obstacleLayers = LayerMask.Layer(0);
+    public LayerMask obstacleLayers = LayerMask.Layer(PhysicsLayers.Default);
     public Vector2 clampXaxis = new(-80f, 80f);
     public bool crouch;
     public AudioSource? m_breathAS;

@@ -1,0 +1,693 @@
+using System.Numerics;
+using Darkrooms.Game.Scripts.Interact.Doors;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Physics;
+
+namespace Darkrooms.Content.Autoplay;
+
+/// <summary>
+/// A bot that plays a level the way a player does, through the devices only. Each frame, before the
+/// engine polls its input, it looks at the level (<see cref="BotSenses"/>, read only), picks the nearest
+/// thing worth doing that the floor plan lets it reach (a picture, a pill or an item, a machine or a locked
+/// door it holds the item for, the way out once every picture is found), walks there along the nav mesh
+/// turning the view with the mouse, crouches where the ceiling comes down, aims the crosshair and presses
+/// Interact or drags the item out of the inventory, and runs for another part of the level while an enemy
+/// has it in sight or is about to. Its hands (<see cref="BotHands"/>) write keys, mouse motion, clicks and
+/// drags into a scripted input source; it never calls the game's behaviours or writes their fields.
+/// </summary>
+public sealed class AutoplayBot
+{
+    private const float ReplanEvery = 0.5f;
+    private const float AimTolerance = 2.5f;
+    private const float ArriveRadius = 0.35f;
+    private const float StandUpClearance = 2.15f;
+    private const float FleeFor = 2.5f;
+    private const float EnemyPenalty = 100f;
+    private const float EnemyLookAhead = 12f;
+
+    private readonly BotHands _hands;
+    private readonly List<Vector3> _path = new();
+    private readonly List<Vector3> _probe = new();
+    private readonly Dictionary<SceneObject, float> _skip = new();
+    private BotSenses? _senses;
+    private BotGoal _goal = BotGoal.None;
+    private int _corner;
+    private float _replanIn;
+    private float _aimingFor;
+    private float _crouchWait;
+    private float _fleeLeft;
+    private float _refleeIn;
+    private float _committed;
+    private float _runWait;
+    private float _stuckClock;
+    private Vector3 _stuckFrom;
+    private float _strafeLeft;
+    private float _clickWait;
+    private int _tries;
+    private SceneObject? _inHand;
+    private float _inHandFor;
+    private BotRoutes? _routes;
+    private Func<List<Vector3>, float>? _price;
+
+    public AutoplayBot(ScriptedInputSource input) => _hands = new BotHands(input);
+
+    public AutoplayOutcome Outcome { get; private set; }
+
+    /// <summary>Seconds of play since the level's intro ended.</summary>
+    public float PlaySeconds { get; private set; }
+
+    /// <summary>What the bot is doing now, for the log and for tests.</summary>
+    public BotGoalKind Doing => _goal.Kind;
+
+    /// <summary>One line on what the bot is doing and where everyone is, for a trace of a run.</summary>
+    public string Describe(Scene scene)
+    {
+        var s = _senses;
+        if (s is null || !s.IsLevel)
+        {
+            return "not in a level";
+        }
+        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount}");
+        foreach (var e in s.Game.enemy)
+        {
+            text += FormattableString.Invariant($" | {e.Name} {e.State} {e.Transform.Position:F1}");
+        }
+        return text;
+    }
+
+    /// <summary>Looks at the scene and writes this frame's input; <paramref name="dt"/> is the last frame's time.</summary>
+    public void Think(Scene scene, float dt)
+    {
+        if (_senses is null || _senses.Scene != scene)
+        {
+            Begin(scene);
+        }
+        var s = _senses!;
+        if (!s.IsLevel || Outcome != AutoplayOutcome.Playing)
+        {
+            return;
+        }
+        if (s.Won || s.Lost)
+        {
+            Outcome = s.Won ? AutoplayOutcome.Won : AutoplayOutcome.Lost;
+            _hands.ReleaseAll();
+            return;
+        }
+        if (_hands.Busy)
+        {
+            _hands.Step();
+            return;
+        }
+        if (SkipIntro(s, dt) || s.Player!.locked)
+        {
+            _hands.Walk(false);
+            return;
+        }
+        PlaySeconds += dt;
+        _committed += dt;
+        s.Watch(PlaySeconds);
+        _inHandFor += dt;
+        if (_inHand is { IsDestroyed: true } || (_inHand is not null && _inHandFor > 0.5f && _inHand.GetBehaviour<Collider>() is { Enabled: true }))
+        {
+            _inHand = null; // flown off, or the press did not take it
+        }
+        Decide(s, dt);
+        Act(s, dt);
+        _hands.Step();
+    }
+
+    private void Begin(Scene scene)
+    {
+        _senses = new BotSenses(scene);
+        _routes = null;
+        _goal = BotGoal.None;
+        _skip.Clear();
+        _hands.ReleaseAll();
+        if (Outcome == AutoplayOutcome.Playing)
+        {
+            PlaySeconds = 0f; // a level that has ended keeps its result and time through the scenes after it
+        }
+        _inHand = null;
+        _replanIn = 0f;
+    }
+
+    private bool SkipIntro(BotSenses s, float dt)
+    {
+        var skip = s.SkipControl();
+        if (skip is null)
+        {
+            return false;
+        }
+        _clickWait -= dt;
+        if (_clickWait <= 0f)
+        {
+            _clickWait = 0.5f;
+            _hands.Click(skip.ScreenRect.Center);
+        }
+        return true;
+    }
+
+    // ---- choosing what to do ------------------------------------------------------------------
+
+    private void Decide(BotSenses s, float dt)
+    {
+        if (ThreatNear(s, out var enemyAt))
+        {
+            _fleeLeft = FleeFor;
+            _refleeIn -= dt;
+            if (_goal.Kind != BotGoalKind.Flee || _refleeIn <= 0f || _corner >= _path.Count)
+            {
+                _refleeIn = ReplanEvery;
+                Flee(s, enemyAt);
+            }
+            return;
+        }
+        if (_goal.Kind == BotGoalKind.Flee)
+        {
+            _fleeLeft -= dt;
+            if (_fleeLeft > 0f && _corner < _path.Count)
+            {
+                return;
+            }
+            _goal = BotGoal.None;
+            _replanIn = 0f;
+        }
+        _replanIn -= dt;
+        if (_replanIn <= 0f || _goal.Kind == BotGoalKind.None || GoalSpent(s))
+        {
+            _replanIn = ReplanEvery;
+            var next = Choose(s);
+            if (_goal.Kind is BotGoalKind.Press or BotGoalKind.UseItem or BotGoalKind.Exit && next.Target != _goal.Target
+                && !GoalSpent(s) && CurrentCost(s) < next.Cost + 3f)
+            {
+                next = _goal with { Cost = CurrentCost(s) }; // keep to the goal under way unless another is clearly nearer
+            }
+            if (next.Target != _goal.Target || next.Kind != _goal.Kind)
+            {
+                _aimingFor = 0f;
+                _tries = 0;
+            }
+            var same = next.Kind == _goal.Kind && next.Target == _goal.Target;
+            _goal = next;
+            if (same && RemainingClear(s))
+            {
+                return; // the way under way is still good: no switching between two routes of a loop
+            }
+            PlanPath(s, _goal.Stand);
+            if (next.Cost >= EnemyPenalty && !Detour(s) && NearestEnemy(s, out var enemyAt2) && Vector3.Distance(enemyAt2, s.Feet) < EnemyLookAhead)
+            {
+                // Every way to something worth doing passes it: keep away and wait for it to move on.
+                GetAway(s, enemyAt2, BotGoalKind.Hide);
+            }
+        }
+    }
+
+    /// <summary>Whether the rest of the path being walked still keeps out of every enemy's sight and off shut doors.</summary>
+    private bool RemainingClear(BotSenses s)
+    {
+        if (_corner >= _path.Count)
+        {
+            return false;
+        }
+        _probe.Clear();
+        _probe.Add(s.Feet);
+        for (var i = _corner; i < _path.Count; i++)
+        {
+            _probe.Add(_path[i]);
+        }
+        return EnemyCost(s, _probe) == 0f && !Barred(s, _probe, _goal.Target) && Flat(_path[^1] - _goal.Stand).Length() < 1f;
+    }
+
+    private float CurrentCost(BotSenses s)
+    {
+        if (!s.Mesh.FindPath(s.Feet, _goal.Stand, _probe) || Barred(s, _probe, _goal.Target))
+        {
+            return float.PositiveInfinity;
+        }
+        return Length(_probe) + EnemyCost(s, _probe);
+    }
+
+    private static bool NearestEnemy(BotSenses s, out Vector3 at)
+    {
+        at = default;
+        var best = float.PositiveInfinity;
+        var me = s.Feet;
+        foreach (var e in s.Game!.enemy)
+        {
+            var d = Vector3.Distance(e.Transform.Position, me);
+            if (e.SceneObject.ActiveInHierarchy && d < best)
+            {
+                best = d;
+                at = e.Transform.Position;
+            }
+        }
+        return best < float.PositiveInfinity;
+    }
+
+    private bool ThreatNear(BotSenses s, out Vector3 enemyAt)
+    {
+        var margin = _goal.Kind == BotGoalKind.Flee ? 3f : 1.5f;
+        foreach (var e in s.Game!.enemy)
+        {
+            if (s.Threatens(e, margin))
+            {
+                enemyAt = e.Transform.Position;
+                return true;
+            }
+        }
+        enemyAt = default;
+        return false;
+    }
+
+    private bool GoalSpent(BotSenses s) => _goal.Kind switch
+    {
+        BotGoalKind.Press or BotGoalKind.UseItem => _goal.Target is null || _goal.Target.IsDestroyed || !StillWanted(s, _goal),
+        _ => false,
+    };
+
+    private static bool StillWanted(BotSenses s, BotGoal goal)
+    {
+        var t = goal.Target!;
+        if (t.GetBehaviour<AutomaticDoor>() is { } door)
+        {
+            return door.m_locked && s.Holds(goal.ItemId);
+        }
+        if (t.GetBehaviour<Game.Scripts.Interact.InteractObject>() is { } machine)
+        {
+            return !machine.m_used;
+        }
+        var c = t.GetBehaviour<Platform.Physics.Collider>();
+        return t.ActiveInHierarchy && c is not null && c.Enabled;
+    }
+
+    /// <summary>The cheapest goal the floor plan reaches; the way out once every picture is read.</summary>
+    private BotGoal Choose(BotSenses s)
+    {
+        var best = BotGoal.None;
+        if (s.AllPicturesFound && _inHand is null)
+        {
+            if (s.Exit is { } exit)
+            {
+                var at = exit.Transform.Position;
+                Consider(s, ref best, new BotGoal(BotGoalKind.Exit, exit, at, Floor(s, at), -1, 0f));
+            }
+            return best;
+        }
+        foreach (var p in s.Pictures())
+        {
+            Consider(s, ref best, Pressing(s, p.SceneObject, 0f));
+        }
+        foreach (var item in s.Items())
+        {
+            Consider(s, ref best, Pressing(s, item.SceneObject, 4f));
+        }
+        foreach (var m in s.Machines())
+        {
+            var needs = m.m_itemToInteractId;
+            if (needs == -1)
+            {
+                Consider(s, ref best, Pressing(s, m.SceneObject, 4f));
+            }
+            else if (s.Holds(needs))
+            {
+                var aim = BotSenses.Middle(m.SceneObject);
+                Consider(s, ref best, new BotGoal(BotGoalKind.UseItem, m.SceneObject, aim, Floor(s, aim), needs, 0f));
+            }
+        }
+        foreach (var d in s.Doors)
+        {
+            if (d.m_locked && !d.m_jamned && s.Holds(d.m_keyId))
+            {
+                var middle = BotSenses.Middle(d.SceneObject);
+                Consider(s, ref best, new BotGoal(BotGoalKind.UseItem, d.SceneObject, middle, BeforeDoor(s, d, middle), d.m_keyId, 0f));
+            }
+        }
+        return best;
+    }
+
+    private static BotGoal Pressing(BotSenses s, SceneObject target, float extra)
+    {
+        var aim = BotSenses.Middle(target);
+        return new BotGoal(BotGoalKind.Press, target, aim, Floor(s, aim), -1, extra);
+    }
+
+    private static Vector3 Floor(BotSenses s, Vector3 at) =>
+        s.Mesh.SamplePosition(at with { Y = 0.1f }, 2.5f, out var onMesh) ? onMesh : s.Mesh.ClampToMesh(at);
+
+    /// <summary>A point on the floor 1.2 in front of the door, on the player's side.</summary>
+    private static Vector3 BeforeDoor(BotSenses s, AutomaticDoor door, Vector3 middle)
+    {
+        var normal = door.Transform.Parent?.Forward ?? Vector3.UnitZ;
+        normal = Vector3.Normalize(normal with { Y = 0f });
+        var side = Vector3.Dot(s.Feet - middle, normal) >= 0f ? 1f : -1f;
+        return Floor(s, middle + normal * side * 1.2f);
+    }
+
+    private void Consider(BotSenses s, ref BotGoal best, BotGoal goal)
+    {
+        if (goal.Target is not null && _skip.TryGetValue(goal.Target, out var until) && until > PlaySeconds)
+        {
+            return;
+        }
+        if (!s.Mesh.FindPath(s.Feet, goal.Stand, _probe) || Flat(_probe[^1] - goal.Stand).Length() > 1f || Barred(s, _probe, goal.Target))
+        {
+            return;
+        }
+        var cost = goal.Cost + Length(_probe) + EnemyCost(s, _probe);
+        if (cost < best.Cost)
+        {
+            best = goal with { Cost = cost };
+        }
+    }
+
+    /// <summary>Whether a path goes through a door that will not open now (other than the door it is for).</summary>
+    private static bool Barred(BotSenses s, List<Vector3> path, SceneObject? goal)
+    {
+        foreach (var d in s.Doors)
+        {
+            if (!BotSenses.Bars(d) || d.SceneObject == goal)
+            {
+                continue;
+            }
+            var middle = BotSenses.Middle(d.SceneObject);
+            for (var i = 1; i < path.Count; i++)
+            {
+                if (DistanceToSegment(middle, path[i - 1], path[i]) < 0.6f)
+                {
+                    return true;
+                }
+            }
+        }
+        return false;
+    }
+
+    /// <summary>A heavy price on a path whose first stretch passes where an enemy would see the bot, or right by one.</summary>
+    private static float EnemyCost(BotSenses s, List<Vector3> path)
+    {
+        var cost = 0f;
+        foreach (var e in s.Game!.enemy)
+        {
+            if (!e.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var along = 0f;
+            var reach = s.Stuck(e) ? float.PositiveInfinity : EnemyLookAhead; // one held in place will still be there
+            for (var i = 1; i < path.Count && along < reach; i++)
+            {
+                var a = path[i - 1];
+                var b = path[i];
+                var length = Vector3.Distance(a, b);
+                var seen = false;
+                for (var t = 0f; t <= length && !seen; t += 0.75f)
+                {
+                    seen = s.Exposed(e, length < 1e-4f ? a : a + (b - a) * (t / length));
+                }
+                if (seen)
+                {
+                    cost += EnemyPenalty;
+                    break;
+                }
+                along += length;
+            }
+        }
+        return cost;
+    }
+
+    /// <summary>
+    /// Heads for the known place the bot reaches well before the enemy and that lies furthest from it by
+    /// the floor, without passing it: round the loop and out of its sight rather than into a corner.
+    /// </summary>
+    private void Flee(BotSenses s, Vector3 enemyAt) => GetAway(s, enemyAt, BotGoalKind.Flee);
+
+    private void GetAway(BotSenses s, Vector3 enemyAt, BotGoalKind kind)
+    {
+        var me = s.Feet;
+        if (_goal.Kind == kind && _committed < 5f && Flat(_goal.Stand - me).Length() > 1.5f
+            && s.Mesh.FindPath(me, _goal.Stand, _probe) && ClosestApproach(_probe, enemyAt) > 2f)
+        {
+            PlanPath(s, _goal.Stand); // keep running the way already taken while it stays clear
+            return;
+        }
+        var enemyFeet = s.EnemyMesh.ClampToMesh(enemyAt);
+        var bestScore = float.NegativeInfinity;
+        var bestAt = me;
+        foreach (var place in s.HidingPlaces)
+        {
+            if (Flat(place - me).Length() < 3f || !s.Mesh.FindPath(me, place, _probe) || Barred(s, _probe, null))
+            {
+                continue;
+            }
+            var mine = Length(_probe);
+            var closest = ClosestApproach(_probe, enemyAt);
+            var theirs = s.EnemyMesh.FindPath(enemyFeet, place, _probe) && Flat(_probe[^1] - place).Length() < 1f ? Length(_probe) : 60f;
+            // Places the bot reaches well ahead of the enemy, out of its sight, without brushing past it, come first.
+            var score = theirs - mine + 0.5f * MathF.Min(theirs, 20f) + 0.5f * MathF.Min(closest, 6f);
+            if (closest < 2.5f)
+            {
+                score -= 100f;
+            }
+            if (s.InSight(enemyAt, place))
+            {
+                score -= 5f;
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestAt = place;
+            }
+        }
+        if (bestScore == float.NegativeInfinity)
+        {
+            var away = Flat(me - enemyAt);
+            bestAt = s.Mesh.MoveAlongSurface(me, me + (away.LengthSquared() > 1e-4f ? Vector3.Normalize(away) : Vector3.UnitZ) * 6f);
+        }
+        _committed = 0f;
+        _goal = new BotGoal(kind, null, bestAt, bestAt, -1, 0f);
+        PlanPath(s, bestAt);
+    }
+
+    /// <summary>Another way to the goal, round by the places the bot knows, that keeps out of the enemies' sight; false when there is none.</summary>
+    private bool Detour(BotSenses s)
+    {
+        _routes ??= new BotRoutes(s.Mesh, s.HidingPlaces);
+        _price ??= path => Barred(_senses!, path, _goal.Target) ? float.PositiveInfinity : Length(path) + EnemyCost(_senses!, path);
+        var cost = _routes.Plan(s.Mesh, s.Feet, _goal.Stand, _price, _probe);
+        if (cost >= EnemyPenalty)
+        {
+            return false;
+        }
+        _path.Clear();
+        _path.AddRange(_probe);
+        _corner = 1;
+        return true;
+    }
+
+    /// <summary>How close a path comes to a point, leaving out the first half unit (where the bot stands now).</summary>
+    private static float ClosestApproach(List<Vector3> path, Vector3 at)
+    {
+        var closest = float.PositiveInfinity;
+        for (var i = 1; i < path.Count; i++)
+        {
+            var a = path[i - 1];
+            var b = path[i];
+            if (i == 1 && Vector3.Distance(a, b) > 0.5f)
+            {
+                a += Vector3.Normalize(b - a) * 0.5f;
+            }
+            closest = MathF.Min(closest, DistanceToSegment(at, a, b));
+        }
+        return closest;
+    }
+
+    private void PlanPath(BotSenses s, Vector3 to)
+    {
+        _path.Clear();
+        _corner = 1;
+        if (_goal.Kind != BotGoalKind.None)
+        {
+            s.Mesh.FindPath(s.Feet, to, _path);
+        }
+        _stuckClock = 0f;
+        _stuckFrom = s.Feet;
+    }
+
+    // ---- doing it -----------------------------------------------------------------------------
+
+    private void Act(BotSenses s, float dt)
+    {
+        Run(s, _goal.Kind == BotGoalKind.Flee, dt);
+        if (_goal.Kind == BotGoalKind.None)
+        {
+            _hands.Walk(false);
+            LookTowards(s, s.Feet + Heading(s.Yaw) * 3f + Vector3.UnitY * 1.8f, dt);
+            return;
+        }
+        var feet = s.Feet;
+        var near = _goal.Kind is BotGoalKind.Press or BotGoalKind.UseItem && CloseEnough(s, feet);
+        if (near)
+        {
+            _hands.Walk(false);
+            Aim(s, dt);
+            Crouch(s, feet, feet, dt);
+            return;
+        }
+        while (_corner < _path.Count && Flat(_path[_corner] - feet).Length() < ArriveRadius)
+        {
+            _corner++;
+        }
+        if (_corner >= _path.Count)
+        {
+            _hands.Walk(false);
+            if (_goal.Kind is BotGoalKind.Press or BotGoalKind.UseItem)
+            {
+                Aim(s, dt);
+            }
+            else
+            {
+                _replanIn = 0f;
+            }
+            return;
+        }
+        var corner = _path[_corner];
+        var to = Flat(corner - feet);
+        var turn = BotHands.DeltaAngle(s.Yaw, BotHands.Heading(to));
+        _hands.Turn(turn, -s.Pitch * 0.5f, s.Sensitivity, dt);
+        _hands.Walk(MathF.Abs(turn) < 35f && _strafeLeft <= 0f);
+        Crouch(s, feet, feet + Vector3.Normalize(to) * 0.75f, dt);
+        Unstick(s, feet, dt);
+    }
+
+    /// <summary>Within the ray's reach of the aim point, with a clear line to it.</summary>
+    private bool CloseEnough(BotSenses s, Vector3 feet)
+    {
+        var reach = s.Ray!.rayDistance - 0.5f;
+        if (Vector3.Distance(s.Eye, _goal.Aim) > reach || Flat(_goal.Aim - feet).Length() > 1.8f)
+        {
+            return false;
+        }
+        var toAim = _goal.Aim - s.Eye;
+        return !s.Scene.Physics().Raycast(s.Eye, toAim, toAim.Length(), s.Ray.interactLayers, out var hit) || hit.SceneObject == _goal.Target;
+    }
+
+    private void Aim(BotSenses s, float dt)
+    {
+        var (yawError, pitchError) = LookTowards(s, _goal.Aim, dt);
+        _aimingFor += dt;
+        if (_aimingFor > 4f)
+        {
+            // Cannot get it under the crosshair from here: leave it for a while.
+            _skip[_goal.Target!] = PlaySeconds + 15f;
+            _goal = BotGoal.None;
+            return;
+        }
+        if (MathF.Abs(yawError) > AimTolerance || MathF.Abs(pitchError) > AimTolerance || s.UnderCrosshair() != _goal.Target)
+        {
+            return;
+        }
+        if (_goal.Kind == BotGoalKind.Press)
+        {
+            if (_inHand is not null && (_goal.Target!.GetBehaviour<Game.Scripts.Items.PicturePaper>() is not null || _goal.Target.GetBehaviour<Game.Scripts.Items.Item>() is not null))
+            {
+                return; // the hands are full until the last thing has flown off
+            }
+            _hands.Tap(Key.E);
+            if (_goal.Target!.GetBehaviour<Game.Scripts.Interact.InteractObject>() is null)
+            {
+                _inHand = _goal.Target;
+                _inHandFor = 0f;
+            }
+        }
+        else if (s.Icon(_goal.ItemId) is { } icon)
+        {
+            _hands.Drag(icon.ScreenRect.Center, s.ScreenMiddle);
+        }
+        _aimingFor = 0f;
+        if (++_tries > 4)
+        {
+            _skip[_goal.Target!] = PlaySeconds + 15f;
+        }
+        _replanIn = 0.6f;
+    }
+
+    private (float Yaw, float Pitch) LookTowards(BotSenses s, Vector3 at, float dt)
+    {
+        var d = at - s.Eye;
+        var yaw = BotHands.DeltaAngle(s.Yaw, BotHands.Heading(d));
+        var pitch = MathF.Atan2(d.Y, Flat(d).Length()) * MathX.Rad2Deg - s.Pitch;
+        _hands.Turn(yaw * 0.7f, pitch * 0.7f, s.Sensitivity, dt);
+        return (yaw, pitch);
+    }
+
+    private void Run(BotSenses s, bool wanted, float dt)
+    {
+        var p = s.Player!;
+        wanted &= p.m_stamina > 25f && !p.crouch;
+        _hands.Keep(Key.LeftShift, wanted, p.m_running, s.HoldToRun, dt, ref _runWait);
+    }
+
+    /// <summary>Crouches where the ceiling ahead or overhead is lower than a standing player, stands up again past it.</summary>
+    private void Crouch(BotSenses s, Vector3 here, Vector3 ahead, float dt)
+    {
+        var low = MathF.Min(s.Clearance(here, 1.1f, 1.2f), s.Clearance(ahead, 1.1f, 1.2f)) < StandUpClearance;
+        _hands.Keep(Key.C, low, s.Player!.crouch, s.HoldToCrouch, dt, ref _crouchWait);
+    }
+
+    /// <summary>A bot that has not moved for a while presses Interact (a shut door) and side-steps, then plans again.</summary>
+    private void Unstick(BotSenses s, Vector3 feet, float dt)
+    {
+        if (_strafeLeft > 0f)
+        {
+            _strafeLeft -= dt;
+            if (_strafeLeft <= 0f)
+            {
+                _hands.Strafe(0);
+                _replanIn = 0f;
+            }
+            return;
+        }
+        _stuckClock += dt;
+        if (_stuckClock < 1.5f)
+        {
+            return;
+        }
+        if (Flat(feet - _stuckFrom).Length() < 0.2f)
+        {
+            _hands.Tap(Key.E);
+            _hands.Strafe(s.Scene.Engine.Time.FrameCount % 2 == 0 ? 1 : -1);
+            _strafeLeft = 0.4f;
+        }
+        _stuckClock = 0f;
+        _stuckFrom = feet;
+    }
+
+    // ---- geometry -----------------------------------------------------------------------------
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
+
+    private static Vector3 Heading(float yaw)
+    {
+        var r = yaw * MathX.Deg2Rad;
+        return new Vector3(MathF.Sin(r), 0f, MathF.Cos(r));
+    }
+
+    private static float Length(List<Vector3> path)
+    {
+        var total = 0f;
+        for (var i = 1; i < path.Count; i++)
+        {
+            total += Vector3.Distance(path[i - 1], path[i]);
+        }
+        return total;
+    }
+
+    private static float DistanceToSegment(Vector3 p, Vector3 a, Vector3 b)
+    {
+        var ab = Flat(b - a);
+        var ap = Flat(p - a);
+        var len = ab.LengthSquared();
+        var t = len < 1e-6f ? 0f : Math.Clamp(Vector3.Dot(ap, ab) / len, 0f, 1f);
+        return (ap - ab * t).Length();
+    }
+}

@@ -1,0 +1,323 @@
+using System.Numerics;
+using Darkrooms.Game.Scripts.Enemy;
+using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Helpers;
+using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Game.Scripts.Interact.Doors;
+using Darkrooms.Game.Scripts.Items;
+using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Navigation;
+using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
+using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Content.Autoplay;
+
+/// <summary>
+/// What the bot sees and remembers of a level, read and never written: where the player stands and looks,
+/// the pictures, pills, items, machines and doors in the rooms, the enemies, the inventory and the level's
+/// windows as the screen shows them, the floor plan (the nav mesh) to plan on, and what lies under the
+/// crosshair. Every query that casts a ray uses the level's own physics in read-only form.
+/// </summary>
+public sealed class BotSenses
+{
+    private readonly List<PicturePaper> _papers = new();
+    private readonly List<Item> _items = new();
+    private readonly List<InteractObject> _machines = new();
+    private readonly List<AutomaticDoor> _doors = new();
+    private readonly List<Vector3> _hidingPlaces = new();
+    private readonly List<Button> _buttons = new();
+    private readonly Dictionary<Enemy, (Vector3 At, float Since)> _lastMoved = new();
+    private float _now;
+
+    public BotSenses(Scene scene)
+    {
+        Scene = scene;
+        Game = scene.FindFirst<GameControll>(includeInactive: true);
+        Player = Game?.player ?? scene.FindFirst<PlayerController>(includeInactive: true);
+        Ray = scene.FindFirst<Interact>(includeInactive: true);
+        Camera = scene.FindWithTag("MainCamera")?.GetBehaviour<Camera>();
+        Exit = scene.FindFirst<GameEndTrigger>(includeInactive: true)?.SceneObject;
+        scene.FindAll(_doors, includeInactive: true);
+        Mesh = IsLevel ? CrouchedPlan(scene, Player!) : scene.Navigation().Mesh;
+        RememberHidingPlaces();
+    }
+
+    public Scene Scene { get; }
+
+    public GameControll? Game { get; }
+
+    public PlayerController? Player { get; }
+
+    public Interact? Ray { get; }
+
+    public Camera? Camera { get; }
+
+    public SceneObject? Exit { get; }
+
+    /// <summary>A level the bot can play: a level controller, a player, a view and an interaction ray.</summary>
+    public bool IsLevel => Game is not null && Player is not null && Camera is not null && Ray is not null;
+
+    /// <summary>
+    /// The floor plan the bot walks by: baked for its own body, crouched, from the level's static solids, so it
+    /// knows the passages only a crouching player gets through (which the enemies' plan leaves out).
+    /// </summary>
+    public NavMesh Mesh { get; }
+
+    /// <summary>The enemies' floor plan, to judge how far they have to go.</summary>
+    public NavMesh EnemyMesh => Scene.Navigation().Mesh;
+
+    public IReadOnlyList<AutomaticDoor> Doors => _doors;
+
+    /// <summary>Places on the floor known from walking the level: the enemies' rounds and the walls pictures hang on.</summary>
+    public IReadOnlyList<Vector3> HidingPlaces => _hidingPlaces;
+
+    /// <summary>The player's feet on the floor.</summary>
+    public Vector3 Feet => Mesh.ClampToMesh(Player!.Transform.Position);
+
+    public Vector3 Eye => Camera!.Transform.Position;
+
+    public float Yaw => BotHands.Heading(Player!.Transform.Forward);
+
+    /// <summary>How far the view looks up, in degrees.</summary>
+    public float Pitch => MathF.Asin(Math.Clamp(Camera!.Transform.Forward.Y, -1f, 1f)) * MathX.Rad2Deg;
+
+    public float Sensitivity => Player!.mouseSensetivity;
+
+    /// <summary>The player's own setting: run while the key is held (else each press switches).</summary>
+    public bool HoldToRun => Scene.Engine.Prefs.GetInt(PrefKeys.OptionsHoldToRun, OptionDefaults.HoldToRun) != 0;
+
+    /// <summary>The player's own setting: crouch while the key is held (else each press switches).</summary>
+    public bool HoldToCrouch => Scene.Engine.Prefs.GetInt(PrefKeys.OptionsHoldToCrouch, OptionDefaults.HoldToCrouch) != 0;
+
+    public bool Won => Game!.gameWinPanel is { ActiveInHierarchy: true };
+
+    public bool Lost => Player!.lockedByDying || Game!.gameOverPanel is { ActiveInHierarchy: true };
+
+    public bool AllPicturesFound => Game!.m_currenPicturestCount >= Game.m_needPicturesCount;
+
+    /// <summary>Breathing comes up while an enemy sees the player.</summary>
+    public bool Seen => Player!.m_enemySeePlayer;
+
+    public Vector2 ScreenMiddle => Scene.Engine.ScreenSize * 0.5f;
+
+    /// <summary>The intro's skip control while the intro plays, else null.</summary>
+    public RectTransform? SkipControl()
+    {
+        if (Game!.m_cutsceneEnded || Game.m_cutscenePanel is not { ActiveInHierarchy: true } panel)
+        {
+            return null;
+        }
+        _buttons.Clear();
+        panel.GetBehavioursInChildren(_buttons);
+        foreach (var b in _buttons)
+        {
+            if (b.SceneObject.ActiveInHierarchy && b.Interactable)
+            {
+                return b.SceneObject.GetBehaviour<RectTransform>();
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Pictures still on the walls.</summary>
+    public IReadOnlyList<PicturePaper> Pictures()
+    {
+        Scene.FindAll(_papers);
+        _papers.RemoveAll(p => !Takeable(p.SceneObject));
+        return _papers;
+    }
+
+    /// <summary>Pill bottles, keys and other things lying about that can be picked up.</summary>
+    public IReadOnlyList<Item> Items()
+    {
+        Scene.FindAll(_items);
+        _items.RemoveAll(i => !Takeable(i.SceneObject));
+        return _items;
+    }
+
+    /// <summary>Machines and drawers not yet used that work once, with an item or with a press.</summary>
+    public IReadOnlyList<InteractObject> Machines()
+    {
+        Scene.FindAll(_machines);
+        _machines.RemoveAll(m => m.m_used || !m.m_useOneTime || !Takeable(m.SceneObject));
+        return _machines;
+    }
+
+    /// <summary>Whether the inventory shows at least one of the item.</summary>
+    public bool Holds(int itemId) => Icon(itemId) is not null;
+
+    /// <summary>The inventory icon of an item, where the HUD shows it.</summary>
+    public RectTransform? Icon(int itemId)
+    {
+        var inventory = Game!.inventory;
+        if (inventory is null || itemId < 0)
+        {
+            return null;
+        }
+        foreach (var slot in inventory.m_slots)
+        {
+            if (slot.m_itemID == itemId && slot.m_itemCount > 0 && !slot.IsDestroyed)
+            {
+                return slot.SceneObject.GetBehaviourInChildren<ItemDrag>()?.SceneObject.GetBehaviour<RectTransform>();
+            }
+        }
+        return null;
+    }
+
+    /// <summary>A door that stays shut whatever the player does at it for now: locked, jammed or without power.</summary>
+    public static bool Bars(AutomaticDoor door) => door.m_locked || door.m_jamned || door.m_needPower;
+
+    /// <summary>The middle of a door's opening (its leaf, shut).</summary>
+    public static Vector3 Middle(SceneObject obj) => obj.GetBehaviour<Collider>()?.Bounds.Center ?? obj.Transform.Position;
+
+    /// <summary>What lies under the crosshair within the interaction ray's reach.</summary>
+    public SceneObject? UnderCrosshair()
+    {
+        var ray = Camera!.ScreenPointToRay(ScreenMiddle);
+        return Scene.Physics().Raycast(ray, Ray!.rayDistance, Ray.interactLayers, out var hit) ? hit.SceneObject : null;
+    }
+
+    /// <summary>Whether the enemy has a clear line to the player and the player stands where its eyes look, or very close.</summary>
+    public bool Threatens(Enemy enemy, float margin)
+    {
+        if (!enemy.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var me = Player!.Transform.Position;
+        var at = enemy.Transform.Position;
+        var distance = Vector3.Distance(me, at);
+        if (enemy.seePlayer && distance < 6f + 2f * margin && !Stuck(enemy))
+        {
+            return true; // it knows where the bot is and is close enough to matter
+        }
+        if (distance > enemy.seeDistance + margin)
+        {
+            return false;
+        }
+        var eye = enemy.head ?? enemy.Transform;
+        var facing = Angle(eye.Forward, me - eye.Position);
+        var close = distance < 2.5f + margin * 0.5f;
+        if (!close && facing > enemy.enemyFOV.Y + 10f * margin)
+        {
+            return false;
+        }
+        return Scene.Physics().Raycast(at, me - at, distance + 0.5f, enemy.searchLayers, out var hit) && hit.SceneObject == Player.SceneObject;
+    }
+
+    /// <summary>Remembers where each enemy was seen, to tell one that has stood still for a while.</summary>
+    public void Watch(float now)
+    {
+        foreach (var e in Game!.enemy)
+        {
+            var at = e.Transform.Position;
+            if (!_lastMoved.TryGetValue(e, out var seen) || Vector3.Distance(seen.At, at) > 0.4f)
+            {
+                _lastMoved[e] = (at, now);
+            }
+        }
+        _now = now;
+    }
+
+    /// <summary>An enemy that has not moved for three seconds, such as one held at a doorway.</summary>
+    public bool Stuck(Enemy enemy) => _lastMoved.TryGetValue(enemy, out var seen) && _now - seen.Since > 3f;
+
+    /// <summary>Whether the bot standing at a floor point would be right by the enemy or in its view.</summary>
+    public bool Exposed(Enemy enemy, Vector3 floorPoint)
+    {
+        var at = enemy.Transform.Position;
+        var d = Vector3.Distance(at with { Y = floorPoint.Y }, floorPoint);
+        if (d < 2.2f)
+        {
+            return true;
+        }
+        if (Stuck(enemy) && enemy.seePlayer)
+        {
+            return false; // it stands where it is whatever it sees: only its reach matters
+        }
+        // One that stands still is watched closely: its sight is taken as it is; a moving one gets a margin.
+        var stuck = Stuck(enemy);
+        if (d > enemy.seeDistance + (stuck ? 0f : 1f))
+        {
+            return false;
+        }
+        var eye = enemy.head ?? enemy.Transform;
+        return Angle(eye.Forward, floorPoint + Vector3.UnitY - eye.Position) < enemy.enemyFOV.Y + (stuck ? 3f : 15f) && InSight(at, floorPoint);
+    }
+
+    /// <summary>Whether nothing solid stands between an enemy and a place on the floor (seen at chest height).</summary>
+    public bool InSight(Vector3 enemyAt, Vector3 floorPlace)
+    {
+        var from = enemyAt with { Y = floorPlace.Y + 1.2f };
+        var to = floorPlace with { Y = floorPlace.Y + 1.2f };
+        var d = to - from;
+        return !Scene.Physics().Raycast(from, d, d.Length(), Player!.obstacleLayers, out _);
+    }
+
+    /// <summary>Free height above the floor at a point, up to <paramref name="reach"/>, from <paramref name="from"/> above the floor.</summary>
+    public float Clearance(Vector3 floor, float from, float reach)
+    {
+        var origin = floor + new Vector3(0f, from, 0f);
+        var mask = Player!.obstacleLayers;
+        return Scene.Physics().Raycast(origin, Vector3.UnitY, reach, mask, out var hit) ? from + hit.Distance : from + reach;
+    }
+
+    private bool Takeable(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy || obj.IsDestroyed || !obj.CompareTag(Ray!.interactTag))
+        {
+            return false;
+        }
+        var c = obj.GetBehaviour<Collider>();
+        return c is not null && c.Enabled;
+    }
+
+    private static float Angle(Vector3 a, Vector3 b)
+    {
+        var lengths = a.Length() * b.Length();
+        return lengths < 1e-6f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * MathX.Rad2Deg;
+    }
+
+    private static NavMesh CrouchedPlan(Scene scene, PlayerController player)
+    {
+        var colliders = new List<Collider>();
+        scene.Physics().CollectStaticColliders(colliders);
+        var boxes = new List<NavSourceBox>(colliders.Count);
+        foreach (var c in colliders)
+        {
+            if (c is BoxCollider box && !box.IsTrigger)
+            {
+                boxes.Add(new NavSourceBox(box.WorldCenter, box.WorldSize * 0.5f, box.Transform.Rotation));
+            }
+        }
+        var radius = player.SceneObject.GetBehaviour<CharacterMover>()?.Radius ?? 0.4f;
+        return NavMesh.Bake(boxes, new NavBakeSettings { AgentRadius = radius, AgentHeight = player.crouchHeight + 0.1f });
+    }
+
+    private void RememberHidingPlaces()
+    {
+        var mesh = Mesh;
+        void Add(Vector3 p)
+        {
+            if (mesh.SamplePosition(p with { Y = 0.1f }, 2f, out var onMesh) && !_hidingPlaces.Exists(h => Vector3.Distance(h, onMesh) < 2.5f))
+            {
+                _hidingPlaces.Add(onMesh);
+            }
+        }
+        var wayPoints = Scene.FindFirst<WayPoints>();
+        if (wayPoints is not null)
+        {
+            for (var i = 0; i < wayPoints.Transform.ChildCount; i++)
+            {
+                Add(wayPoints.Transform.GetChild(i).Position);
+            }
+        }
+        foreach (var place in Scene.FindAll<ItemSpawnPlace>(includeInactive: true))
+        {
+            Add(place.Transform.Position);
+        }
+    }
+}
