@@ -25,6 +25,9 @@ public static class GameScenes
     /// <summary>As <see cref="ChaseSuffix"/>, but the player stands within the enemy's reach: caught as the enemy comes out.</summary>
     public const string CaughtSuffix = "Caught";
 
+    /// <summary>"Level1" with this after it starts the first level with the enemy-eyes view opened as soon as the enemy is out (for screenshots of the view).</summary>
+    public const string EyesSuffix = "Eyes";
+
     /// <summary>Registers every scene, with the levels played on the desktop.</summary>
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, touchInput: false);
 
@@ -32,8 +35,9 @@ public static class GameScenes
     /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
     public static void RegisterAll(SceneManager scenes, bool touchInput)
     {
-        // Known from the start, so the window compiles the danger filter with the others before play.
+        // Known from the start, so the window compiles these filters with the others before play.
         _ = Player.DangerFilter.Shader;
+        _ = Enemies.EnemySightFilter.Shader;
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         scenes.Register(SplashScene.Name, SplashScene.Build);
         scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
@@ -44,6 +48,12 @@ public static class GameScenes
         }
         scenes.Register(Level1Scene.Name + ChaseSuffix, scene => MeetEnemy(scene, touchInput, 6f, showOverlay: true));
         scenes.Register(Level1Scene.Name + CaughtSuffix, scene => MeetEnemy(scene, touchInput, 1.2f, showOverlay: false));
+        scenes.Register(Level1Scene.Name + EyesSuffix, scene =>
+        {
+            Level1Scene.Build(scene, touchInput);
+            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+            scene.CreateObject("Open the enemy's eyes").AddBehaviour<OpenEnemyEyesOnStart>();
+        });
 
         // The hub: the hall ("Event") and the school, reached from the menu through HubScenes.Entrance.
         Hub.HubScenes.Register(scenes, touchInput);

@@ -48,9 +48,6 @@ public sealed class RaylibInputSource : IInputSource
     /// <summary>When true the left mouse button is a finger instead of a mouse button.</summary>
     public bool EmulateTouch { get; set; }
 
-    /// <summary>Scale from window pixels to the pixels the game works in (1 unless the window is high-DPI).</summary>
-    public float PixelScale { get; set; } = 1f;
-
     public void Poll(InputFrame frame)
     {
         foreach (var (ours, theirs) in KeyMap)
@@ -72,12 +69,12 @@ public sealed class RaylibInputSource : IInputSource
         var captured = IsCursorHidden();
         var middle = new Vector2(GetScreenWidth() / 2, GetScreenHeight() / 2);
         var pointer = GetMousePosition();
-        frame.MousePosition = (captured ? middle : pointer) * PixelScale;
+        frame.MousePosition = captured ? middle : pointer;
         if (captured)
         {
             // Looking: the motion is how far the pointer went from the middle, where it was put back after the
             // last read, so it never stops at the screen's edge.
-            frame.MouseDelta = (_wasCaptured ? pointer - _lookAnchor : Vector2.Zero) * PixelScale;
+            frame.MouseDelta = _wasCaptured ? pointer - _lookAnchor : Vector2.Zero;
             if (pointer != middle)
             {
                 SetMousePosition((int)middle.X, (int)middle.Y);
@@ -86,7 +83,7 @@ public sealed class RaylibInputSource : IInputSource
         }
         else
         {
-            frame.MouseDelta = GetMouseDelta() * PixelScale;
+            frame.MouseDelta = GetMouseDelta();
         }
         _wasCaptured = captured;
         frame.MouseWheel = GetMouseWheelMove();
@@ -125,7 +122,7 @@ public sealed class RaylibInputSource : IInputSource
     {
         if (EmulateTouch)
         {
-            var pos = GetMousePosition() * PixelScale;
+            var pos = GetMousePosition();
             var down = IsMouseButtonDown(Raylib_cs.MouseButton.Left);
             if (down && !_touches.Contains(EmulatedFinger))
             {
@@ -154,7 +151,7 @@ public sealed class RaylibInputSource : IInputSource
         {
             var id = GetTouchPointId(i);
             _liveIds[i] = id;
-            var pos = GetTouchPosition(i) * PixelScale;
+            var pos = GetTouchPosition(i);
             if (_touches.Contains(id))
             {
                 _touches.Move(id, pos);

@@ -26,10 +26,9 @@ public static class LevelClips
     private const float BobDepth = 0.05f;
     private const float BobSway = 0.025f;
 
-    /// <summary>FadeOut takes the black image from opaque to clear; FadeIn the other way.</summary>
-    public static void AddFades(ClipPlayer player, Image black)
+    /// <summary>FadeOut takes the black image on the player's object from opaque to clear; FadeIn the other way.</summary>
+    public static void AddFades(ClipPlayer player)
     {
-        _ = black; // the clips drive the image on the player's own object
         player.PlayAutomatically = false;
         player.AddClip(new AnimationClipData(FadeOut, FadeLength)
             .AnimateChannel(AnimChannels.ColorA, Curve.Line(0f, 1f, FadeLength, 0f, CurveInterpolation.Smooth)));
@@ -38,9 +37,8 @@ public static class LevelClips
     }
 
     /// <summary>A quick swell and settle of the widget on the player's object.</summary>
-    public static void AddPop(ClipPlayer player, RectTransform target)
+    public static void AddPop(ClipPlayer player)
     {
-        _ = target;
         player.PlayAutomatically = false;
         var scale = new Curve(CurveInterpolation.Smooth).Key(0f, 1f).Key(PopLength * 0.35f, 1.35f).Key(PopLength, 1f);
         player.AddClip(new AnimationClipData(CounterPop, PopLength)

@@ -22,7 +22,6 @@ public sealed class AutoplayBot
     private const float AimTolerance = 2.5f;
     private const float ArriveRadius = 0.35f;
     private const float StandUpClearance = 2.15f;
-    private const float EnemyPathMargin = 4f;
     private const float FleeFor = 2.5f;
     private const float EnemyPenalty = 100f;
     private const float EnemyLookAhead = 12f;
@@ -40,6 +39,7 @@ public sealed class AutoplayBot
     private float _fleeLeft;
     private float _refleeIn;
     private float _committed;
+    private float _runWait;
     private float _stuckClock;
     private Vector3 _stuckFrom;
     private float _strafeLeft;
@@ -104,6 +104,7 @@ public sealed class AutoplayBot
         }
         PlaySeconds += dt;
         _committed += dt;
+        s.Watch(PlaySeconds);
         _inHandFor += dt;
         if (_inHand is { IsDestroyed: true } || (_inHand is not null && _inHandFor > 0.5f && _inHand.GetBehaviour<Collider>() is { Enabled: true }))
         {
@@ -174,12 +175,22 @@ public sealed class AutoplayBot
         {
             _replanIn = ReplanEvery;
             var next = Choose(s);
+            if (_goal.Kind is BotGoalKind.Press or BotGoalKind.UseItem or BotGoalKind.Exit && next.Target != _goal.Target
+                && !GoalSpent(s) && CurrentCost(s) < next.Cost + 3f)
+            {
+                next = _goal with { Cost = CurrentCost(s) }; // keep to the goal under way unless another is clearly nearer
+            }
             if (next.Target != _goal.Target || next.Kind != _goal.Kind)
             {
                 _aimingFor = 0f;
                 _tries = 0;
             }
+            var same = next.Kind == _goal.Kind && next.Target == _goal.Target;
             _goal = next;
+            if (same && RemainingClear(s))
+            {
+                return; // the way under way is still good: no switching between two routes of a loop
+            }
             PlanPath(s, _goal.Stand);
             if (next.Cost >= EnemyPenalty && !Detour(s) && NearestEnemy(s, out var enemyAt2) && Vector3.Distance(enemyAt2, s.Feet) < EnemyLookAhead)
             {
@@ -187,6 +198,31 @@ public sealed class AutoplayBot
                 GetAway(s, enemyAt2, BotGoalKind.Hide);
             }
         }
+    }
+
+    /// <summary>Whether the rest of the path being walked still keeps out of every enemy's sight and off shut doors.</summary>
+    private bool RemainingClear(BotSenses s)
+    {
+        if (_corner >= _path.Count)
+        {
+            return false;
+        }
+        _probe.Clear();
+        _probe.Add(s.Feet);
+        for (var i = _corner; i < _path.Count; i++)
+        {
+            _probe.Add(_path[i]);
+        }
+        return EnemyCost(s, _probe) == 0f && !Barred(s, _probe, _goal.Target) && Flat(_path[^1] - _goal.Stand).Length() < 1f;
+    }
+
+    private float CurrentCost(BotSenses s)
+    {
+        if (!s.Mesh.FindPath(s.Feet, _goal.Stand, _probe) || Barred(s, _probe, _goal.Target))
+        {
+            return float.PositiveInfinity;
+        }
+        return Length(_probe) + EnemyCost(s, _probe);
     }
 
     private static bool NearestEnemy(BotSenses s, out Vector3 at)
@@ -354,7 +390,8 @@ public sealed class AutoplayBot
                 continue;
             }
             var along = 0f;
-            for (var i = 1; i < path.Count && along < EnemyLookAhead; i++)
+            var reach = s.Stuck(e) ? float.PositiveInfinity : EnemyLookAhead; // one held in place will still be there
+            for (var i = 1; i < path.Count && along < reach; i++)
             {
                 var a = path[i - 1];
                 var b = path[i];
@@ -395,7 +432,7 @@ public sealed class AutoplayBot
         var bestAt = me;
         foreach (var place in s.HidingPlaces)
         {
-            if (Flat(place - me).Length() < 3f || !s.Mesh.FindPath(me, place, _probe))
+            if (Flat(place - me).Length() < 3f || !s.Mesh.FindPath(me, place, _probe) || Barred(s, _probe, null))
             {
                 continue;
             }
@@ -445,7 +482,7 @@ public sealed class AutoplayBot
             {
                 continue;
             }
-            var cost = first + Length(_probe) + (PassesNearAny(s, _probe) ? EnemyPenalty : 0f);
+            var cost = first + Length(_probe) + EnemyCost(s, _probe);
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -465,18 +502,6 @@ public sealed class AutoplayBot
         return true;
     }
 
-    private static bool PassesNearAny(BotSenses s, List<Vector3> path)
-    {
-        foreach (var e in s.Game!.enemy)
-        {
-            if (e.SceneObject.ActiveInHierarchy && PassesNear(path, e.Transform.Position, EnemyPathMargin))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
-
     /// <summary>How close a path comes to a point, leaving out the first half unit (where the bot stands now).</summary>
     private static float ClosestApproach(List<Vector3> path, Vector3 at)
     {
@@ -492,28 +517,6 @@ public sealed class AutoplayBot
             closest = MathF.Min(closest, DistanceToSegment(at, a, b));
         }
         return closest;
-    }
-
-    private static bool PassesNear(List<Vector3> path, Vector3 at, float distance)
-    {
-        for (var i = 1; i < path.Count; i++)
-        {
-            var a = path[i - 1];
-            if (i == 1)
-            {
-                // The first stretch may start close; it must lead away.
-                if (Flat(path[i] - at).Length() < Flat(a - at).Length())
-                {
-                    return true;
-                }
-                continue;
-            }
-            if (DistanceToSegment(at, a, path[i]) < distance)
-            {
-                return true;
-            }
-        }
-        return false;
     }
 
     private void PlanPath(BotSenses s, Vector3 to)
@@ -532,7 +535,7 @@ public sealed class AutoplayBot
 
     private void Act(BotSenses s, float dt)
     {
-        Run(s, _goal.Kind == BotGoalKind.Flee);
+        Run(s, _goal.Kind == BotGoalKind.Flee, dt);
         if (_goal.Kind == BotGoalKind.None)
         {
             _hands.Walk(false);
@@ -635,29 +638,18 @@ public sealed class AutoplayBot
         return (yaw, pitch);
     }
 
-    private void Run(BotSenses s, bool wanted)
+    private void Run(BotSenses s, bool wanted, float dt)
     {
         var p = s.Player!;
-        if (wanted != p.m_running && !(wanted && (p.m_stamina < 25f || p.crouch)))
-        {
-            _hands.Tap(Key.LeftShift);
-        }
+        wanted &= p.m_stamina > 25f && !p.crouch;
+        _hands.Keep(Key.LeftShift, wanted, p.m_running, s.HoldToRun, dt, ref _runWait);
     }
 
     /// <summary>Crouches where the ceiling ahead or overhead is lower than a standing player, stands up again past it.</summary>
     private void Crouch(BotSenses s, Vector3 here, Vector3 ahead, float dt)
     {
-        _crouchWait -= dt;
-        if (_crouchWait > 0f)
-        {
-            return;
-        }
         var low = MathF.Min(s.Clearance(here, 1.1f, 1.2f), s.Clearance(ahead, 1.1f, 1.2f)) < StandUpClearance;
-        if (low != s.Player!.crouch)
-        {
-            _hands.Tap(Key.C);
-            _crouchWait = 0.4f;
-        }
+        _hands.Keep(Key.C, low, s.Player!.crouch, s.HoldToCrouch, dt, ref _crouchWait);
     }
 
     /// <summary>A bot that has not moved for a while presses Interact (a shut door) and side-steps, then plans again.</summary>

@@ -61,6 +61,37 @@ public sealed class BotHands
 
     public void Tap(Key key) => _input.TapKey(key);
 
+    /// <summary>
+    /// Keeps a run or crouch control the way the player set it up: held down while wanted when the control is
+    /// held (let go for a frame to press again if the game refused it), or tapped to switch when it toggles.
+    /// </summary>
+    public void Keep(Key key, bool wanted, bool isOn, bool hold, float dt, ref float wait)
+    {
+        wait -= dt;
+        if (hold)
+        {
+            if (!wanted)
+            {
+                _input.ReleaseKey(key);
+            }
+            else if (isOn || wait > 0f)
+            {
+                _input.HoldKey(key);
+            }
+            else
+            {
+                _input.ReleaseKey(key); // pressed again on the next frame
+                wait = 0.3f;
+            }
+            return;
+        }
+        if (wanted != isOn && wait <= 0f)
+        {
+            _input.TapKey(key);
+            wait = 0.3f; // the switch shows from the next frame on
+        }
+    }
+
     /// <summary>Lets go of every key and button.</summary>
     public void ReleaseAll()
     {

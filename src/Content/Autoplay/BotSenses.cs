@@ -10,6 +10,7 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Navigation;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Content.Autoplay;
@@ -28,6 +29,8 @@ public sealed class BotSenses
     private readonly List<AutomaticDoor> _doors = new();
     private readonly List<Vector3> _hidingPlaces = new();
     private readonly List<Button> _buttons = new();
+    private readonly Dictionary<Enemy, (Vector3 At, float Since)> _lastMoved = new();
+    private float _now;
 
     public BotSenses(Scene scene)
     {
@@ -74,6 +77,12 @@ public sealed class BotSenses
     public float Pitch => MathF.Asin(Math.Clamp(Camera!.Transform.Forward.Y, -1f, 1f)) * MathX.Rad2Deg;
 
     public float Sensitivity => Player!.mouseSensetivity;
+
+    /// <summary>The player's own setting: run while the key is held (else each press switches).</summary>
+    public bool HoldToRun => Scene.Engine.Prefs.GetInt(PrefKeys.OptionsHoldToRun, OptionDefaults.HoldToRun) != 0;
+
+    /// <summary>The player's own setting: crouch while the key is held (else each press switches).</summary>
+    public bool HoldToCrouch => Scene.Engine.Prefs.GetInt(PrefKeys.OptionsHoldToCrouch, OptionDefaults.HoldToCrouch) != 0;
 
     public bool Won => Game!.gameWinPanel is { ActiveInHierarchy: true };
 
@@ -173,7 +182,7 @@ public sealed class BotSenses
         var me = Player!.Transform.Position;
         var at = enemy.Transform.Position;
         var distance = Vector3.Distance(me, at);
-        if (enemy.seePlayer && distance < enemy.seeDistance + 4f * margin)
+        if (enemy.seePlayer && distance < 6f + 2f * margin && !Stuck(enemy))
         {
             return true; // it knows where the bot is and is close enough to matter
         }
@@ -191,6 +200,23 @@ public sealed class BotSenses
         return Scene.Physics().Raycast(at, me - at, distance + 0.5f, enemy.searchLayers, out var hit) && hit.SceneObject == Player.SceneObject;
     }
 
+    /// <summary>Remembers where each enemy was seen, to tell one that has stood still for a while.</summary>
+    public void Watch(float now)
+    {
+        foreach (var e in Game!.enemy)
+        {
+            var at = e.Transform.Position;
+            if (!_lastMoved.TryGetValue(e, out var seen) || Vector3.Distance(seen.At, at) > 0.4f)
+            {
+                _lastMoved[e] = (at, now);
+            }
+        }
+        _now = now;
+    }
+
+    /// <summary>An enemy that has not moved for three seconds, such as one held at a doorway.</summary>
+    public bool Stuck(Enemy enemy) => _lastMoved.TryGetValue(enemy, out var seen) && _now - seen.Since > 3f;
+
     /// <summary>Whether the bot standing at a floor point would be right by the enemy or in its view.</summary>
     public bool Exposed(Enemy enemy, Vector3 floorPoint)
     {
@@ -199,6 +225,10 @@ public sealed class BotSenses
         if (d < 2.2f)
         {
             return true;
+        }
+        if (Stuck(enemy) && enemy.seePlayer)
+        {
+            return false; // it stands where it is whatever it sees: only its reach matters
         }
         if (d > enemy.seeDistance + 1f)
         {

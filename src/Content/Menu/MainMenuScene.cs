@@ -41,6 +41,7 @@ public static class MainMenuScene
         var menuObject = scene.CreateObject("MainMenu");
         var menu = menuObject.AddBehaviour<MainMenu>();
         menu.m_loadingSceneName = GameSceneNames.Loading;
+        menuObject.AddBehaviour<ChooserMemory>().m_menu = menu;
 
         BuildExperience(scene, canvas, menu);
         var start = BuildStartWindow(scene, canvas, menu);
@@ -107,26 +108,27 @@ public static class MainMenuScene
     private static Setup BuildSetupWindow(Scene scene, SceneObject canvas, MainMenu menu, MenuRoom room)
     {
         var window = MenuWidgets.Group(scene, "Setup Game Window", canvas);
-        var panel = MenuWidgets.Panel(scene, "Setup Panel", window, Right, new Vector2(560f, 590f), new Vector2(-300f, -34f));
+        // Each row keeps clear of the next: caption, name with arrows and "1 of 3", description, then the Buy row.
+        var panel = MenuWidgets.Panel(scene, "Setup Panel", window, Right, new Vector2(560f, 630f), new Vector2(-300f, -34f));
         MenuWidgets.Label(scene, "Setup Header", panel, Top, new Vector2(560f, 50f), new Vector2(0f, -38f), "CHOOSE YOUR NIGHT", 30f, MenuWidgets.TextColor);
 
-        var levelRow = Row(scene, panel, "Level", 150f, menu.ChangeLevel);
+        var levelRow = Row(scene, panel, "Level", 178f, menu.ChangeLevel, () => menu.LevelIndex, () => menu.m_levels.Length);
         menu.m_levelNameText = levelRow.Name;
         menu.m_levelDescriptionText = levelRow.Description;
-        var levelBuy = BuyControl(scene, panel, "Level", 150f, () => menu.BuyMode(1));
+        var levelBuy = BuyControl(scene, panel, "Level", 178f, () => menu.BuyMode(1));
         menu.m_buyLevelIconGO = levelBuy.Control;
         menu.m_levelPriceText = levelBuy.Price;
         menu.m_level_NotEnoughXP = levelBuy.NotEnough;
 
-        var enemyRow = Row(scene, panel, "Enemy", 0f, menu.ChangeEnemy);
+        var enemyRow = Row(scene, panel, "Enemy", 8f, menu.ChangeEnemy, () => menu.EnemyIndex, () => menu.m_enemys.Length);
         menu.m_enemyNameText = enemyRow.Name;
         menu.m_enemyDescriptionText = enemyRow.Description;
-        var enemyBuy = BuyControl(scene, panel, "Enemy", 0f, () => menu.BuyMode(2));
+        var enemyBuy = BuyControl(scene, panel, "Enemy", 8f, () => menu.BuyMode(2));
         menu.m_buyEnemyIconGO = enemyBuy.Control;
         menu.m_enemyPriceText = enemyBuy.Price;
         menu.m_enemy_NotEnoughXP = enemyBuy.NotEnough;
 
-        var difficultyRow = Row(scene, panel, "Difficulty", -170f, menu.ChangeDifficulty);
+        var difficultyRow = Row(scene, panel, "Difficulty", -162f, menu.ChangeDifficulty, () => menu.DifficultyIndex, () => menu.m_difficults.Length);
         menu.m_difficultNameText = difficultyRow.Name;
         menu.m_difficultDescriptionText = difficultyRow.Description;
 
@@ -166,18 +168,26 @@ public static class MainMenuScene
     private sealed record ChoiceRow(TextLabel Name, TextLabel Description);
 
     /// <summary>A caption, the choice's name between a back and a forward arrow, and its description under it.</summary>
-    private static ChoiceRow Row(Scene scene, SceneObject panel, string caption, float y, Action<int> change)
+    private static ChoiceRow Row(Scene scene, SceneObject panel, string caption, float y, Action<int> change, Func<int> index, Func<int> count)
     {
         MenuWidgets.Label(scene, caption + " Caption", panel, MenuWidgets.Middle, new Vector2(520f, 26f), new Vector2(0f, y + 62f),
             caption.ToUpperInvariant(), 18f, MenuWidgets.DimTextColor, TextAlignment.MiddleLeft);
-        MenuWidgets.Button(scene, caption + " Previous", panel, MenuWidgets.Middle, new Vector2(52f, 48f), new Vector2(-234f, y + 24f), "<",
+        var previous = MenuWidgets.Button(scene, caption + " Previous", panel, MenuWidgets.Middle, new Vector2(52f, 48f), new Vector2(-234f, y + 24f), "<",
             () => change(-1), 30f);
-        MenuWidgets.Button(scene, caption + " Next", panel, MenuWidgets.Middle, new Vector2(52f, 48f), new Vector2(234f, y + 24f), ">",
+        var next = MenuWidgets.Button(scene, caption + " Next", panel, MenuWidgets.Middle, new Vector2(52f, 48f), new Vector2(234f, y + 24f), ">",
             () => change(1), 30f);
         var name = MenuWidgets.Label(scene, caption + " Name", panel, MenuWidgets.Middle, new Vector2(390f, 48f), new Vector2(0f, y + 24f),
             "", 30f, MenuWidgets.TextColor);
-        var description = MenuWidgets.Label(scene, caption + " Description", panel, MenuWidgets.Middle, new Vector2(520f, 52f), new Vector2(0f, y - 24f),
+        var place = MenuWidgets.Label(scene, caption + " Place", panel, MenuWidgets.Middle, new Vector2(120f, 26f), new Vector2(200f, y + 62f),
+            "", 16f, MenuWidgets.DimTextColor, TextAlignment.MiddleRight);
+        var description = MenuWidgets.Label(scene, caption + " Description", panel, MenuWidgets.Middle, new Vector2(520f, 48f), new Vector2(0f, y - 20f),
             "", 18f, MenuWidgets.DimTextColor);
+        var counter = panel.AddBehaviour<ChoiceCounter>();
+        counter.m_index = index;
+        counter.m_count = count;
+        counter.m_counter = place;
+        counter.m_previous = previous.SceneObject.GetBehaviourInChildren<TextLabel>();
+        counter.m_next = next.SceneObject.GetBehaviourInChildren<TextLabel>();
         return new ChoiceRow(name, description);
     }
 
@@ -186,7 +196,7 @@ public static class MainMenuScene
     /// <summary>The Buy control of a locked choice (its price and a Buy button), and the note shown when the experience falls short.</summary>
     private static Buy BuyControl(Scene scene, SceneObject panel, string caption, float y, Action buy)
     {
-        var control = MenuWidgets.Area(scene, caption + " Buy", panel, MenuWidgets.Middle, new Vector2(520f, 40f), new Vector2(0f, y - 68f));
+        var control = MenuWidgets.Area(scene, caption + " Buy", panel, MenuWidgets.Middle, new Vector2(520f, 38f), new Vector2(0f, y - 66f));
         MenuWidgets.Label(scene, "Locked", control, Left, new Vector2(100f, 36f), new Vector2(50f, 0f), "Locked", 20f,
             new Color(0.85f, 0.18f, 0.12f), TextAlignment.MiddleLeft);
         var price = MenuWidgets.Label(scene, "Price", control, Left, new Vector2(90f, 36f), new Vector2(150f, 0f), "0", 22f,

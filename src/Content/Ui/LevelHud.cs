@@ -83,7 +83,7 @@ public static class LevelHud
 
         if (touch)
         {
-            BuildTouchControls(scene, panel, game);
+            BuildTouchControls(scene, panel);
         }
 
         BuildStamina(scene, panel, player);
@@ -125,7 +125,7 @@ public static class LevelHud
         var pills = UiFactory.Label(scene, "Pill counter", panel, TopRight, new Vector2(60f, 36f), new Vector2(-100f, -40f), "0", 28f, TextAlignment.MiddleLeft);
         game.m_eyesPillsCountText = pills;
         game.m_eyesPillsAnimationUI = pills.SceneObject.AddBehaviour<ClipPlayer>();
-        LevelClips.AddPop(game.m_eyesPillsAnimationUI, pills.RectTransform);
+        LevelClips.AddPop(game.m_eyesPillsAnimationUI);
         game.m_addEyesPillsAnimation = LevelClips.CounterPop;
 
         // The icon shows the last picture read once there is one, so it keeps its proportions in its place.
@@ -137,7 +137,7 @@ public static class LevelHud
         var papers = UiFactory.Label(scene, "Picture counter", panel, TopRight, new Vector2(90f, 36f), new Vector2(-85f, -95f), "0/0", 28f, TextAlignment.MiddleLeft);
         game.m_currentPapersCountText = papers;
         game.m_paperPicturesAnimationUI = papers.SceneObject.AddBehaviour<ClipPlayer>();
-        LevelClips.AddPop(game.m_paperPicturesAnimationUI, papers.RectTransform);
+        LevelClips.AddPop(game.m_paperPicturesAnimationUI);
         game.m_addPaperPictureAnimation = LevelClips.CounterPop;
 
         var mark = UiFactory.Label(scene, "Effect mark", panel, TopRight, new Vector2(260f, 30f), new Vector2(-150f, -140f), "", 20f,
@@ -162,9 +162,8 @@ public static class LevelHud
         obj.AddBehaviour<ButtonShortcut>().InputName = DefaultBindings.Eyes;
     }
 
-    private static void BuildTouchControls(Scene scene, SceneObject panel, GameControll game)
+    private static void BuildTouchControls(Scene scene, SceneObject panel)
     {
-        _ = game;
         var controls = UiFactory.Group(scene, "Touch controls", panel);
 
         // The look area first, so that the buttons drawn after it are on top of it.
@@ -230,7 +229,7 @@ public static class LevelHud
         black.RectTransform.Stretch();
         black.RaycastTarget = false;
         var clips = black.SceneObject.AddBehaviour<ClipPlayer>();
-        LevelClips.AddFades(clips, black);
+        LevelClips.AddFades(clips);
         game.fadeScreen = clips;
         game.fadeOutAnimName = LevelClips.FadeOut;
         game.fadeInAnimName = LevelClips.FadeIn;

@@ -350,70 +350,30 @@ public sealed class Scene
         _pendingStart.RemoveRange(kept, _pendingStart.Count - kept);
     }
 
-    internal void RunUpdates()
-    {
-        var count = Updates.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = Updates[i];
-            if (b is null || !b.IsStarted && (b.Steps & BehaviourSteps.Start) != 0)
-            {
-                continue;
-            }
-            try
-            {
-                b.CallUpdate();
-            }
-            catch (Exception e)
-            {
-                Fail(b, "Update", e);
-            }
-        }
-        Updates.Compact();
-    }
+    internal void RunUpdates() => RunStep(Updates, "Update", static b => b.CallUpdate());
 
-    internal void RunFixedUpdates()
-    {
-        var count = FixedUpdates.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var b = FixedUpdates[i];
-            if (b is null || !b.IsStarted && (b.Steps & BehaviourSteps.Start) != 0)
-            {
-                continue;
-            }
-            try
-            {
-                b.CallFixedUpdate();
-            }
-            catch (Exception e)
-            {
-                Fail(b, "FixedUpdate", e);
-            }
-        }
-        FixedUpdates.Compact();
-    }
+    internal void RunFixedUpdates() => RunStep(FixedUpdates, "FixedUpdate", static b => b.CallFixedUpdate());
 
-    internal void RunLateUpdates()
+    internal void RunLateUpdates() => RunStep(LateUpdates, "LateUpdate", static b => b.CallLateUpdate());
+
+    /// <summary>
+    /// One pass of a frame step over the behaviours that take it, in the order they were enabled: a behaviour that
+    /// waits for its Start is skipped, one that throws is reported and the rest go on, and the slots of behaviours
+    /// disabled during the pass are closed up after it.
+    /// </summary>
+    private void RunStep(BehaviourList list, string step, Action<Behaviour> call)
     {
-        var count = LateUpdates.Count;
+        var count = list.Count;
         for (var i = 0; i < count; i++)
         {
-            var b = LateUpdates[i];
+            var b = list[i];
             if (b is null || !b.IsStarted && (b.Steps & BehaviourSteps.Start) != 0)
             {
                 continue;
             }
-            try
-            {
-                b.CallLateUpdate();
-            }
-            catch (Exception e)
-            {
-                Fail(b, "LateUpdate", e);
-            }
+            Guard(b, step, call);
         }
-        LateUpdates.Compact();
+        list.Compact();
     }
 
     /// <summary>Moves due delayed destructions into this frame's list, then destroys everything pending.</summary>

@@ -156,9 +156,8 @@ public sealed class SceneObject
 
     public override string ToString() => Name;
 
-    internal void OnHierarchyChanged(bool wasActive)
+    internal void OnHierarchyChanged()
     {
-        _ = wasActive;
         Propagate(Transform.Parent?.SceneObject.ActiveInHierarchy ?? true);
     }
 

@@ -187,7 +187,6 @@ public sealed class Transform
         var position = Position;
         var rotation = Rotation;
         var scale = LossyScale;
-        var wasActive = SceneObject.ActiveInHierarchy;
         DetachFromParent();
         Parent = parent;
         if (parent is null)
@@ -206,7 +205,7 @@ public sealed class Transform
             _localScale = new Vector3(Div(scale.X, ps.X), Div(scale.Y, ps.Y), Div(scale.Z, ps.Z));
         }
         MarkDirty();
-        SceneObject.OnHierarchyChanged(wasActive);
+        SceneObject.OnHierarchyChanged();
     }
 
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorld);

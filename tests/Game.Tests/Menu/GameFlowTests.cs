@@ -1,3 +1,4 @@
+using Darkrooms.Content.Menu;
 using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Flow;
@@ -140,6 +141,44 @@ public sealed class GameFlowTests
         Assert.Equal(0, driver.Engine.Prefs.GetInt(PrefKeys.ReturnFromGame));
         Assert.Equal(0, driver.Log.ErrorCount);
     }
+
+    [Fact]
+    public void The_menu_opens_on_the_level_mode_and_difficulty_chosen_last_and_shows_each_ones_place_in_its_list()
+    {
+        using var driver = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes));
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        var menu = driver.Scene.FindFirst<MainMenu>()!;
+        driver.Scene.Find("Setup Game Window")!.SetActive(true);
+        driver.Step();
+        var last = menu.m_difficults.Length - 1;
+        Assert.Equal("1 of " + (last + 1), Find<TextLabel>(driver, "Difficulty Place").Text);
+        Assert.Equal(ChoiceCounter.DeadArrow, ArrowColour(driver, "Difficulty Previous"));
+        menu.ChangeLevel(1);
+        menu.ChangeEnemy(1);
+        for (var i = 0; i < last + 2; i++)
+        {
+            menu.ChangeDifficulty(1);            // past the end it stays on the last
+        }
+        driver.Step();
+        Assert.Equal((last + 1) + " of " + (last + 1), Find<TextLabel>(driver, "Difficulty Place").Text);
+        Assert.Equal((ChoiceCounter.LiveArrow, ChoiceCounter.DeadArrow), (ArrowColour(driver, "Difficulty Previous"), ArrowColour(driver, "Difficulty Next")));
+
+        // A run in between does not matter: the store keeps the choice under keys of the menu's own.
+        driver.Load(GameSceneNames.Loading);
+        driver.Step();
+        driver.Load(GameSceneNames.MainMenu);
+        driver.Step();
+        driver.Scene.Find("Setup Game Window")!.SetActive(true);
+        driver.Step();
+        menu = driver.Scene.FindFirst<MainMenu>()!;
+        Assert.Equal((1, 1, last), (menu.LevelIndex, menu.EnemyIndex, menu.DifficultyIndex));
+        Assert.Equal("2 of " + menu.m_levels.Length, Find<TextLabel>(driver, "Level Place").Text);
+        Assert.Equal(menu.m_levels[1].name, Find<TextLabel>(driver, "Level Name").Text);
+    }
+
+    private static Darkrooms.Platform.Rendering.Color ArrowColour(HeadlessDriver driver, string arrow) =>
+        driver.Scene.Find(arrow)!.GetBehaviourInChildren<TextLabel>(includeInactive: true)!.Color;
 
     [Fact]
     public void Leaving_a_paused_level_for_the_menu_starts_the_clock_again_so_the_menu_fades_in()

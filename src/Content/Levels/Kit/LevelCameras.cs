@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Enemies;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
@@ -27,7 +28,8 @@ public static class LevelCameras
     public const int FeedHeight = 270;
 
     private static readonly Color CameraTint = new(0.85f, 1f, 0.88f);
-    private static readonly Color EyesTint = new(1f, 0.5f, 0.45f);
+    // The eyes' feed is coloured by its own filter.
+    private static readonly Color EyesTint = Color.White;
 
     private static readonly Lazy<Looks> Shared = new(Looks.Make);
 
@@ -106,7 +108,8 @@ public static class LevelCameras
         Visual(scene, monitor.Transform, "Monitor screen", new Vector3(0f, 0.01f, monitorSize.Z / 2f + 0.005f), p.Screen, p.Glow);
     }
 
-    // Every enemy's head camera draws into the eyes feed and sees by a faint red light of its own.
+    // Every enemy's head camera draws into the eyes feed through the enemy's night sight, by a wide light of its own
+    // and a glow round its head, so the rooms about the enemy read.
     private static void EnemyEyes(GameControll game, RenderTexture feed)
     {
         foreach (var mode in game.m_enemyModes)
@@ -122,7 +125,7 @@ public static class LevelCameras
                 camera.CullingMask = LevelLayers.AllBut(LevelLayers.Picture);
                 if (eyes.GetBehaviour<ScanlinesEffect>() is null)
                 {
-                    Scanlines(eyes, 3f);
+                    Scanlines(eyes, 3f).shader = EnemySightFilter.Shader;
                 }
                 if (eyes.GetBehaviour<AudioListener>() is null)
                 {
@@ -132,20 +135,26 @@ public static class LevelCameras
                 {
                     var sight = eyes.AddBehaviour<LightSource>();
                     sight.Kind = LightKind.Spot;
-                    sight.Color = new Color(1f, 0.45f, 0.4f);
-                    sight.Intensity = 1.4f;
-                    sight.Range = 14f;
-                    sight.SpotAngle = 70f;
+                    sight.Color = new Color(1f, 0.85f, 0.8f);
+                    sight.Intensity = 2.6f;
+                    sight.Range = 20f;
+                    sight.SpotAngle = 100f;
+                    var round = eyes.Scene.CreateObject("Night sight glow", new Vector3(0f, 0.3f, -0.4f), eyes.Transform).AddBehaviour<LightSource>();
+                    round.Kind = LightKind.Point;
+                    round.Color = new Color(1f, 0.8f, 0.75f);
+                    round.Intensity = 1.2f;
+                    round.Range = 7f;
                 }
             }
         }
     }
 
-    private static void Scanlines(SceneObject view, float lineWidth)
+    private static ScanlinesEffect Scanlines(SceneObject view, float lineWidth)
     {
         var lines = view.AddBehaviour<ScanlinesEffect>();
         lines.shader = Shader.Scanlines;
         lines.lineWidth = lineWidth;
+        return lines;
     }
 
     private static void Feed(Scene scene, SceneObject? panel, string name, RenderTexture feed, Color tint)

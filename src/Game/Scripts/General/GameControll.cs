@@ -1,5 +1,3 @@
-namespace Darkrooms.Game.Scripts.General;
-
 using System.Collections;
 using System.Globalization;
 using Darkrooms.Game.Scripts.Enemy;
@@ -13,6 +11,8 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Scripts.General;
 
 /// <summary>
 /// The spine of a run of a level. On creation it gathers the player, the enemies and the security
@@ -44,7 +44,7 @@ public sealed class GameControll : Behaviour
     public string m_sceneName = "";
     public List<DifficultyModes> m_difficultyModes = new();
     public TextLabel? m_eyesPillsCountText;
-    public List<Enemy> enemy = new();
+    public List<Enemy.Enemy> enemy = new();
     public ClipPlayer? m_eyesPillsAnimationUI;
     public string m_addEyesPillsAnimation = "";
     public int m_eyesCount;

@@ -1,5 +1,3 @@
-namespace Darkrooms.Game.Scripts.Interact;
-
 using System.Collections;
 using System.Numerics;
 using Darkrooms.Game.Scripts.General;
@@ -14,6 +12,8 @@ using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Scripts.Interact;
 
 /// <summary>
 /// The interaction ray. A tap (touch mode) or a press of "Interact" (desktop) casts a ray from the

@@ -1,5 +1,3 @@
-namespace Darkrooms.Game.Scripts.Interact;
-
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Game.Scripts.Interact.Videcam;
@@ -8,6 +6,8 @@ using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Scripts.Interact;
 
 /// <summary>
 /// The line under the crosshair that says what a press of "Interact" would do to what the ray is on ("E  Read",

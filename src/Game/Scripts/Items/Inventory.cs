@@ -1,9 +1,9 @@
-namespace Darkrooms.Game.Scripts.Items;
-
 using System.Globalization;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Scripts.Items;
 
 /// <summary>
 /// The player's inventory, on the level controller's object beside the items database: one slot

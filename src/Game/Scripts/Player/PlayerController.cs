@@ -1,5 +1,3 @@
-namespace Darkrooms.Game.Scripts.Player;
-
 using System.Numerics;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Adverts;
@@ -11,6 +9,8 @@ using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Game.Scripts.Player;
 
 /// <summary>
 /// The first-person player: turns the view from the look axes (the player yaws, its camera pitches),

@@ -1,12 +1,12 @@
-// The folder keeps the game's old place for the drag, but the class Inventory already owns the
-// name Darkrooms.Game.Scripts.Items.Inventory, so the drag lives in the items namespace.
-namespace Darkrooms.Game.Scripts.Items;
-
 using System.Numerics;
+// The folder keeps the game's old place for the drag, but the class Inventory already owns the
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.UI;
+// name Darkrooms.Game.Scripts.Items.Inventory, so the drag lives in the items namespace.
+
+namespace Darkrooms.Game.Scripts.Items;
 
 /// <summary>
 /// The icon of an inventory slot, which the player drags onto the world to use the item: while it is
@@ -18,7 +18,7 @@ public sealed class ItemDrag : Behaviour, IDragHandler, IEndDragHandler
 {
     private GameControll? m_gameControll;
 
-    private Interact? m_interactScript;
+    private Interact.Interact? m_interactScript;
 
     private Slot? m_mySlot;
 
@@ -32,7 +32,7 @@ public sealed class ItemDrag : Behaviour, IDragHandler, IEndDragHandler
     protected override void Awake()
     {
         m_parent = Transform.Parent;
-        m_interactScript = Scene.FindFirst<Interact>(includeInactive: true);
+        m_interactScript = Scene.FindFirst<Interact.Interact>(includeInactive: true);
         m_gameControll = Scene.FindFirst<GameControll>(includeInactive: true);
         m_mySlot = SceneObject.GetBehaviourInParent<Slot>();
         m_newParent = m_gameControll?.gameControllPanel?.Transform;
