@@ -30,9 +30,10 @@ public class ThreeOfThemTests
 
     private static Darkrooms.Game.Scripts.Enemy.Enemy Post(HeadlessDriver d, int index) => d.Scene.FindFirst<GameControll>()!.m_enemyModes[2].m_enemys[index];
 
+    public static TheoryData<string> EveryLevel() => [.. LevelCatalog.All.Select(l => l.SceneName)];
+
     [Theory]
-    [InlineData(Level1Scene.Name)]
-    [InlineData(Level2Scene.Name)]
+    [MemberData(nameof(EveryLevel))]
     public void In_every_level_the_third_mode_sends_an_ordinary_a_fast_and_a_half_blind_enemy_on_the_nav_mesh(string level)
     {
         using var d = Play(level, 2, 3);
