@@ -1,7 +1,6 @@
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
-using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Content.Enemies;
 
@@ -35,8 +34,7 @@ public sealed class EnemyEars : Behaviour
 
     protected override void Start()
     {
-        var mode = Prefs.HasKey(PrefKeys.EnemyMode) ? Prefs.GetInt(PrefKeys.EnemyMode) : 0;
-        _enemy = mode == ModeId ? GetBehaviour<Enemy>() : null;
+        _enemy = EnemyTemper.ChosenMode(Prefs) == ModeId ? GetBehaviour<Enemy>() : null;
         _player = Scene.FindFirst<PlayerController>();
         Enabled = _enemy is not null && _player is not null;
         _lastAt = _player?.Transform.Position ?? default;

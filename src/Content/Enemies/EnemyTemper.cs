@@ -20,10 +20,12 @@ public sealed class EnemyTemper : Behaviour
 
     public float SearchFactor = 1f;
 
+    /// <summary>The enemy mode the night was started in, as the level controller reads it (0 when none was chosen).</summary>
+    public static int ChosenMode(PreferenceStore prefs) => prefs.HasKey(PrefKeys.EnemyMode) ? prefs.GetInt(PrefKeys.EnemyMode) : 0;
+
     protected override void Start()
     {
-        var mode = Prefs.HasKey(PrefKeys.EnemyMode) ? Prefs.GetInt(PrefKeys.EnemyMode) : 0;
-        if (mode != ModeId || GetBehaviour<Enemy>() is not { } enemy)
+        if (ChosenMode(Prefs) != ModeId || GetBehaviour<Enemy>() is not { } enemy)
         {
             return;
         }

@@ -17,16 +17,7 @@ namespace Darkrooms.Game.Tests.Enemies;
 
 public class Level1EnemiesTests
 {
-    private static HeadlessDriver Play(int mode)
-    {
-        var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes, false), delta: EnemyArena.Dt);
-        d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, mode);
-        Assert.True(d.Load(Level1Scene.Name));
-        d.Step();
-        d.Scene.FindFirst<GameControll>()!.SkipCutscene();
-        d.StepSeconds(1.1f);
-        return d;
-    }
+    private static HeadlessDriver Play(int mode) => LevelNight.Start(Level1Scene.Name, mode);
 
     [Theory]
     [InlineData(0, 1)]

@@ -16,16 +16,7 @@ namespace Darkrooms.Game.Tests.Enemies;
 /// <summary>The cellar's enemy props: the boiler an enemy stokes, the cage it searches, the cans and the radio.</summary>
 public class Level2EnemiesTests
 {
-    private static HeadlessDriver Play(int mode)
-    {
-        var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes, false), delta: EnemyArena.Dt);
-        d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, mode);
-        Assert.True(d.Load(Level2Scene.Name));
-        d.Step();
-        d.Scene.FindFirst<GameControll>()!.SkipCutscene();
-        d.StepSeconds(1.1f);
-        return d;
-    }
+    private static HeadlessDriver Play(int mode) => LevelNight.Start(Level2Scene.Name, mode);
 
     [Fact]
     public void An_enemy_at_the_boiler_stokes_it_the_fire_flares_and_the_clang_of_its_door_calls_the_other()
