@@ -42,6 +42,9 @@ public sealed class RaylibInputSource : IInputSource
 
     private readonly TouchTracker _touches = new();
     private readonly int[] _liveIds = new int[InputFrame.MaxTouches];
+    private readonly X11ButtonPresses? _x11 = X11ButtonPresses.TryOpen();
+    private readonly int[] _queued = new int[4];
+    private readonly PressMatcher[] _presses = [new(), new(), new()];
     private Vector2 _lookAnchor;
     private bool _wasCaptured;
 
@@ -92,14 +95,29 @@ public sealed class RaylibInputSource : IInputSource
         PollTouches(frame);
     }
 
+    /// <summary>
+    /// The mouse buttons: held from raylib, presses from raylib joined with the X server's queue of presses, so a click
+    /// pressed and let go between two frames (raylib keeps only the state at the poll) is still one press. The queue
+    /// holds presses anywhere on the desktop; only those while the window has the focus and the pointer count.
+    /// </summary>
     private void PollMouseButtons(InputFrame frame)
     {
+        Array.Clear(_queued);
+        _x11?.Drain(_queued);
+        var ours = IsWindowFocused() && (IsCursorHidden() || IsCursorOnScreen());
         if (!EmulateTouch)
         {
-            frame.SetMouseButton(MouseButton.Left, IsMouseButtonDown(Raylib_cs.MouseButton.Left), IsMouseButtonPressed(Raylib_cs.MouseButton.Left));
+            Report(frame, MouseButton.Left, Raylib_cs.MouseButton.Left, ours ? _queued[1] : 0);
         }
-        frame.SetMouseButton(MouseButton.Right, IsMouseButtonDown(Raylib_cs.MouseButton.Right), IsMouseButtonPressed(Raylib_cs.MouseButton.Right));
-        frame.SetMouseButton(MouseButton.Middle, IsMouseButtonDown(Raylib_cs.MouseButton.Middle), IsMouseButtonPressed(Raylib_cs.MouseButton.Middle));
+        Report(frame, MouseButton.Right, Raylib_cs.MouseButton.Right, ours ? _queued[3] : 0);
+        Report(frame, MouseButton.Middle, Raylib_cs.MouseButton.Middle, ours ? _queued[2] : 0);
+    }
+
+    private void Report(InputFrame frame, MouseButton ours, Raylib_cs.MouseButton theirs, int queued)
+    {
+        var pressed = _presses[(int)ours].Poll(IsMouseButtonPressed(theirs), queued);
+        // A press only the queue saw is held for this frame, so raylib's "down" a frame later is no second press.
+        frame.SetMouseButton(ours, IsMouseButtonDown(theirs) || pressed, pressed);
     }
 
     private static void PollGamepad(InputFrame frame)

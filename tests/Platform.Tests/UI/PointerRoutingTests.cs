@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Platform.Input;
 using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Platform.Tests.UI;
@@ -35,6 +36,21 @@ public class PointerRoutingTests
         image.RaycastTarget = true;
         image.SceneObject.SetActive(false);
         Assert.False(ui.Ui.IsPointerOverUI());
+    }
+
+    [Fact]
+    public void A_click_pressed_and_let_go_between_two_frames_still_clicks_the_button()
+    {
+        var ui = new UiFixture();
+        ui.Panel("Play", new Vector2(100f, 60f), Vector2.Zero);
+        ui.Step();
+
+        ui.Input.SetMousePosition(Centre);
+        ui.Input.HoldMouseButton(MouseButton.Left);
+        ui.Input.ReleaseMouseButton(MouseButton.Left);
+        ui.Step();
+
+        Assert.Equal(new[] { "Down:Play", "Up:Play", "Click:Play" }, ui.Journal);
     }
 
     [Fact]
