@@ -47,6 +47,8 @@ public sealed class AutoplayBot
     private int _tries;
     private SceneObject? _inHand;
     private float _inHandFor;
+    private BotRoutes? _routes;
+    private Func<List<Vector3>, float>? _price;
 
     public AutoplayBot(ScriptedInputSource input) => _hands = new BotHands(input);
 
@@ -118,6 +120,7 @@ public sealed class AutoplayBot
     private void Begin(Scene scene)
     {
         _senses = new BotSenses(scene);
+        _routes = null;
         _goal = BotGoal.None;
         _skip.Clear();
         _hands.ReleaseAll();
@@ -421,13 +424,13 @@ public sealed class AutoplayBot
     private void GetAway(BotSenses s, Vector3 enemyAt, BotGoalKind kind)
     {
         var me = s.Feet;
-        if (_goal.Kind == kind && _committed < 3f && Flat(_goal.Stand - me).Length() > 1.5f
+        if (_goal.Kind == kind && _committed < 5f && Flat(_goal.Stand - me).Length() > 1.5f
             && s.Mesh.FindPath(me, _goal.Stand, _probe) && ClosestApproach(_probe, enemyAt) > 2f)
         {
             PlanPath(s, _goal.Stand); // keep running the way already taken while it stays clear
             return;
         }
-        var enemyFeet = s.Mesh.ClampToMesh(enemyAt);
+        var enemyFeet = s.EnemyMesh.ClampToMesh(enemyAt);
         var bestScore = float.NegativeInfinity;
         var bestAt = me;
         foreach (var place in s.HidingPlaces)
@@ -438,9 +441,9 @@ public sealed class AutoplayBot
             }
             var mine = Length(_probe);
             var closest = ClosestApproach(_probe, enemyAt);
-            var theirs = s.Mesh.FindPath(enemyFeet, place, _probe) ? Length(_probe) : 0f;
+            var theirs = s.EnemyMesh.FindPath(enemyFeet, place, _probe) && Flat(_probe[^1] - place).Length() < 1f ? Length(_probe) : 60f;
             // Places the bot reaches well ahead of the enemy, out of its sight, without brushing past it, come first.
-            var score = theirs - mine + 0.3f * MathF.Min(mine, 20f) + MathF.Min(closest, 6f);
+            var score = theirs - mine + 0.5f * MathF.Min(theirs, 20f) + 0.5f * MathF.Min(closest, 6f);
             if (closest < 2.5f)
             {
                 score -= 100f;
@@ -465,40 +468,19 @@ public sealed class AutoplayBot
         PlanPath(s, bestAt);
     }
 
-    /// <summary>Another way to the goal, round by a known place, that keeps clear of the enemies; false when there is none.</summary>
+    /// <summary>Another way to the goal, round by the places the bot knows, that keeps out of the enemies' sight; false when there is none.</summary>
     private bool Detour(BotSenses s)
     {
-        var me = s.Feet;
-        var bestCost = float.PositiveInfinity;
-        var bestVia = Vector3.Zero;
-        foreach (var via in s.HidingPlaces)
-        {
-            if (!s.Mesh.FindPath(me, via, _probe) || EnemyCost(s, _probe) > 0f || Barred(s, _probe, _goal.Target))
-            {
-                continue;
-            }
-            var first = Length(_probe);
-            if (first >= bestCost || !s.Mesh.FindPath(via, _goal.Stand, _probe) || Barred(s, _probe, _goal.Target))
-            {
-                continue;
-            }
-            var cost = first + Length(_probe) + EnemyCost(s, _probe);
-            if (cost < bestCost)
-            {
-                bestCost = cost;
-                bestVia = via;
-            }
-        }
-        if (bestCost >= EnemyPenalty)
+        _routes ??= new BotRoutes(s.Mesh, s.HidingPlaces);
+        _price ??= path => Barred(_senses!, path, _goal.Target) ? float.PositiveInfinity : Length(path) + EnemyCost(_senses!, path);
+        var cost = _routes.Plan(s.Mesh, s.Feet, _goal.Stand, _price, _probe);
+        if (cost >= EnemyPenalty)
         {
             return false;
         }
-        s.Mesh.FindPath(me, bestVia, _path);
-        s.Mesh.FindPath(bestVia, _goal.Stand, _probe);
-        for (var i = 1; i < _probe.Count; i++)
-        {
-            _path.Add(_probe[i]);
-        }
+        _path.Clear();
+        _path.AddRange(_probe);
+        _corner = 1;
         return true;
     }
 

@@ -41,6 +41,7 @@ public sealed class BotSenses
         Camera = scene.FindWithTag("MainCamera")?.GetBehaviour<Camera>();
         Exit = scene.FindFirst<GameEndTrigger>(includeInactive: true)?.SceneObject;
         scene.FindAll(_doors, includeInactive: true);
+        Mesh = IsLevel ? CrouchedPlan(scene, Player!) : scene.Navigation().Mesh;
         RememberHidingPlaces();
     }
 
@@ -59,7 +60,14 @@ public sealed class BotSenses
     /// <summary>A level the bot can play: a level controller, a player, a view and an interaction ray.</summary>
     public bool IsLevel => Game is not null && Player is not null && Camera is not null && Ray is not null;
 
-    public NavMesh Mesh => Scene.Navigation().Mesh;
+    /// <summary>
+    /// The floor plan the bot walks by: baked for its own body, crouched, from the level's static solids, so it
+    /// knows the passages only a crouching player gets through (which the enemies' plan leaves out).
+    /// </summary>
+    public NavMesh Mesh { get; }
+
+    /// <summary>The enemies' floor plan, to judge how far they have to go.</summary>
+    public NavMesh EnemyMesh => Scene.Navigation().Mesh;
 
     public IReadOnlyList<AutomaticDoor> Doors => _doors;
 
@@ -269,6 +277,22 @@ public sealed class BotSenses
     {
         var lengths = a.Length() * b.Length();
         return lengths < 1e-6f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * MathX.Rad2Deg;
+    }
+
+    private static NavMesh CrouchedPlan(Scene scene, PlayerController player)
+    {
+        var colliders = new List<Collider>();
+        scene.Physics().CollectStaticColliders(colliders);
+        var boxes = new List<NavSourceBox>(colliders.Count);
+        foreach (var c in colliders)
+        {
+            if (c is BoxCollider box && !box.IsTrigger)
+            {
+                boxes.Add(new NavSourceBox(box.WorldCenter, box.WorldSize * 0.5f, box.Transform.Rotation));
+            }
+        }
+        var radius = player.SceneObject.GetBehaviour<CharacterMover>()?.Radius ?? 0.4f;
+        return NavMesh.Bake(boxes, new NavBakeSettings { AgentRadius = radius, AgentHeight = player.crouchHeight + 0.1f });
     }
 
     private void RememberHidingPlaces()

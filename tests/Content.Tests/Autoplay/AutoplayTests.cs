@@ -18,10 +18,10 @@ public class AutoplayTests
         return data;
     }
 
-    [Fact]
-    public void The_bot_wins_the_house_from_the_fixed_seeds_with_nothing_in_the_log()
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void The_bot_wins_every_level_from_the_fixed_seeds_with_nothing_in_the_log(string level)
     {
-        var level = LevelCatalog.All[0].SceneName;
         var tried = new List<string>();
         for (var seed = 1; seed <= 10; seed++)
         {
@@ -31,18 +31,10 @@ public class AutoplayTests
             if (r.Outcome == AutoplayOutcome.Won)
             {
                 Assert.True(r.Pictures >= 5);
+                Assert.True(r.Frames < FrameBudget);
                 return;
             }
         }
         Assert.Fail(level + " was never won: " + string.Join("; ", tried));
-    }
-
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_bot_reads_pictures_in_every_level_through_the_devices_alone(string level)
-    {
-        var r = AutoplayRun.Play(level, enemyMode: 0, difficulty: 0, seed: 1, maxFrames: 3600);
-        Assert.Equal(0, r.Errors);
-        Assert.True(r.Pictures >= 1, $"{level}: {r}");
     }
 }
