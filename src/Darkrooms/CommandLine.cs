@@ -9,9 +9,10 @@ public static class CommandLine
         Usage: Darkrooms [options]
           --windowed              play in a window (the default)
           --fullscreen            play full screen (F11 toggles while playing)
-          --width N, --height N   window size in pixels (default 1280 x 720)
+          --width N, --height N   window size in pixels (default: the Picture options, 1280 x 720)
           --render-scale F        3D view resolution as a share of the window, 0.5 to 1.0 (default 0.75)
-          --fps N                 frame rate target, 30 to 240 (default 60)
+          --fps N                 frame rate cap, 30 to 240 (default 60)
+                                  (these four and --fullscreen/--windowed hold for this run over the options)
           --touch                 touch controls on screen; the mouse acts as one finger
           --adverts none|cards    announcement cards at pauses, game over and the reward machine (default none)
           --seed N                seed of the run's random choices

@@ -1,17 +1,20 @@
+using Darkrooms.Platform.Rendering;
+
 namespace Darkrooms;
 
 /// <summary>What the player asked for on the command line.</summary>
 public sealed class GameOptions
 {
-    public bool Fullscreen { get; set; }
+    // The picture's values are null unless given: the stored options decide the rest (see PictureSettings).
+    public bool? Fullscreen { get; set; }
 
-    public int Width { get; set; } = 1280;
+    public int? Width { get; set; }
 
-    public int Height { get; set; } = 720;
+    public int? Height { get; set; }
 
-    public float RenderScale { get; set; } = 0.75f;
+    public float? RenderScale { get; set; }
 
-    public int TargetFps { get; set; } = 60;
+    public int? TargetFps { get; set; }
 
     public bool Touch { get; set; }
 
@@ -40,4 +43,14 @@ public sealed class GameOptions
     public int AtFrame { get; set; } = 120;
 
     public bool Help { get; set; }
+
+    /// <summary>What the command line fixes of the picture for this run (--fullscreen is the borderless full screen).</summary>
+    public PictureOverrides PictureOverrides() => new()
+    {
+        Mode = Fullscreen switch { true => WindowMode.Borderless, false => WindowMode.Windowed, null => null },
+        Width = Width,
+        Height = Height,
+        FrameCap = TargetFps,
+        RenderScale = RenderScale,
+    };
 }

@@ -25,7 +25,7 @@ public class CommandLineTests
             ["--fullscreen", "--width", "1600", "--height", "900", "--render-scale", "0.5", "--touch", "--seed", "-3",
              "--data-dir", "/tmp/x", "--scene", "Sandbox", "--adverts", "cards", "--autoplay", "--screenshot", "a.png", "--at-frame", "30"],
             out var o, out var error), error);
-        Assert.True(o.Fullscreen && o.Touch && !o.Headless && o.Autoplay);
+        Assert.True(o.Fullscreen == true && o.Touch && !o.Headless && o.Autoplay);
         Assert.True(CommandLine.TryParse(["--headless"], out var headless, out _) && headless.Headless);
         Assert.Equal((1600, 900, 0.5f, -3), (o.Width, o.Height, o.RenderScale, o.Seed));
         Assert.Equal(("/tmp/x", "Sandbox", "a.png", 30), (o.DataDir, o.Scene, o.Screenshot, o.AtFrame));

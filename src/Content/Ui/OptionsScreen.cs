@@ -23,6 +23,7 @@ public static class OptionsScreen
         ("Controls", ControlsPage.Build),
         ("View", ViewPage.Build),
         ("Sound", SoundPage.Build),
+        ("Picture", PicturePage.Build),
     ];
 
     /// <summary>The screen under <paramref name="canvas"/>, hidden; <paramref name="hooks"/> says how the scene applies its own settings.</summary>
@@ -52,7 +53,7 @@ public static class OptionsScreen
             build(new OptionsPage(scene, page, menu, hooks));
             menu.AddPage(page, tab);
         }
-        menu.Overlays = [capture.SceneObject, .. hooks.Overlays];
+        menu.Overlays = [capture.SceneObject, .. hooks.Overlays, .. hooks.PageOverlays];
         UiFactory.Focus(scene, window, menu.Overlays);
         window.SetActive(false);
         return menu;

@@ -14,7 +14,8 @@ namespace Darkrooms.Platform.Raylib.Rendering;
 /// Draws a scene through raylib. The CPU work (merged level, culling, order, lights) comes from the
 /// shared <see cref="RenderPlanner"/>; this class uploads what changed and draws: every camera in
 /// depth order into its target (the screen's 3D view at <see cref="RenderScale"/>, or its own render
-/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window, the
+/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window (through the
+/// picture's gamma, <see cref="Brightness"/>, when it is not 1), the
 /// interface's canvases and the screen layers (adverts, overlays) at full resolution on top.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
@@ -39,6 +40,9 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     private bool _screenDrawn;
     private string? _screenshotPath;
     private float _renderScale;
+    private Raylib_cs.Shader? _present;
+    private int _presentBrightness = -1;
+    private bool _presentBroken;
 
     public RaylibRenderer(Log log, float renderScale = 0.75f)
     {
@@ -67,6 +71,9 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         get => _renderScale;
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 0.75f;
     }
+
+    /// <summary>The picture's gamma applied as the 3D view reaches the window (1 leaves it as drawn).</summary>
+    public float Brightness { get; set; } = 1f;
 
     public RenderStats LastFrame { get; } = new();
 
@@ -117,8 +124,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         ClearBackground(Raylib_cs.Color.Black);
         if (_screenDrawn)
         {
-            var t = _screenHandle.Target.Texture;
-            DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, ScreenWidth, ScreenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            Present();
         }
 
         _ui.Draw(scene, Draw2D);
@@ -127,6 +133,43 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         Draw2D.EndLayer();
         WriteScreenshot();
         EndDrawing();
+    }
+
+    /// <summary>The 3D view stretched onto the window, through the gamma pass unless the brightness is 1.</summary>
+    private void Present()
+    {
+        var t = _screenHandle.Target.Texture;
+        var graded = MathF.Abs(Brightness - 1f) > 1e-3f && PresentProgram() is not null;
+        if (graded)
+        {
+            BeginShaderMode(_present!.Value);
+            SetShaderValue(_present.Value, _presentBrightness, Brightness, ShaderUniformDataType.Float);
+        }
+
+        DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, ScreenWidth, ScreenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (graded)
+        {
+            EndShaderMode();
+        }
+    }
+
+    private Raylib_cs.Shader? PresentProgram()
+    {
+        if (_present is null && !_presentBroken)
+        {
+            var compiled = LoadShaderFromMemory(null, ShaderSources.PresentFragment);
+            if (!IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
+            {
+                _log.Warning("The brightness pass did not compile; the picture is shown as drawn.");
+                _presentBroken = true;
+                return null;
+            }
+
+            _present = compiled;
+            _presentBrightness = GetShaderLocation(compiled, "brightness");
+        }
+
+        return _present;
     }
 
     /// <summary>Draws one view into a render target (used by the renderer and by the benchmark's bare loop).</summary>
@@ -219,6 +262,12 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         if (_screenHandle.Target.Id != 0)
         {
             UnloadRenderTexture(_screenHandle.Target);
+        }
+
+        if (_present is { } present)
+        {
+            UnloadShader(present);
+            _present = null;
         }
 
         Post.Dispose();

@@ -132,4 +132,20 @@ public static class ShaderSources
             finalColor = vec4(c.rgb * glow, c.a);
         }
         """;
+
+    /// <summary>The 3D view's last pass onto the window: each channel raised to 1 / <c>brightness</c> (the picture's gamma).</summary>
+    public const string PresentFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float brightness;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(pow(max(c.rgb, vec3(0.0)), vec3(1.0 / max(brightness, 0.1))), c.a);
+        }
+        """;
 }

@@ -36,6 +36,9 @@ public sealed class InputFrame
 
     public bool GamepadPresent { get; set; }
 
+    /// <summary>The game's window has the keyboard focus (true unless a source says otherwise).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public Vector2 LeftStick { get; set; }
 
     public Vector2 RightStick { get; set; }
@@ -87,6 +90,7 @@ public sealed class InputFrame
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
         GamepadPresent = false;
+        WindowFocused = true;
         LeftStick = Vector2.Zero;
         RightStick = Vector2.Zero;
         TouchCount = 0;

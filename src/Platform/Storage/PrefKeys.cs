@@ -33,6 +33,15 @@ public static class PrefKeys
     public const string OptionsEffectsVolume = "Options.EffectsVolume";
     public const string OptionsVoicesVolume = "Options.VoicesVolume";
     public const string OptionsMono = "Options.Mono";
+    public const string OptionsCaptions = "Options.Captions";
+    public const string OptionsBrightness = "Options.Brightness";
+    public const string OptionsCalibrated = "Options.Calibrated";
+    public const string OptionsWindowMode = "Options.WindowMode";
+    public const string OptionsWidth = "Options.Width";
+    public const string OptionsHeight = "Options.Height";
+    public const string OptionsVSync = "Options.VSync";
+    public const string OptionsFrameCap = "Options.FrameCap";
+    public const string OptionsRenderScale = "Options.RenderScale";
 
     // Selection made in the main menu.
     public const string GameLevel = "GameLevel";

@@ -243,6 +243,12 @@ public sealed class GameControll : Behaviour
         {
             PauseGame();
         }
+        else if (Input.Raw.FocusLost && !pause)
+        {
+            // An alt-tab away must not leave the player to be caught: the level pauses as the pause key would
+            // (PauseGame declines once the kill or the win has the player).
+            PauseGame();
+        }
         if (m_isOnEnemyEyesView)
         {
             if (m_currentWatchTime >= m_maxWatchTime)
