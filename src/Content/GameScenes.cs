@@ -28,6 +28,9 @@ public static class GameScenes
     /// <summary>"Level1" with this after it starts the first level with the enemy-eyes view opened as soon as the enemy is out (for screenshots of the view).</summary>
     public const string EyesSuffix = "Eyes";
 
+    /// <summary>Any level's name with this after it starts the level with the security cameras' view opened once the enemies are out (for screenshots).</summary>
+    public const string CamerasSuffix = "Cameras";
+
     /// <summary>Registers every scene, with the levels played on the desktop.</summary>
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, touchInput: false);
 
@@ -59,7 +62,7 @@ public static class GameScenes
         Hub.HubScenes.Register(scenes, touchInput);
     }
 
-    /// <summary>A level's scene, and its Play variant that presses the skip control on the first frame.</summary>
+    /// <summary>A level's scene, its Play variant that presses the skip control on the first frame, and its Cameras variant.</summary>
     public static void RegisterLevel(SceneManager scenes, LevelEntry level, bool touchInput)
     {
         scenes.Register(level.SceneName, scene => level.Build(scene, touchInput));
@@ -67,6 +70,12 @@ public static class GameScenes
         {
             level.Build(scene, touchInput);
             scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+        });
+        scenes.Register(level.SceneName + CamerasSuffix, scene =>
+        {
+            level.Build(scene, touchInput);
+            scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+            scene.CreateObject("Open the cameras").AddBehaviour<OpenCamerasOnStart>();
         });
     }
 
