@@ -11,7 +11,7 @@ public class FirstEncounterTests
         var runs = new TheoryData<string, int>();
         foreach (var level in FirstEncounter.Levels)
         {
-            foreach (var seed in (ReadOnlySpan<int>)[5, 11, 15])
+            foreach (var seed in (ReadOnlySpan<int>)[11, 14, 16])
             {
                 runs.Add(level, seed);
             }
