@@ -25,7 +25,7 @@ public static class Level1Scene
 
     public static void Build(Scene scene, bool touchInput)
     {
-        LevelGeometry.Build(scene, Level1Map.Build());
+        LevelGeometry.Build(scene, Level1Map.Build(), HouseMaterials.For);
         LevelLamps.Build(scene, Level1Map.Lamps);
         Level1Ambience.Build(scene);
         Level1Dressing.Build(scene);
