@@ -133,9 +133,13 @@ public class HubScenesTests : IDisposable
         Place(HubHallScene.MachineFloor + new Vector3(-2.6f, 0f, 0f), 90f);
         Assert.True(WalkUntil(Key.W, () => Object("Machine Window").ActiveSelf));
         _d.Adverts.RewardedAnswer = false;
+        _d.Step(5);
 
+        _d.Hold(Key.E);                                // the window's only button, pressed by the first E
+        _d.Step();
+        Assert.Equal(1, _d.Adverts.RewardedCount);
         _d.Engine.Random.Reseed(Seeds.Drawing(15));    // the dress on a skipped advert
-        ClickButton("Draw");
+        _d.Release(Key.E);
         _d.Step();
 
         Assert.True(Object("Dress Prize").ActiveSelf);
