@@ -9,14 +9,17 @@ public static class LevelLamps
 {
     public const string RootName = "Lamps";
 
-    public static void Build(Scene scene, IReadOnlyList<Vector3> spots)
+    /// <summary>The warm light of the house's bulbs, unless a level brings its own.</summary>
+    public static readonly Color Warm = new(1f, 0.78f, 0.5f);
+
+    public static void Build(Scene scene, IReadOnlyList<Vector3> spots, Color? color = null)
     {
         var root = scene.CreateObject(RootName);
         for (var i = 0; i < spots.Count; i++)
         {
             var lamp = scene.CreateObject("Lamp " + i, spots[i], root.Transform).AddBehaviour<LightSource>();
             lamp.Kind = LightKind.Point;
-            lamp.Color = new Color(1f, 0.78f, 0.5f);
+            lamp.Color = color ?? Warm;
             lamp.Intensity = 0.9f;
             lamp.Range = 7f;
         }
