@@ -45,6 +45,8 @@ public static class LevelHud
         // A soft darkening of the view's corners under everything else, so the light seems to give out at the edges.
         Vignette(scene, hud, "View vignette", new Color(0f, 0f, 0f, 0.6f));
         BuildControlPanel(scene, hud, game, player, touch);
+        // Outside the control panel, so the catch's captions stay up while the kill takes the panel away.
+        CaptionLines.Build(scene, hud);
         var hider = hud.AddBehaviour<HudDuringKill>();
         hider.m_game = game;
         hider.m_player = player;
