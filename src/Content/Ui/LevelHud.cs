@@ -46,6 +46,8 @@ public static class LevelHud
         // the renderer grades it into the view's own surfaces, so it costs no full-screen layer.
         scene.Rendering().Grade.Vignette = new Color(0f, 0f, 0f, 0.6f);
         BuildControlPanel(scene, hud, game, player, touch);
+        // Outside the control panel, so the catch's captions stay up while the kill takes the panel away.
+        CaptionLines.Build(scene, hud);
         var hider = hud.AddBehaviour<HudDuringKill>();
         hider.m_game = game;
         hider.m_player = player;
