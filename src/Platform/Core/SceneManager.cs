@@ -63,6 +63,7 @@ public sealed class SceneManager
         {
             return null;
         }
+        _background?.Scene?.Unload();
         _background = new SceneLoadOperation(def);
         return _background;
     }
@@ -86,23 +87,59 @@ public sealed class SceneManager
         {
             return;
         }
-        if (op.Definition.Prepare is null)
+        var def = op.Definition;
+        var building = def.BuildSteps is not null;
+        var prepareShare = building ? (def.Prepare is null ? 0f : 0.3f) : 0.9f;
+        var watch = Stopwatch.StartNew();
+        if (def.Prepare is not null && !op.PrepareDone)
+        {
+            op.Steps ??= def.Prepare(_engine).GetEnumerator();
+            while (true)
+            {
+                if (!op.Steps.MoveNext())
+                {
+                    op.PrepareDone = true;
+                    op.Progress = prepareShare;
+                    break;
+                }
+                op.Progress = prepareShare * MathX.Clamp01(op.Steps.Current);
+                if (watch.Elapsed.TotalMilliseconds >= SliceBudgetMilliseconds)
+                {
+                    return;
+                }
+            }
+        }
+        if (!building)
         {
             op.Prepared = true;
             op.Progress = 0.9f;
             return;
         }
-        op.Steps ??= op.Definition.Prepare(_engine).GetEnumerator();
-        var watch = Stopwatch.StartNew();
+        if (op.Scene is null)
+        {
+            op.Scene = new Scene(_engine, def.Name);
+            op.Scene.SuspendWake();
+            op.BuildSteps = def.BuildSteps!(op.Scene).GetEnumerator();
+        }
         do
         {
-            if (!op.Steps.MoveNext())
+            bool more;
+            try
+            {
+                more = op.BuildSteps!.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
+                more = false;
+            }
+            if (!more)
             {
                 op.Prepared = true;
                 op.Progress = 0.9f;
                 return;
             }
-            op.Progress = 0.9f * MathX.Clamp01(op.Steps.Current);
+            op.Progress = prepareShare + (0.9f - prepareShare) * MathX.Clamp01(op.BuildSteps!.Current);
         }
         while (watch.Elapsed.TotalMilliseconds < SliceBudgetMilliseconds);
     }
@@ -113,7 +150,14 @@ public sealed class SceneManager
         {
             var op = _background;
             _background = null;
-            Activate(op.Definition);
+            if (op.Scene is { } built)
+            {
+                Activate(built);
+            }
+            else
+            {
+                Activate(op.Definition);
+            }
             op.Progress = 1f;
             op.IsDone = true;
             return;
@@ -122,6 +166,7 @@ public sealed class SceneManager
         {
             var def = _pending;
             _pending = null;
+            _background?.Scene?.Unload();
             _background = null;
             RunPreparation(def);
             Activate(def);
@@ -147,6 +192,16 @@ public sealed class SceneManager
         foreach (var _ in def.Prepare(_engine))
         {
         }
+    }
+
+    // A scene built in steps in the background: the old scene goes, the new one wakes.
+    private void Activate(Scene scene)
+    {
+        Active.Unload();
+        Active = scene;
+        scene.ResumeWake();
+        scene.WakeAll();
+        SceneActivated?.Invoke(scene);
     }
 
     private void Activate(SceneDefinition def)
