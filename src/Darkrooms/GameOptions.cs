@@ -35,6 +35,9 @@ public sealed class GameOptions
     /// <summary>The bot plays the start level through the input devices' place and the run ends after its result.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>A recorded run to play again instead of starting the game.</summary>
+    public string? Replay { get; set; }
+
     /// <summary>Frames to run before quitting; null runs until the player quits.</summary>
     public int? Frames { get; set; }
 

@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData(new[] { "--render-scale", "-Infinity" }, "--render-scale takes a number from 0.5 to 1, not \"-Infinity\".")]
     [InlineData(new[] { "--adverts", "popups" }, "--adverts takes none or cards, not \"popups\".")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window, so it cannot be used with --headless.")]
+    [InlineData(new[] { "--replay", "a.replay", "--autoplay" }, "--replay plays the recorded run's own level and input, so it cannot be used with --scene or --autoplay.")]
     public void ABadOptionGivesOnePlainSentence(string[] args, string expected)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -42,6 +43,8 @@ public class CommandLineTests
         { "data folder under a file", ["--headless", "--data-dir", "{dir}/file/saves"], "The data folder {dir}/file/saves/ cannot be written (" },
         { "screenshot folder missing", ["--screenshot", "{dir}/missing/shot.png", "--data-dir", "{dir}"], "The screenshot's folder {dir}/missing does not exist." },
         { "screenshot path a folder", ["--screenshot", "{dir}", "--data-dir", "{dir}"], "The screenshot cannot be written to {dir} because it is a folder." },
+        { "replay not there", ["--headless", "--replay", "{dir}/none.replay", "--data-dir", "{dir}"], "The replay \"{dir}/none.replay\" cannot be played: there is no file" },
+        { "replay not a replay", ["--headless", "--replay", "{dir}/file", "--data-dir", "{dir}"], "The replay \"{dir}/file\" cannot be played: it is not a Darkrooms replay." },
         { "no display", ["--frames", "1", "--data-dir", "{dir}"], "Darkrooms needs a display for its window and found none (DISPLAY is not set); run it on a desktop, or pass --headless." },
     };
 

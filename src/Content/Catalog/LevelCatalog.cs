@@ -16,10 +16,10 @@ public static class LevelCatalog
     [
         new(Level1Scene.Name, Level1Scene.Build, "The House",
             "A narrow house at the end of the bus line. The door closed behind you on its own.",
-            0, false, MenuArt.House, Level1Scene.IntroText),
+            0, false, MenuArt.House, Level1Scene.IntroText, Level1Scene.BuildSteps),
         new(Level2Scene.Name, Level2Scene.Build, "The Cellar",
             "Under the house, the stairs go down too far. The boiler is still burning.",
-            CellarPrice, true, MenuArt.Cellar, Level2Scene.IntroText),
+            CellarPrice, true, MenuArt.Cellar, Level2Scene.IntroText, Level2Scene.BuildSteps),
     ];
 
     /// <summary>The entry of a level scene (its own name or its Play variant), or null.</summary>

@@ -29,17 +29,34 @@ public static class Level2Scene
 
     public static void Build(Scene scene, bool touchInput)
     {
+        foreach (var _ in BuildSteps(scene, touchInput))
+        {
+        }
+    }
+
+    /// <summary>The level built a part at a time, each step yielding the share done, so a load can spread it over frames.</summary>
+    public static IEnumerable<float> BuildSteps(Scene scene, bool touchInput)
+    {
         LevelGeometry.Build(scene, Level2Map.Build(), CellarMaterials.For);
+        yield return 1f / 12f;
         LevelLamps.Build(scene, Level2Map.Lamps);
+        yield return 2f / 12f;
         LevelAmbience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, LevelAmbience.NoDressedLamp, RoomTones.CellarTone, CellarToneVolume);
+        yield return 3f / 12f;
         Level2Dressing.Build(scene);
+        yield return 4f / 12f;
         var player = PlayerBuilder.Build(scene, Level2Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
         player.gameControll = game;
         Level2Enemies.Build(scene, game);
+        yield return 8f / 12f;
         LevelHud.Build(scene, game, player, touchInput);
+        yield return 9f / 12f;
         InteractionRay.Build(scene, player);
+        yield return 10f / 12f;
         Level2Pictures.Build(scene, game);
+        yield return 11f / 12f;
         Level2Doors.Build(scene, game);
+        yield return 12f / 12f;
     }
 }

@@ -74,7 +74,6 @@ public static class PlayerBuilder
         camera.CullingMask = LevelLayers.AllBut(LevelLayers.Player);
         cameraObj.AddBehaviour<AudioListener>();
         var vignette = cameraObj.AddBehaviour<DangerVignette>();
-        vignette.shader = DangerFilter.Shader;
         vignette.Enabled = false;
         var flashlight = scene.CreateObject("Flashlight", new Vector3(0.15f, -0.1f, 0f), cameraObj.Transform).AddBehaviour<LightSource>();
         flashlight.Kind = LightKind.Spot;

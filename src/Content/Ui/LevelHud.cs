@@ -17,7 +17,7 @@ namespace Darkrooms.Content.Ui;
 /// eye-pill button and, in touch mode, the joystick, the Run/Crouch/Interact/Pause buttons and the
 /// look area), the enemy-eyes and camera panels, the fade, and the windows (intro with its skip,
 /// pause with its Options button to the shared options screen, game over, win). Icons, bars and window cards are <see cref="HudArt"/>'s pictures;
-/// a soft vignette darkens the view's corners under everything.
+/// a soft vignette (the view's grade) darkens the view's corners under everything.
 /// <para>Exits: pause → "Main menu" leaves with type 0 and "Restart" with type 4; game over →
 /// "Menu" leaves with type 1 (100 a picture) and "Retry" with type 4; win → "Continue" leaves with
 /// type 2 (250 a picture).</para>
@@ -42,8 +42,9 @@ public static class LevelHud
         var fade = UiFactory.Canvas(scene, "Fade", 1);
         var windows = UiFactory.Canvas(scene, "Windows", 2);
 
-        // A soft darkening of the view's corners under everything else, so the light seems to give out at the edges.
-        Vignette(scene, hud, "View vignette", new Color(0f, 0f, 0f, 0.6f));
+        // A soft darkening of the view's corners under everything else, so the light seems to give out at the edges;
+        // the renderer grades it into the view's own surfaces, so it costs no full-screen layer.
+        scene.Rendering().Grade.Vignette = new Color(0f, 0f, 0f, 0.6f);
         BuildControlPanel(scene, hud, game, player, touch);
         // Outside the control panel, so the catch's captions stay up while the kill takes the panel away.
         CaptionLines.Build(scene, hud);
