@@ -35,6 +35,9 @@ public sealed class GameOptions
     /// <summary>The bot plays the start level through the input devices' place and the run ends after its result.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>A recorded run to play again instead of starting the game.</summary>
+    public string? Replay { get; set; }
+
     /// <summary>Frames to run before quitting; null runs until the player quits.</summary>
     public int? Frames { get; set; }
 
@@ -43,6 +46,9 @@ public sealed class GameOptions
     public int AtFrame { get; set; } = 120;
 
     public bool Help { get; set; }
+
+    /// <summary>Developer tools (the F3 enemy overlay) are on.</summary>
+    public bool Dev { get; set; }
 
     /// <summary>What the command line fixes of the picture for this run (--fullscreen is the borderless full screen).</summary>
     public PictureOverrides PictureOverrides() => new()

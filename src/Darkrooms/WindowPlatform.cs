@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Replay;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
@@ -7,6 +8,7 @@ using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Audio;
 using Darkrooms.Platform.Raylib.Rendering;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Replay;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms;
@@ -68,7 +70,8 @@ public static class WindowPlatform
         return engine;
     }
 
-    public static void Loop(Engine engine, GameOptions options)
+    /// <summary>Runs frames until the player quits; a replay runs its recorded frames, with their lengths and screen size, to its end.</summary>
+    public static void Loop(Engine engine, GameOptions options, ReplayInputSource? replay = null)
     {
         var window = _window!;
         var renderer = _renderer!;
@@ -82,7 +85,17 @@ public static class WindowPlatform
                 renderer.RequestScreenshot(options.Screenshot);
             }
 
-            engine.Frame(frame == 1 ? 1f / 60f : MathF.Min(window.FrameTime, MaxFrameTime));
+            if (replay is not null)
+            {
+                if (!ReplayRun.Step(engine, replay))
+                {
+                    break;
+                }
+            }
+            else
+            {
+                engine.Frame(frame == 1 ? 1f / 60f : MathF.Min(window.FrameTime, MaxFrameTime));
+            }
             if (frame == 1)
             {
                 // The first frame is on screen; every shader is compiled now, before play can need it.

@@ -87,6 +87,15 @@ public sealed class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Developer tools are on (<c>--dev</c>): F3 shows every enemy's state, path and view cone.</summary>
+    public bool DeveloperMode { get; set; }
+
+    /// <summary>While set, every frame's real length, screen size and polled input are written to it (run replays).</summary>
+    public Replay.ReplayRecorder? Recorder { get; set; }
+
+    /// <summary>What the devices reported in the latest frame (read only); a recording starts from it so the first frame's presses replay alike.</summary>
+    public InputFrame LastInputFrame => _inputFrame;
+
     /// <summary>
     /// Size of the window's drawing area in pixels, which the interface canvases scale to. The window host sets it
     /// every frame before <see cref="Frame"/>; headless runs keep 1280 × 720 unless a test sets another size.
@@ -110,6 +119,7 @@ public sealed class Engine : IDisposable
         Log.Frame = Time.FrameCount;
         _inputFrame.Reset();
         InputSource.Poll(_inputFrame);
+        Recorder?.Record(unscaledDelta, _inputFrame, ScreenSize);
         Input.BeginFrame(_inputFrame, Time.UnscaledDeltaTime);
         Adverts.Tick(Time.UnscaledDeltaTime);
         Scenes.AdvanceBackground();

@@ -33,6 +33,18 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and woken.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>
+    /// Raised with a scene's name when its building starts (at once, or with the first slice of a background
+    /// build), before any of its builders runs: where a run recording reseeds the random source.
+    /// </summary>
+    public event Action<string>? SceneBuilding;
+
+    /// <summary>
+    /// Raised with a scene's name once it is built and the old scene is gone, just before the new one wakes: the clock,
+    /// the input and the preferences stand as they will for its first frame (run recording).
+    /// </summary>
+    public event Action<string>? SceneActivating;
+
     public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
 
     public void Register(string name, Action<Scene> build) => Register(new SceneDefinition(name, build));
@@ -111,6 +123,7 @@ public sealed class SceneManager
         }
         if (op.Scene is null)
         {
+            SceneBuilding?.Invoke(def.Name);
             op.Scene = new Scene(_engine, def.Name);
             op.Scene.SuspendWake();
             op.BuildSteps = def.BuildSteps!(op.Scene).GetEnumerator();
@@ -192,6 +205,7 @@ public sealed class SceneManager
     private void Activate(Scene scene)
     {
         Active.Unload();
+        SceneActivating?.Invoke(scene.Name);
         Active = scene;
         scene.ResumeWake();
         scene.WakeAll();
@@ -201,6 +215,7 @@ public sealed class SceneManager
     private void Activate(SceneDefinition def)
     {
         Active.Unload();
+        SceneBuilding?.Invoke(def.Name);
         var scene = new Scene(_engine, def.Name);
         Active = scene;
         scene.SuspendWake();
@@ -214,6 +229,7 @@ public sealed class SceneManager
         }
         finally
         {
+            SceneActivating?.Invoke(def.Name);
             scene.ResumeWake();
         }
         scene.WakeAll();
