@@ -262,16 +262,16 @@ public static class LevelHud
 
     private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game, OptionsMenu options)
     {
-        var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 480f));
-        Title(scene, w, "Pause title", "PAUSED", TitleColor, 176f);
-        Subtitle(scene, w, "Pause subtitle", "Somewhere in the house, something is listening.", 128f);
-        WindowButton(scene, "Options", w, Center, new Vector2(240f, 52f), new Vector2(0f, 10f), "Options", 24f, () => options.Open(panel));
-        Divider(scene, w, "Pause divider", -112f, 560f);
-        WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -170f), "Resume", 24f, game.PauseGame);
-        WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -170f), "Restart", 24f, () => game.MainMenuExit(4));
+        var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 360f));
+        Title(scene, w, "Pause title", "PAUSED", TitleColor, 118f);
+        Subtitle(scene, w, "Pause subtitle", "Somewhere in the house, something is listening.", 70f);
+        WindowButton(scene, "Options", w, Center, new Vector2(240f, 52f), new Vector2(0f, -4f), "Options", 24f, () => options.Open(panel));
+        Divider(scene, w, "Pause divider", -56f, 560f);
+        WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -112f), "Resume", 24f, game.PauseGame);
+        WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -112f), "Restart", 24f, () => game.MainMenuExit(4));
         var leave = canvas.AddBehaviour<LeaveConfirm>();
         leave.m_game = game;
-        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -170f), "Main menu", 24f, leave.Open);
+        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -112f), "Main menu", 24f, leave.Open);
         game.pausePanel = panel;
         BuildLeaveConfirm(scene, panel, leave);
         return panel;

@@ -19,7 +19,8 @@ namespace Darkrooms.Platform.UI;
 /// The key that presses a button is used up: the rest of that frame reads as untouched
 /// (<see cref="InputRegistry.SwallowFrame"/>), so E or South on a window's button does not also reach the world
 /// (the interaction ray, a held "Interact") once the window has freed the player. While one of
-/// <see cref="CoveredBy"/> is shown (a window over this one), the navigator hides its focus and reads no keys.
+/// <see cref="CoveredBy"/> is shown (a window over this one), the navigator hides its focus and reads no keys; when
+/// that window goes, a focus that was shown comes back on the same widget (Options after the options screen).
 /// </para>
 /// Widgets are looked up only when a key is pressed or the focus went away; nothing is allocated per frame.
 /// </summary>
@@ -33,6 +34,7 @@ public sealed class FocusNavigator : Behaviour
     private Vector2 _lastCentre;
     private bool _showing;
     private bool _stickHeld;
+    private bool _showAfterCover;
 
     /// <summary>The object whose active widgets take part; the navigator's own object when null.</summary>
     public SceneObject? Root { get; set; }
@@ -70,12 +72,19 @@ public sealed class FocusNavigator : Behaviour
     {
         if (Covered())
         {
+            _showAfterCover |= _showing;
             Hide();
             return;
         }
         if (MouseUsed())
         {
+            _showAfterCover = false;
             Hide();
+        }
+        if (_showAfterCover && Usable(_focused))
+        {
+            _showAfterCover = false;
+            Focus(_focused);
         }
         if (_showing && !Usable(_focused))
         {

@@ -211,8 +211,8 @@ public class HubScenesTests : IDisposable
         _d.Tap(GamepadButton.South);
         Assert.False(Object("Hub Menu").ActiveSelf);
         Assert.Equal(1, _d.Engine.Prefs.GetInt(PrefKeys.Outfit)); // the wardrobe's Uniform under the menu was not pressed
-        _d.Tap(GamepadButton.DPadDown); // the wardrobe's focus comes back where it was
-        Assert.Equal(("Uniform", false), (wardrobe.Focused?.SceneObject.Name, menu.Showing));
+        // the wardrobe's focus comes back, shown, where it was
+        Assert.Equal(("Uniform", true, false), (wardrobe.Focused?.SceneObject.Name, wardrobe.Showing, menu.Showing));
     }
 
     private FocusNavigator Focus(string window) => _d.Scene.FindAll<FocusNavigator>().Find(f => f.Root?.Name == window)!;
