@@ -48,6 +48,7 @@ public static class Level2Scene
         var player = PlayerBuilder.Build(scene, Level2Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
         player.gameControll = game;
+        yield return 6f / 12f;
         Level2Enemies.Build(scene, game);
         yield return 8f / 12f;
         LevelHud.Build(scene, game, player, touchInput);
