@@ -300,8 +300,10 @@ public static class LevelHud
         Title(scene, w, "Game over title", "YOU WERE CAUGHT", CaughtColor, 96f);
         Subtitle(scene, w, "Game over subtitle", "It was standing in the dark the whole time.", 46f);
         Divider(scene, w, "Game over divider", 14f, 420f);
-        WindowButton(scene, "Retry", w, Center, new Vector2(200f, 56f), new Vector2(-120f, -86f), "Retry", 26f, () => game.MainMenuExit(4));
-        WindowButton(scene, "Menu", w, Center, new Vector2(200f, 56f), new Vector2(120f, -86f), "Menu", 26f, () => game.MainMenuExit(1));
+        WindowButton(scene, "Retry", w, Center, new Vector2(160f, 56f), new Vector2(-216f, -86f), "Retry", 26f, () => game.MainMenuExit(4));
+        var recap = CatchRecapPanel.Build(scene, canvas, panel, game.fadeScreen?.SceneObject);
+        WindowButton(scene, CatchRecapPanel.ButtonName, w, Center, new Vector2(240f, 56f), new Vector2(0f, -86f), CatchRecapPanel.ButtonName, 22f, recap.Play);
+        WindowButton(scene, "Menu", w, Center, new Vector2(160f, 56f), new Vector2(216f, -86f), "Menu", 26f, () => game.MainMenuExit(1));
         panel.SetActive(false);
         game.gameOverPanel = panel;
         return panel;
