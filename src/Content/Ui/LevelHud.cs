@@ -210,7 +210,10 @@ public static class LevelHud
     {
         var panel = UiFactory.Group(scene, "Enemy eyes controll panel", canvas);
         Vignette(scene, panel, "Enemy eyes vignette", new Color(0.24f, 0.01f, 0.01f, 0.85f));
-        UiFactory.Label(scene, "Enemy eyes caption", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "THROUGH ITS EYES", 28f).Color = CaughtColor;
+        // The view is tinted red and amber, so the caption sits pale on a dark plate edged in the caught red.
+        var plate = UiFactory.Box(scene, "Enemy eyes caption plate", panel, new Vector2(0.5f, 1f), new Vector2(340f, 52f), new Vector2(0f, -50f), EyesPlateColor).SceneObject;
+        UiFactory.Box(scene, "Enemy eyes caption edge", plate, BottomCenter, new Vector2(340f, 3f), new Vector2(0f, 1.5f), CaughtColor);
+        UiFactory.Label(scene, "Enemy eyes caption", plate, Center, new Vector2(340f, 52f), Vector2.Zero, "THROUGH ITS EYES", 28f).Color = EyesCaptionColor;
         WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
         game.enemyEyesControllPanel = panel;
         return panel;
@@ -300,8 +303,10 @@ public static class LevelHud
         Title(scene, w, "Game over title", "YOU WERE CAUGHT", CaughtColor, 96f);
         Subtitle(scene, w, "Game over subtitle", "It was standing in the dark the whole time.", 46f);
         Divider(scene, w, "Game over divider", 14f, 420f);
-        WindowButton(scene, "Retry", w, Center, new Vector2(200f, 56f), new Vector2(-120f, -86f), "Retry", 26f, () => game.MainMenuExit(4));
-        WindowButton(scene, "Menu", w, Center, new Vector2(200f, 56f), new Vector2(120f, -86f), "Menu", 26f, () => game.MainMenuExit(1));
+        WindowButton(scene, "Retry", w, Center, new Vector2(160f, 56f), new Vector2(-216f, -86f), "Retry", 26f, () => game.MainMenuExit(4));
+        var recap = CatchRecapPanel.Build(scene, canvas, panel, game.fadeScreen?.SceneObject);
+        WindowButton(scene, CatchRecapPanel.ButtonName, w, Center, new Vector2(240f, 56f), new Vector2(0f, -86f), CatchRecapPanel.ButtonName, 22f, recap.Play);
+        WindowButton(scene, "Menu", w, Center, new Vector2(160f, 56f), new Vector2(216f, -86f), "Menu", 26f, () => game.MainMenuExit(1));
         panel.SetActive(false);
         game.gameOverPanel = panel;
         return panel;
@@ -324,6 +329,8 @@ public static class LevelHud
     private static readonly Vector2 StaminaSize = new(240f, 8f);
     private static readonly Color TitleColor = new(0.9f, 0.87f, 0.8f);
     private static readonly Color CaughtColor = new(0.78f, 0.12f, 0.08f);
+    private static readonly Color EyesPlateColor = new(0.06f, 0.03f, 0.03f, 0.82f);
+    private static readonly Color EyesCaptionColor = new(0.96f, 0.9f, 0.82f);
     private static readonly Color DimText = new(0.6f, 0.57f, 0.52f);
     private static readonly Color HudAccentText = new(0.9f, 0.86f, 0.78f, 0.85f);
     private static readonly Color AccentColor = new(0.62f, 0.08f, 0.06f);

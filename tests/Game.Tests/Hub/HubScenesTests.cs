@@ -187,6 +187,22 @@ public class HubScenesTests : IDisposable
         Assert.Equal(0, _d.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(HubScenes.Entry)]
+    [InlineData(HubScenes.School)]
+    public void Losing_the_window_focus_opens_the_hub_menu_and_a_second_alt_tab_leaves_it_open(string scene)
+    {
+        Enter(scene);
+        for (var i = 0; i < 2; i++)
+        {
+            _d.Input.WindowFocused = false;
+            _d.Step(3);
+            _d.Input.WindowFocused = true;
+            _d.Step(3);
+            Assert.True(Object("Hub Menu").ActiveSelf);
+        }
+    }
+
     [Fact]
     public void The_pad_picks_an_outfit_and_the_hub_menu_over_the_wardrobe_takes_the_pad_from_it()
     {

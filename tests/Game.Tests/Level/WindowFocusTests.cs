@@ -220,7 +220,10 @@ public class WindowFocusTests : IDisposable
         _d.Tap(Key.Down); // shows the focus on the left of the row
         Assert.Equal("Retry", FocusedName(focus));
         _d.Tap(Key.Right);
+        Assert.Equal("How you were caught", FocusedName(focus));
+        _d.Tap(Key.Right);
         Assert.Equal("Menu", FocusedName(focus));
+        _d.Tap(Key.A);
         _d.Tap(Key.A);
         Assert.Equal("Retry", FocusedName(focus));
         _d.Tap(Key.Escape); // no pause over a caught player
