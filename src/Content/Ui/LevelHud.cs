@@ -35,7 +35,10 @@ public static class LevelHud
     private static readonly Vector2 TopRight = Vector2.One;
     private static readonly Vector2 BottomCenter = new(0.5f, 0f);
 
-    public static void Build(Scene scene, GameControll game, PlayerController player, bool touch)
+    /// <summary>The line under "YOU GOT OUT" when a level gives none of its own.</summary>
+    public const string HouseWinText = "Cold air, a dead street, and the house behind you.";
+
+    public static void Build(Scene scene, GameControll game, PlayerController player, bool touch, string winText = HouseWinText)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
         hud.AddBehaviour<HudScaleOption>();
@@ -58,7 +61,7 @@ public static class LevelHud
         var options = BuildOptions(scene, windows, game);
         var pause = BuildPause(scene, windows, game, options);
         var gameOver = BuildGameOver(scene, windows, game);
-        var win = BuildWin(scene, windows, game);
+        var win = BuildWin(scene, windows, game, winText);
         // One focus per window for the keyboard and the pad; the pause window can open over the others.
         var screen = options.SceneObject;
         // Enter, E or South with nothing focused press the window's default button; the intro's Skip only once the
@@ -212,6 +215,7 @@ public static class LevelHud
         UiFactory.Box(scene, "Enemy eyes caption edge", plate, BottomCenter, new Vector2(340f, 3f), new Vector2(0f, 1.5f), CaughtColor);
         UiFactory.Label(scene, "Enemy eyes caption", plate, Center, new Vector2(340f, 52f), Vector2.Zero, "THROUGH ITS EYES", 28f).Color = EyesCaptionColor;
         WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
+        EyesOverlayHud.Build(scene, panel, game);
         game.enemyEyesControllPanel = panel;
         return panel;
     }
@@ -309,11 +313,11 @@ public static class LevelHud
         return panel;
     }
 
-    private static SceneObject BuildWin(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildWin(Scene scene, SceneObject canvas, GameControll game, string winText)
     {
         var (panel, w) = Window(scene, "Game win panel", canvas, new Vector2(640f, 340f));
         Title(scene, w, "Win title", "YOU GOT OUT", TitleColor, 96f);
-        Subtitle(scene, w, "Win subtitle", "Cold air, a dead street, and the house behind you.", 46f);
+        Subtitle(scene, w, "Win subtitle", winText, 46f);
         Divider(scene, w, "Win divider", 14f, 420f);
         WindowButton(scene, "Continue", w, Center, new Vector2(240f, 56f), new Vector2(0f, -86f), "Continue", 26f, () => game.MainMenuExit(2));
         panel.SetActive(false);

@@ -30,6 +30,7 @@ public sealed class FocusNavigator : Behaviour
     private const float AcrossWeight = 2f;
 
     private readonly List<Behaviour> _candidates = new();
+    private readonly List<(Behaviour From, Vector2 Direction, Behaviour To)> _links = new();
     private Behaviour? _focused;
     private Vector2 _lastCentre;
     private bool _showing;
@@ -56,6 +57,14 @@ public sealed class FocusNavigator : Behaviour
 
     /// <summary>When set, the default (or only) button is pressed from no focus only while this says so.</summary>
     public Func<bool>? DefaultAllowed { get; set; }
+
+    /// <summary>
+    /// Sends the focus from <paramref name="from"/> to <paramref name="to"/> on a move along <paramref name="direction"/>
+    /// (a unit step: <see cref="Vector2.UnitY"/> is down), in place of the nearest widget that way, whenever
+    /// <paramref name="to"/> can take the focus — a tab leading down to the first row of its page, wherever that row's
+    /// widgets sit.
+    /// </summary>
+    public void Link(Behaviour from, Vector2 direction, Behaviour to) => _links.Add((from, direction, to));
 
     /// <summary>How far the marker reaches past the focused widget's edges.</summary>
     public float MarkerOutset { get; set; } = 4f;
@@ -139,7 +148,7 @@ public sealed class FocusNavigator : Behaviour
             slider.Value += direction.X * step;
             return;
         }
-        var next = Nearest(Centre(_focused!), direction);
+        var next = Linked(direction) ?? Nearest(Centre(_focused!), direction);
         if (next is not null)
         {
             Focus(next);
@@ -223,6 +232,18 @@ public sealed class FocusNavigator : Behaviour
             only = b;
         }
         return only;
+    }
+
+    private Behaviour? Linked(Vector2 direction)
+    {
+        foreach (var (from, way, to) in _links)
+        {
+            if (from == _focused && way == direction && Usable(to))
+            {
+                return to;
+            }
+        }
+        return null;
     }
 
     private Behaviour? Nearest(Vector2 from, Vector2 direction)

@@ -14,6 +14,9 @@ public class EnemyDoorwayTests
         // The house: a hair west of the corner where the storage room's south doorway opens, sent down the east
         // corridor and along the gallery to the corridor, so that its path runs straight down the doorway's edge.
         { "Level1", new Vector3(24.598457f, 1f, 20.4f), new Vector3(4f, 0f, 8f) },
+        // The cellar: a tenth of a millimetre east of the corner where the boiler room's south door opens, sent down the narrow
+        // corridor to the laundry, a path that runs straight down the door's east edge.
+        { "Level2", new Vector3(3.2001f, 1f, 16.4f), new Vector3(15f, 0f, 2f) },
     };
 
     [Theory]
