@@ -180,9 +180,7 @@ public sealed class PlayerController : Behaviour
         {
             return;
         }
-        // The bob (and the footsteps it carries) follows the pace over the ground: a fall is not a walk,
-        // and the speed of a long fall would run the clip through many steps a frame.
-        var speed = GroundSpeed();
+        var speed = MoverSpeed();
         if (speed > 0.5f)
         {
             cameraAnimation.Play(cameraMoveAnimName);
@@ -371,12 +369,6 @@ public sealed class PlayerController : Behaviour
     }
 
     private float MoverSpeed() => characterController?.Velocity.Length() ?? 0f;
-
-    private float GroundSpeed()
-    {
-        var v = characterController?.Velocity ?? Vector3.Zero;
-        return MathF.Sqrt(v.X * v.X + v.Z * v.Z);
-    }
 
     private void SetBarColor(Color color)
     {
