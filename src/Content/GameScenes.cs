@@ -28,6 +28,9 @@ public static class GameScenes
     /// <summary>"Level1" with this after it starts the first level with the enemy-eyes view opened as soon as the enemy is out (for screenshots of the view).</summary>
     public const string EyesSuffix = "Eyes";
 
+    /// <summary>Any level's name with this after it starts the level with the security cameras' view opened once the enemies are out (for screenshots).</summary>
+    public const string CamerasSuffix = "Cameras";
+
     /// <summary>Registers every scene, with the levels played on the desktop.</summary>
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, touchInput: false);
 
@@ -35,8 +38,7 @@ public static class GameScenes
     /// <param name="touchInput">The levels are played with the on-screen controls (the <c>--touch</c> option).</param>
     public static void RegisterAll(SceneManager scenes, bool touchInput)
     {
-        // Known from the start, so the window compiles these filters with the others before play.
-        _ = Player.DangerFilter.Shader;
+        // Known from the start, so the window compiles this filter with the others before play.
         _ = Enemies.EnemySightFilter.Shader;
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         scenes.Register(SplashScene.Name, SplashScene.Build);
@@ -59,15 +61,43 @@ public static class GameScenes
         Hub.HubScenes.Register(scenes, touchInput);
     }
 
-    /// <summary>A level's scene, and its Play variant that presses the skip control on the first frame.</summary>
+    /// <summary>
+    /// A level's scene, its Play variant that presses the skip control on the first frame, and its Cameras variant.
+    /// A level built in steps is built a slice a frame behind the loading screen when it is loaded in the background.
+    /// </summary>
     public static void RegisterLevel(SceneManager scenes, LevelEntry level, bool touchInput)
     {
-        scenes.Register(level.SceneName, scene => level.Build(scene, touchInput));
-        scenes.Register(level.PlayName, scene =>
+        if (level.BuildSteps is { } steps)
+        {
+            scenes.Register(new SceneDefinition(level.SceneName, scene => steps(scene, touchInput)));
+            scenes.Register(new SceneDefinition(level.PlayName, scene => PlaySteps(scene, steps(scene, touchInput))));
+        }
+        else
+        {
+            scenes.Register(level.SceneName, scene => level.Build(scene, touchInput));
+            scenes.Register(level.PlayName, scene =>
+            {
+                level.Build(scene, touchInput);
+                scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+            });
+        }
+
+        scenes.Register(level.SceneName + CamerasSuffix, scene =>
         {
             level.Build(scene, touchInput);
             scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
+            scene.CreateObject("Open the cameras").AddBehaviour<OpenCamerasOnStart>();
         });
+    }
+
+    private static IEnumerable<float> PlaySteps(Scene scene, IEnumerable<float> steps)
+    {
+        foreach (var progress in steps)
+        {
+            yield return progress;
+        }
+
+        scene.CreateObject("Skip intro").AddBehaviour<SkipIntroOnStart>();
     }
 
     private static void MeetEnemy(Scene scene, bool touchInput, float distance, bool showOverlay)

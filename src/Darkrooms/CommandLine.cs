@@ -9,9 +9,10 @@ public static class CommandLine
         Usage: Darkrooms [options]
           --windowed              play in a window (the default)
           --fullscreen            play full screen (F11 toggles while playing)
-          --width N, --height N   window size in pixels (default 1280 x 720)
+          --width N, --height N   window size in pixels (default: the Picture options, 1280 x 720)
           --render-scale F        3D view resolution as a share of the window, 0.5 to 1.0 (default 0.75)
-          --fps N                 frame rate target, 30 to 240 (default 60)
+          --fps N                 frame rate cap, 30 to 240 (default 60)
+                                  (these four and --fullscreen/--windowed hold for this run over the options)
           --touch                 touch controls on screen; the mouse acts as one finger
           --adverts none|cards    announcement cards at pauses, game over and the reward machine (default none)
           --seed N                seed of the run's random choices
@@ -20,9 +21,11 @@ public static class CommandLine
           --headless              run with no window and no sound, at a fixed frame time
           --render-audio FILE     headless, with the game's own mixer writing everything it plays to a WAV file
           --autoplay              a bot plays the level (--scene, default Level1) with the keys and mouse, then quits
+          --replay FILE           play a recorded run again (runs of levels are kept in the data folder's replays/)
           --frames N              quit after N frames
           --screenshot FILE       write a PNG of the frame given by --at-frame, then quit
           --at-frame N            the frame to capture (default 120)
+          --dev                   developer tools: F3 shows every enemy's state, path and view cone
           --help                  show this text
         """;
 
@@ -44,6 +47,11 @@ public static class CommandLine
             error = "--screenshot needs the window, so it cannot be used with --headless.";
             return false;
         }
+        if (options.Replay is not null && (options.Autoplay || options.Scene is not null))
+        {
+            error = "--replay plays the recorded run's own level and input, so it cannot be used with --scene or --autoplay.";
+            return false;
+        }
         if (options.Frames is null && options.Screenshot is not null)
         {
             options.Frames = options.AtFrame;
@@ -61,7 +69,9 @@ public static class CommandLine
             case "--touch": o.Touch = true; return true;
             case "--headless": o.Headless = true; return true;
             case "--autoplay": o.Autoplay = true; return true;
+            case "--replay": return Text(arg, args, ref i, v => o.Replay = v, out error);
             case "--help" or "-h": o.Help = true; return true;
+            case "--dev": o.Dev = true; return true;
             case "--width": return Int(arg, args, ref i, 320, 7680, v => o.Width = v, out error);
             case "--height": return Int(arg, args, ref i, 240, 4320, v => o.Height = v, out error);
             case "--fps": return Int(arg, args, ref i, 30, 240, v => o.TargetFps = v, out error);

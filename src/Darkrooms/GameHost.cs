@@ -3,7 +3,10 @@ using System.Runtime.InteropServices;
 using Darkrooms.Content;
 using Darkrooms.Content.Autoplay;
 using Darkrooms.Content.Catalog;
+using Darkrooms.Content.Replay;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Replay;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms;
@@ -28,17 +31,27 @@ public static class GameHost
             Console.Error.WriteLine(problem);
             return 2;
         }
+        ReplayInputSource? replay = null;
+        if (options.Replay is not null && !OpenReplay(options, out replay))
+        {
+            return 2;
+        }
         var log = new Log();
         var folderLock = ClaimFolder(dataDir, log, out var saving);
         Engine? engine = null;
         var signals = new List<PosixSignalRegistration>();
         try
         {
-            var prefs = new PreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log, saving);
+            // A replay plays with the settings its run had and never writes the player's file.
+            var prefs = replay is not null
+                ? ReplayRun.Preferences(replay.Replay, log)
+                : new PreferenceStore(Path.Combine(dataDir, DataFolder.PreferencesFileName), log, saving);
             var seed = options.Seed ?? Environment.TickCount;
             // An autoplay run takes its input from the bot instead of the devices.
             var autoplay = options.Autoplay ? new AutoplayInputSource() : null;
-            engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed, autoplay, options.RenderAudio) : WindowPlatform.CreateEngine(options, log, prefs, seed, autoplay);
+            IInputSource? input = replay ?? (IInputSource?)autoplay;
+            engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed, input, options.RenderAudio) : WindowPlatform.CreateEngine(options, log, prefs, seed, input);
+            engine.DeveloperMode = options.Dev;
             if (autoplay is not null)
             {
                 autoplay.Engine = engine;
@@ -62,18 +75,32 @@ public static class GameHost
                     // This platform does not send that signal.
                 }
             }
-            GameScenes.RegisterAll(engine.Scenes, options.Touch);
-            var start = options.Scene ?? (options.Autoplay ? LevelCatalog.All[0].SceneName : GameScenes.StartScene);
-            log.Info($"Darkrooms starting in \"{start}\" (seed {seed}).");
-            engine.Scenes.LoadNow(start);
-            if (options.Headless)
+            GameScenes.RegisterAll(engine.Scenes, replay?.Replay.Header.Touch ?? options.Touch);
+            var runs = replay is null ? new RunRecorder(engine, saving ? new ReplayLibrary(Path.Combine(dataDir, "replays"), log) : null, options.Touch) : null;
+            if (replay is not null)
             {
-                HeadlessPlatform.Loop(engine, options);
+                log.Info($"Darkrooms replays \"{options.Replay}\": {replay.Replay.Header.Scene}, {replay.Replay.FrameCount - 1} frames.");
+                ReplayRun.Start(engine, replay);
             }
             else
             {
-                WindowPlatform.Loop(engine, options);
+                var start = options.Scene ?? (options.Autoplay ? LevelCatalog.All[0].SceneName : GameScenes.StartScene);
+                log.Info($"Darkrooms starting in \"{start}\" (seed {seed}).");
+                engine.Scenes.LoadNow(start);
             }
+            if (options.Headless)
+            {
+                HeadlessPlatform.Loop(engine, options, replay);
+            }
+            else
+            {
+                WindowPlatform.Loop(engine, options, replay);
+            }
+            if (replay is { Finished: true })
+            {
+                log.Info($"The replay ended after {replay.FramesPlayed} frames.");
+            }
+            runs?.Close();
             if (stoppedBy is not null)
             {
                 log.Info($"Darkrooms was asked to stop ({stoppedBy}).");
@@ -113,6 +140,30 @@ public static class GameHost
             HeadlessPlatform.Close();
             log.Dispose();
             folderLock?.Dispose();
+        }
+    }
+
+    /// <summary>Reads the run to replay; a file this build cannot play is one sentence on the console.</summary>
+    private static bool OpenReplay(GameOptions options, out ReplayInputSource? source)
+    {
+        source = null;
+        try
+        {
+            var file = ReplayFile.Read(options.Replay!);
+            if (ReplayRun.Problem(file, BuildStamp.Version) is { } problem)
+            {
+                Console.Error.WriteLine(problem);
+                return false;
+            }
+            source = new ReplayInputSource(file);
+            // The window opens at the recorded size, so the pointer lands where it did.
+            (options.Width, options.Height) = ((int)source.Screen.X, (int)source.Screen.Y);
+            return true;
+        }
+        catch (ReplayFileException e)
+        {
+            Console.Error.WriteLine($"The replay \"{options.Replay}\" cannot be played: {e.Message}.");
+            return false;
         }
     }
 

@@ -1,17 +1,20 @@
+using Darkrooms.Platform.Rendering;
+
 namespace Darkrooms;
 
 /// <summary>What the player asked for on the command line.</summary>
 public sealed class GameOptions
 {
-    public bool Fullscreen { get; set; }
+    // The picture's values are null unless given: the stored options decide the rest (see PictureSettings).
+    public bool? Fullscreen { get; set; }
 
-    public int Width { get; set; } = 1280;
+    public int? Width { get; set; }
 
-    public int Height { get; set; } = 720;
+    public int? Height { get; set; }
 
-    public float RenderScale { get; set; } = 0.75f;
+    public float? RenderScale { get; set; }
 
-    public int TargetFps { get; set; } = 60;
+    public int? TargetFps { get; set; }
 
     public bool Touch { get; set; }
 
@@ -32,6 +35,9 @@ public sealed class GameOptions
     /// <summary>The bot plays the start level through the input devices' place and the run ends after its result.</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>A recorded run to play again instead of starting the game.</summary>
+    public string? Replay { get; set; }
+
     /// <summary>Frames to run before quitting; null runs until the player quits.</summary>
     public int? Frames { get; set; }
 
@@ -40,4 +46,17 @@ public sealed class GameOptions
     public int AtFrame { get; set; } = 120;
 
     public bool Help { get; set; }
+
+    /// <summary>Developer tools (the F3 enemy overlay) are on.</summary>
+    public bool Dev { get; set; }
+
+    /// <summary>What the command line fixes of the picture for this run (--fullscreen is the borderless full screen).</summary>
+    public PictureOverrides PictureOverrides() => new()
+    {
+        Mode = Fullscreen switch { true => WindowMode.Borderless, false => WindowMode.Windowed, null => null },
+        Width = Width,
+        Height = Height,
+        FrameCap = TargetFps,
+        RenderScale = RenderScale,
+    };
 }

@@ -1,6 +1,8 @@
+using Darkrooms.Content.Replay;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Replay;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms;
@@ -45,11 +47,20 @@ public static class HeadlessPlatform
         return mixer;
     }
 
-    public static void Loop(Engine engine, GameOptions options)
+    /// <summary>Runs the frames asked for at the fixed frame time; a replay runs its own frames, with their recorded lengths, to its end.</summary>
+    public static void Loop(Engine engine, GameOptions options, ReplayInputSource? replay = null)
     {
-        var frames = options.Frames ?? (options.Autoplay ? int.MaxValue : 600);
+        var frames = options.Frames ?? (options.Autoplay || replay is not null ? int.MaxValue : 600);
         for (var i = 0; i < frames && !engine.QuitRequested; i++)
         {
+            if (replay is not null)
+            {
+                if (!ReplayRun.Step(engine, replay))
+                {
+                    return;
+                }
+                continue;
+            }
             engine.Frame(FrameTime);
         }
     }

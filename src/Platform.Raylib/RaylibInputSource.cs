@@ -124,6 +124,7 @@ public sealed class RaylibInputSource : IInputSource
     {
         var present = IsGamepadAvailable(0);
         frame.GamepadPresent = present;
+        frame.WindowFocused = IsWindowFocused();
         if (!present)
         {
             return;

@@ -1,13 +1,14 @@
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Rendering;
 using Raylib_cs;
 using static Raylib_cs.Raylib;
 
 namespace Darkrooms.Platform.Raylib;
 
 /// <summary>
-/// The game's window: resizable, vsync, a frame-rate cap, F11 between windowed and borderless full
-/// screen, and the mouse captured only while the game looks with it (the input registry's
+/// The game's window: resizable, vsync, a frame-rate cap, windowed, full screen or borderless (<see cref="Apply"/>
+/// changes them while the game runs; F11 is reported in <see cref="FullScreenKeyPressed"/>), and the mouse captured only while the game looks with it (the input registry's
 /// <see cref="InputRegistry.MouseLookEnabled"/>: on in play, off in menus, when paused and over open
 /// panels). Escape belongs to the game (pause), so it does not close the window.
 /// </summary>
@@ -16,6 +17,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly Log _log;
     private bool _captured;
     private bool _open;
+    private bool _vsync;
 
     private RaylibWindow(Log log)
     {
@@ -47,17 +49,14 @@ public sealed class RaylibWindow : IDisposable
         InitWindow(settings.Width, settings.Height, settings.Title);
         SetExitKey(KeyboardKey.Null);
         SetTargetFPS(settings.TargetFps);
-        var window = new RaylibWindow(log) { _open = IsWindowReady() };
+        var window = new RaylibWindow(log) { _open = IsWindowReady(), _vsync = settings.VSync };
         if (!window._open)
         {
             log.Error("The game window could not be opened.");
             return window;
         }
 
-        if (settings.Fullscreen)
-        {
-            ToggleBorderlessWindowed();
-        }
+        window.EnterMode(settings.Mode ?? (settings.Fullscreen ? WindowMode.Borderless : WindowMode.Windowed), settings.Width, settings.Height);
 
         log.Info($"Window {GetScreenWidth()} × {GetScreenHeight()}, {Rlgl.GetVersion()} renderer.");
         return window;
@@ -65,14 +64,77 @@ public sealed class RaylibWindow : IDisposable
 
     public bool IsOpen => _open;
 
-    /// <summary>Once a frame, before the engine's frame: full-screen key and mouse capture.</summary>
-    public void Update(InputRegistry input)
+    /// <summary>F11 went down this frame (the host turns it into a change of the window mode).</summary>
+    public bool FullScreenKeyPressed { get; private set; }
+
+    /// <summary>The mode the window is in now.</summary>
+    public static WindowMode Mode =>
+        IsWindowFullscreen() ? WindowMode.FullScreen : IsWindowState(ConfigFlags.BorderlessWindowMode) ? WindowMode.Borderless : WindowMode.Windowed;
+
+    /// <summary>Window sizes the current monitor can show, smallest first.</summary>
+    public static List<(int Width, int Height)> Resolutions()
     {
-        if (IsKeyPressed(KeyboardKey.F11))
+        var monitor = GetCurrentMonitor();
+        return PictureSettings.ResolutionsFor(GetMonitorWidth(monitor), GetMonitorHeight(monitor));
+    }
+
+    /// <summary>Puts the window in <paramref name="mode"/> at <paramref name="width"/> × <paramref name="height"/> (not borderless's), with vsync and the cap.</summary>
+    public void Apply(WindowMode mode, int width, int height, bool vsync, int frameCap)
+    {
+        if (vsync != _vsync)
+        {
+            _vsync = vsync;
+            if (vsync)
+            {
+                SetWindowState(ConfigFlags.VSyncHint);
+            }
+            else
+            {
+                ClearWindowState(ConfigFlags.VSyncHint);
+            }
+        }
+        SetTargetFPS(frameCap);
+        var now = Mode;
+        if (now == mode && (mode == WindowMode.Borderless || (GetScreenWidth() == width && GetScreenHeight() == height)))
+        {
+            return;
+        }
+        if (now == WindowMode.FullScreen)
+        {
+            ToggleFullscreen();
+        }
+        else if (now == WindowMode.Borderless)
         {
             ToggleBorderlessWindowed();
-            _log.Info(IsWindowState(ConfigFlags.BorderlessWindowMode) ? "Full screen." : "Windowed.");
         }
+        EnterMode(mode, width, height);
+        _log.Info($"{mode} {GetScreenWidth()} × {GetScreenHeight()}.");
+    }
+
+    private void EnterMode(WindowMode mode, int width, int height)
+    {
+        switch (mode)
+        {
+            case WindowMode.Borderless:
+                ToggleBorderlessWindowed();
+                break;
+            case WindowMode.FullScreen:
+                SetWindowSize(width, height);
+                ToggleFullscreen();
+                break;
+            default:
+                if (GetScreenWidth() != width || GetScreenHeight() != height)
+                {
+                    SetWindowSize(width, height);
+                }
+                break;
+        }
+    }
+
+    /// <summary>Once a frame, before the engine's frame: the full-screen key and mouse capture.</summary>
+    public void Update(InputRegistry input)
+    {
+        FullScreenKeyPressed = IsKeyPressed(KeyboardKey.F11);
 
         var wanted = input.MouseLookEnabled && IsWindowFocused();
         if (wanted == _captured)

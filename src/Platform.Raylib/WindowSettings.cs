@@ -1,3 +1,5 @@
+using Darkrooms.Platform.Rendering;
+
 namespace Darkrooms.Platform.Raylib;
 
 /// <summary>How the game window opens.</summary>
@@ -10,6 +12,9 @@ public sealed class WindowSettings
     public int Height { get; init; } = 720;
 
     public bool Fullscreen { get; init; }
+
+    /// <summary>Windowed, full screen at the size above, or borderless; <see cref="Fullscreen"/> alone means borderless.</summary>
+    public WindowMode? Mode { get; init; }
 
     public bool VSync { get; init; } = true;
 

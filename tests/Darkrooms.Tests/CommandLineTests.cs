@@ -12,6 +12,7 @@ public class CommandLineTests
     [InlineData(new[] { "--render-scale", "-Infinity" }, "--render-scale takes a number from 0.5 to 1, not \"-Infinity\".")]
     [InlineData(new[] { "--adverts", "popups" }, "--adverts takes none or cards, not \"popups\".")]
     [InlineData(new[] { "--headless", "--screenshot", "a.png" }, "--screenshot needs the window, so it cannot be used with --headless.")]
+    [InlineData(new[] { "--replay", "a.replay", "--autoplay" }, "--replay plays the recorded run's own level and input, so it cannot be used with --scene or --autoplay.")]
     public void ABadOptionGivesOnePlainSentence(string[] args, string expected)
     {
         Assert.False(CommandLine.TryParse(args, out _, out var error));
@@ -23,9 +24,9 @@ public class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(
             ["--fullscreen", "--width", "1600", "--height", "900", "--render-scale", "0.5", "--touch", "--seed", "-3",
-             "--data-dir", "/tmp/x", "--scene", "Sandbox", "--adverts", "cards", "--autoplay", "--screenshot", "a.png", "--at-frame", "30"],
+             "--data-dir", "/tmp/x", "--scene", "Sandbox", "--adverts", "cards", "--autoplay", "--screenshot", "a.png", "--at-frame", "30", "--dev"],
             out var o, out var error), error);
-        Assert.True(o.Fullscreen && o.Touch && !o.Headless && o.Autoplay);
+        Assert.True(o.Fullscreen == true && o.Touch && !o.Headless && o.Autoplay && o.Dev);
         Assert.True(CommandLine.TryParse(["--headless"], out var headless, out _) && headless.Headless);
         Assert.Equal((1600, 900, 0.5f, -3), (o.Width, o.Height, o.RenderScale, o.Seed));
         Assert.Equal(("/tmp/x", "Sandbox", "a.png", 30), (o.DataDir, o.Scene, o.Screenshot, o.AtFrame));
@@ -33,6 +34,7 @@ public class CommandLineTests
         Assert.Equal("cards", o.Adverts);
         Assert.True(CommandLine.TryParse([], out var plain, out _));
         Assert.Equal("none", plain.Adverts);
+        Assert.False(plain.Dev);
     }
 
     public static TheoryData<string, string[], string> RefusedStarts => new()
@@ -42,6 +44,8 @@ public class CommandLineTests
         { "data folder under a file", ["--headless", "--data-dir", "{dir}/file/saves"], "The data folder {dir}/file/saves/ cannot be written (" },
         { "screenshot folder missing", ["--screenshot", "{dir}/missing/shot.png", "--data-dir", "{dir}"], "The screenshot's folder {dir}/missing does not exist." },
         { "screenshot path a folder", ["--screenshot", "{dir}", "--data-dir", "{dir}"], "The screenshot cannot be written to {dir} because it is a folder." },
+        { "replay not there", ["--headless", "--replay", "{dir}/none.replay", "--data-dir", "{dir}"], "The replay \"{dir}/none.replay\" cannot be played: there is no file" },
+        { "replay not a replay", ["--headless", "--replay", "{dir}/file", "--data-dir", "{dir}"], "The replay \"{dir}/file\" cannot be played: it is not a Darkrooms replay." },
         { "no display", ["--frames", "1", "--data-dir", "{dir}"], "Darkrooms needs a display for its window and found none (DISPLAY is not set); run it on a desktop, or pass --headless." },
     };
 

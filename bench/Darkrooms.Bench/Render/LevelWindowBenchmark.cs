@@ -24,14 +24,11 @@ public sealed class LevelWindowBenchmark : IBenchmark
 {
     private const int Width = 1280;
     private const int Height = 720;
-    private const int WalkFrames = 3600;
+    private const int WalkFrames = 2400;
     private const float Delta = 1f / 60f;
 
-    // Bedroom, up the corridor into the hall and back to the bedroom; walked in a loop.
-    private static readonly Vector2[] Route =
-    [
-        new(4f, 4.5f), new(4f, 12f), new(4f, 21f), new(4f, 26f), new(4f, 21f), new(4f, 12f), new(4f, 3f),
-    ];
+    private const int SideBlocks = 4;
+    private const int SideBlockFrames = 200;
 
     public string Name => "level-window";
 
@@ -39,14 +36,13 @@ public sealed class LevelWindowBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.Available(report))
         {
-            report.Line("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
 
         using var log = new Log { EchoToConsole = false };
-        using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
+        using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
         var input = new ScriptedInputSource();
         var prefs = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"darkrooms-bench-{Environment.ProcessId}.prefs"), log);
@@ -71,7 +67,16 @@ public sealed class LevelWindowBenchmark : IBenchmark
 
         MenuPath(report, engine, prefs);
 
-        // The walk: the intro skipped, W held, the mouse steering the player from way point to way point.
+        Walk(report, engine, renderer, metered, input, log, Level1Scene.Name, WayPointWalker.Level1Route);
+        Walk(report, engine, renderer, metered, input, log, Level2Scene.Name, WayPointWalker.Level2Route);
+        engine.Dispose();
+    }
+
+    // A level with its intro skipped, W held and the mouse steering the player from way point to way point:
+    // first the game against the bare loop at render scale 1 and at the default, then the walk's own figures.
+    private static void Walk(BenchReport report, Engine engine, RaylibRenderer renderer, MeteredBackend metered, ScriptedInputSource input, Log log, string level, Vector2[] route)
+    {
+        var sceneName = level + GameScenes.PlaySuffix;
         engine.Scenes.LoadNow(sceneName);
         for (var i = 0; i < 120; i++)
         {
@@ -80,11 +85,22 @@ public sealed class LevelWindowBenchmark : IBenchmark
         engine.Input.MouseLookEnabled = true;
         input.HoldKey(Key.W);
         var player = engine.Scene.FindFirst<PlayerController>()!.Transform;
-        var walker = new WayPointWalker(Route);
+        var walker = new WayPointWalker(route);
         void Step()
         {
             input.AddMouseDelta(walker.Steer(player.Position, player.Forward));
             engine.Frame(Delta);
+        }
+
+        var defaultScale = renderer.RenderScale;
+        foreach (var scale in new[] { 1f, defaultScale })
+        {
+            renderer.RenderScale = scale;
+            var run = new SideBySide(renderer, engine, Step);
+            run.Run(SideBlocks, SideBlockFrames, 60);
+            var game = BenchReport.Median(run.Game);
+            var bare = BenchReport.Median(run.Bare);
+            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; draws differing {run.DrawDifference} over {run.Game.Count} frames; {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}");
         }
 
         var times = new double[WalkFrames];
@@ -121,6 +137,7 @@ public sealed class LevelWindowBenchmark : IBenchmark
                 Step();
             }
         });
+        input.ReleaseKey(Key.W);
         var over = 0;
         foreach (var ms in times)
         {
@@ -131,13 +148,12 @@ public sealed class LevelWindowBenchmark : IBenchmark
         var sortedRenders = new List<double>(renders);
         sortedRenders.Sort();
         var stats = renderer.LastFrame;
-        report.Line($"walk of {WalkFrames} frames, {walker.Reached} way points reached (ends at {player.Position.X:F1}, {player.Position.Z:F1}): median {Pct(sorted, 0.5):F2} ms, p95 {Pct(sorted, 0.95):F2} ms, p99 {Pct(sorted, 0.99):F2} ms, worst {sorted[^1]:F1} ms, {over} frames over 33 ms; render alone median {Pct(sortedRenders, 0.5):F2} ms, p99 {Pct(sortedRenders, 0.99):F2} ms");
+        report.Line($"{level} walk of {WalkFrames} frames at render scale {renderer.RenderScale:F2}, {walker.Reached} way points reached (ends at {player.Position.X:F1}, {player.Position.Z:F1}): median {Pct(sorted, 0.5):F2} ms, p95 {Pct(sorted, 0.95):F2} ms, p99 {Pct(sorted, 0.99):F2} ms, worst {sorted[^1]:F1} ms, {over} frames over 33 ms; render alone median {Pct(sortedRenders, 0.5):F2} ms, p99 {Pct(sortedRenders, 0.99):F2} ms");
         report.Line($"managed bytes over the walk {bytesWalk / 1024.0:F0} KB ({bytesWalk / (double)WalkFrames:F1} per frame, {renderBytes / (double)WalkFrames:F1} in the renderer); per steady frame after it {steady / 1200.0:F1}; GCs during the walk: {gcs}; static re-merges {rebuilds}");
-        report.Line($"last frame: {stats.Cameras} cameras, {stats.Draws} draws ({stats.StaticDraws} level pieces), {stats.Culled} culled, {stats.Triangles} triangles; log errors {log.ErrorCount}");
+        report.Line($"last frame: {stats.Cameras} cameras ({stats.SkippedCameras} skipped), {stats.Draws} draws ({stats.StaticDraws} level pieces), {stats.Culled} culled, {stats.Triangles} triangles; log errors {log.ErrorCount}");
         Slowest(report, times, renders);
         var mid = Array.IndexOf(times, Pct(sorted, 0.5));
         report.Line($"a median frame: {shapes[mid]}; slowest: {shapes[Array.IndexOf(times, sorted[^1])]}, {shapes[Array.IndexOf(times, sorted[^2])]}, {shapes[Array.IndexOf(times, sorted[^3])]}");
-        engine.Dispose();
     }
 
     // Main menu, then the loading scene with "GameLevel" set, until the level is up; every frame timed.

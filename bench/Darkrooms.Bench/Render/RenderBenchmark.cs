@@ -22,6 +22,7 @@ public sealed class RenderBenchmark : IBenchmark
     private const int WarmFrames = 120;
     private const int BlockFrames = 200;
     private const int Blocks = 4;
+    private static readonly float[] Scales = [1f, 0.75f];
 
     public string Name => "render";
 
@@ -29,9 +30,8 @@ public sealed class RenderBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.Available(report))
         {
-            report.Line("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
 
@@ -40,7 +40,7 @@ public sealed class RenderBenchmark : IBenchmark
         report.Line($"start to first frame (splash): game {gameStart:F0} ms, bare raylib window {bareStart:F0} ms, ratio {gameStart / bareStart:F2} (goal ≤ 1.5)");
 
         using var log = new Log { EchoToConsole = false };
-        using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
+        using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
         var warm = renderer.WarmUp();
         var engine = new Engine(new EngineSetup { Log = log, Renderer = renderer });
@@ -49,34 +49,20 @@ public sealed class RenderBenchmark : IBenchmark
         engine.Scenes.LoadNow(HouseScene.Name);
         engine.Frame(1f / 60f);
         var firstFrame = load.Elapsed.TotalMilliseconds;
-        var flashlight = Light.Spot(Vector3.Zero, Vector3.UnitZ, new Color(1f, 0.95f, 0.85f), 3f, 15f, 50f);
-        var bare = new BareLoop(renderer, engine.Scene.Rendering().Lighting, Pose, 65f, flashlight, new Vector3(0.25f, -0.25f, 0.1f));
-
-        for (var i = 0; i < WarmFrames; i++)
+        var stats = renderer.LastFrame;
+        var batch = renderer.Planner.Static;
+        report.Line($"house: {batch.RendererCount} static boxes merged into {batch.Pieces.Count} pieces in {batch.LastBuildMilliseconds:F0} ms, {batch.HiddenFacesDropped} hidden faces dropped; scene load to first frame {firstFrame:F0} ms; shader warm-up {warm:F0} ms");
+        foreach (var scale in Scales)
         {
-            engine.Frame(1f / 60f);
-            bare.Frame(i);
+            renderer.RenderScale = scale;
+            var run = new SideBySide(renderer, engine, () => engine.Frame(1f / 60f));
+            run.Run(Blocks, BlockFrames, WarmFrames);
+            var game = BenchReport.Median(run.Game);
+            var baseline = BenchReport.Median(run.Bare);
+            report.Line($"frame at {Width} × {Height}, render scale {scale:F2}: game {game:F2} ms (p95 {SideBySide.Percentile(run.Game, 0.95):F2}), bare raylib loop with the same culling {baseline:F2} ms (p95 {SideBySide.Percentile(run.Bare, 0.95):F2}), ratio {game / baseline:F2} (goal ≤ 1.10); draws differing {run.DrawDifference}");
         }
 
-        var gameTimes = new List<double>();
-        var bareTimes = new List<double>();
-        var frame = WarmFrames;
-        for (var b = 0; b < Blocks; b++)
-        {
-            for (var i = 0; i < BlockFrames; i++)
-            {
-                var t = Stopwatch.GetTimestamp();
-                engine.Frame(1f / 60f);
-                gameTimes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            }
-
-            for (var i = 0; i < BlockFrames; i++)
-            {
-                var t = Stopwatch.GetTimestamp();
-                bare.Frame(frame++);
-                bareTimes.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
-            }
-        }
+        report.Line($"last frame: {stats.Cameras} cameras, {stats.Draws} draws ({stats.StaticDraws} level pieces), {stats.Culled} culled, {stats.Triangles} triangles");
 
         // Bytes are counted once the timing blocks have let the runtime finish compiling the frame path.
         var bytes = BenchReport.AllocatedBy(() =>
@@ -86,20 +72,12 @@ public sealed class RenderBenchmark : IBenchmark
                 engine.Frame(1f / 60f);
             }
         });
-        var game = BenchReport.Median(gameTimes);
-        var baseline = BenchReport.Median(bareTimes);
-        var stats = renderer.LastFrame;
-        var batch = renderer.Planner.Static;
-        report.Line($"house: {batch.RendererCount} static boxes merged into {batch.Pieces.Count} pieces in {batch.LastBuildMilliseconds:F0} ms, {batch.HiddenFacesDropped} hidden faces dropped; scene load to first frame {firstFrame:F0} ms; shader warm-up {warm:F0} ms");
-        report.Line($"last frame: {stats.Draws} draws ({stats.StaticDraws} level pieces), {stats.Culled} culled, {stats.Triangles} triangles");
-        report.Line($"frame at {Width} × {Height}, render scale {renderer.RenderScale:F2}: game {game:F2} ms ({1000 / game:F0} FPS), bare raylib loop {baseline:F2} ms ({1000 / baseline:F0} FPS), ratio {game / baseline:F2} (goal ≤ 1.10)");
         report.Line($"managed bytes per steady frame in the window: {bytes / (double)BlockFrames:F1} (goal 0)");
 
         var shot = Path.Combine(Path.GetTempPath(), "darkrooms-render-bench.png");
         renderer.RequestScreenshot(shot);
         engine.Frame(1f / 60f);
         report.Line($"screenshot: {shot}");
-        bare.Dispose();
     }
 
     /// <summary>Entry of the child processes that time start-up: prints the milliseconds from process start to the first frame shown.</summary>
@@ -107,7 +85,7 @@ public sealed class RenderBenchmark : IBenchmark
     {
         var start = Process.GetCurrentProcess().StartTime;
         using var log = new Log { EchoToConsole = false };
-        using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
+        using var window = BenchWindow.Open(log);
         if (mode == "startup-bare")
         {
             BareLoop.PresentTitleFrame();
@@ -126,8 +104,6 @@ public sealed class RenderBenchmark : IBenchmark
         Console.WriteLine(ms.ToString("F1", CultureInfo.InvariantCulture));
         return 0;
     }
-
-    private static (Vector3, Quaternion) Pose(int frame) => HouseScene.PathAt(frame / 60f);
 
     private static double Child(string mode)
     {

@@ -5,6 +5,18 @@ namespace Darkrooms.Bench.Render;
 /// <summary>Turns the player towards the next way point on the floor (x, z) with mouse movement; loops over the list.</summary>
 internal sealed class WayPointWalker(Vector2[] points)
 {
+    // Bedroom, up the corridor into the hall and back to the bedroom; walked in a loop.
+    public static readonly Vector2[] Level1Route =
+    [
+        new(4f, 4.5f), new(4f, 12f), new(4f, 21f), new(4f, 26f), new(4f, 21f), new(4f, 12f), new(4f, 3f),
+    ];
+
+    // Cellar: the stair foot, up the narrow corridor and back, along the laundry into the back corridor and back.
+    public static readonly Vector2[] Level2Route =
+    [
+        new(2.9f, 4f), new(2.9f, 12f), new(2.9f, 3f), new(12f, 2.2f), new(23.9f, 2.2f), new(23.9f, 11f), new(23.9f, 2.5f), new(12f, 2.2f), new(3f, 2.5f),
+    ];
+
     private const float ReachedDistance = 0.8f;
     private const float Gain = 1f;
     private const float MaxStep = 12f;

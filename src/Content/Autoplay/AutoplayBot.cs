@@ -29,6 +29,7 @@ public sealed class AutoplayBot
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
     private readonly List<Vector3> _probe = new();
+    private readonly List<Vector3> _scratch = new();
     private readonly Dictionary<SceneObject, float> _skip = new();
     private BotSenses? _senses;
     private BotGoal _goal = BotGoal.None;
@@ -426,12 +427,11 @@ public sealed class AutoplayBot
     {
         var me = s.Feet;
         if (_goal.Kind == kind && _committed < 5f && Flat(_goal.Stand - me).Length() > 1.5f
-            && s.Mesh.FindPath(me, _goal.Stand, _probe) && ClosestApproach(_probe, enemyAt) > 2f)
+            && s.Mesh.FindPath(me, _goal.Stand, _probe) && ClosestToAny(s, _probe) > 2f)
         {
             PlanPath(s, _goal.Stand); // keep running the way already taken while it stays clear
             return;
         }
-        var enemyFeet = s.EnemyMesh.ClampToMesh(enemyAt);
         var bestScore = float.NegativeInfinity;
         var bestAt = me;
         foreach (var place in s.HidingPlaces)
@@ -441,15 +441,15 @@ public sealed class AutoplayBot
                 continue;
             }
             var mine = Length(_probe);
-            var closest = ClosestApproach(_probe, enemyAt);
-            var theirs = s.EnemyMesh.FindPath(enemyFeet, place, _probe) && Flat(_probe[^1] - place).Length() < 1f ? Length(_probe) : 60f;
-            // Places the bot reaches well ahead of the enemy, out of its sight, without brushing past it, come first.
+            var closest = ClosestToAny(s, _probe);
+            var (theirs, seen) = Nearest(s, place);
+            // Places the bot reaches well ahead of every enemy, out of their sight, without brushing past one, come first.
             var score = theirs - mine + 0.5f * MathF.Min(theirs, 20f) + 0.5f * MathF.Min(closest, 6f);
             if (closest < 2.5f)
             {
                 score -= 100f;
             }
-            if (s.InSight(enemyAt, place))
+            if (seen)
             {
                 score -= 5f;
             }
@@ -467,6 +467,41 @@ public sealed class AutoplayBot
         _committed = 0f;
         _goal = new BotGoal(kind, null, bestAt, bestAt, -1, 0f);
         PlanPath(s, bestAt);
+    }
+
+    /// <summary>How close a path comes to any enemy on its feet.</summary>
+    private static float ClosestToAny(BotSenses s, List<Vector3> path)
+    {
+        var closest = float.PositiveInfinity;
+        foreach (var e in s.Game!.enemy)
+        {
+            if (e.SceneObject.ActiveInHierarchy)
+            {
+                closest = MathF.Min(closest, ClosestApproach(path, e.Transform.Position));
+            }
+        }
+        return closest;
+    }
+
+    /// <summary>The shortest walk of any enemy to a place (60 when none reaches it), and whether any of them sees it.</summary>
+    private (float Walk, bool Seen) Nearest(BotSenses s, Vector3 place)
+    {
+        var walk = 60f;
+        var seen = false;
+        foreach (var e in s.Game!.enemy)
+        {
+            if (!e.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+            var at = e.Transform.Position;
+            if (s.EnemyMesh.FindPath(s.EnemyMesh.ClampToMesh(at), place, _scratch) && Flat(_scratch[^1] - place).Length() < 1f)
+            {
+                walk = MathF.Min(walk, Length(_scratch));
+            }
+            seen |= s.InSight(at, place);
+        }
+        return (walk, seen);
     }
 
     /// <summary>Another way to the goal, round by the places the bot knows, that keeps out of the enemies' sight; false when there is none.</summary>

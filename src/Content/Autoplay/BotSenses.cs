@@ -244,12 +244,14 @@ public sealed class BotSenses
         {
             return false; // it stands where it is whatever it sees: only its reach matters
         }
-        if (d > enemy.seeDistance + 1f)
+        // One that stands still is watched closely: its sight is taken as it is; a moving one gets a margin.
+        var stuck = Stuck(enemy);
+        if (d > enemy.seeDistance + (stuck ? 0f : 1f))
         {
             return false;
         }
         var eye = enemy.head ?? enemy.Transform;
-        return Angle(eye.Forward, floorPoint + Vector3.UnitY - eye.Position) < enemy.enemyFOV.Y + 15f && InSight(at, floorPoint);
+        return Angle(eye.Forward, floorPoint + Vector3.UnitY - eye.Position) < enemy.enemyFOV.Y + (stuck ? 3f : 15f) && InSight(at, floorPoint);
     }
 
     /// <summary>Whether nothing solid stands between an enemy and a place on the floor (both at chest height over their own floors).</summary>

@@ -22,13 +22,13 @@ public static class LevelCatalog
     [
         new(Level1Scene.Name, Level1Scene.Build, "The House",
             "A narrow house at the end of the bus line. The door closed behind you on its own.",
-            0, false, MenuArt.House, Level1Scene.IntroText),
+            0, false, MenuArt.House, Level1Scene.IntroText, Level1Scene.BuildSteps),
         new(Level2Scene.Name, Level2Scene.Build, "The Cellar",
             "Under the house, the stairs go down too far. The boiler is still burning.",
-            CellarPrice, true, MenuArt.Cellar, Level2Scene.IntroText),
+            CellarPrice, true, MenuArt.Cellar, Level2Scene.IntroText, Level2Scene.BuildSteps),
         new(Level3Scene.Name, Level3Scene.Build, "The Ward",
             "The hospital wing closed years ago. Its lights are still on upstairs, and something walks both floors.",
-            WardPrice, true, MenuArt.Ward, Level3Scene.IntroText),
+            WardPrice, true, MenuArt.Ward, Level3Scene.IntroText, Level3Scene.BuildSteps),
     ];
 
     /// <summary>The entry of a level scene (its own name or its Play variant), or null.</summary>

@@ -11,6 +11,7 @@ namespace Darkrooms.Content.Catalog;
 /// <param name="SceneName">The level's scene; also the start of its lock key ("Level1" locks under "Level1LockState").</param>
 /// <param name="Build">Builds the level into a scene; the flag is the <c>--touch</c> option.</param>
 /// <param name="MenuPicture">Paints the picture the menu shows while the level is chosen.</param>
+/// <param name="BuildSteps">The same builder a part at a time (each step yields the share done), so a background load spreads it over frames; optional.</param>
 public sealed record LevelEntry(
     string SceneName,
     Action<Scene, bool> Build,
@@ -19,7 +20,8 @@ public sealed record LevelEntry(
     int Price,
     bool LockByDefault,
     Func<TextureAsset> MenuPicture,
-    string IntroText)
+    string IntroText,
+    Func<Scene, bool, IEnumerable<float>>? BuildSteps = null)
 {
     /// <summary>A level's scene name with this after it starts the level with its intro skipped (for development and screenshots).</summary>
     public const string PlaySuffix = "Play";

@@ -1,16 +1,18 @@
 using System.Numerics;
 using Darkrooms.Content.Menu;
+using Darkrooms.Content.Ui;
 using Darkrooms.Game.fader;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Content.Flow;
 
 /// <summary>
 /// The splash the program opens on: the "Darkrooms" title card on black over a low drone. It fades in from black,
-/// holds, and fades to black into the main menu.
+/// holds, and fades to black into the main menu; on the first run the brightness screen comes up first.
 /// </summary>
 public static class SplashScene
 {
@@ -45,5 +47,10 @@ public static class SplashScene
         splash.screenFader = fader;
         splash.levelToLoad = GameSceneNames.MainMenu;
         splash.splashScreenTime = HoldSeconds;
+        // The first run asks for the brightness before the menu.
+        var calibration = CalibrationScreen.Build(scene, canvas);
+        calibration.Finished = splash.Continue;
+        splash.firstRunWindow = calibration.SceneObject;
+        splash.firstRunKey = PrefKeys.OptionsCalibrated;
     }
 }

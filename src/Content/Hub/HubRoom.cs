@@ -27,7 +27,7 @@ public static class HubRoom
         lighting.FogDensity = 0.07f;
     }
 
-    public static void Rooms(Scene scene, MapBuilder map) => LevelGeometry.Build(scene, map.Boxes);
+    public static void Rooms(Scene scene, MapBuilder map) => LevelGeometry.Build(scene, map.Boxes, HouseMaterials.For);
 
     public static void Lamp(Scene scene, string name, Vector3 position, Color color, float intensity = 0.55f, float range = 6f)
     {

@@ -25,18 +25,37 @@ public static class Level1Scene
 
     public static void Build(Scene scene, bool touchInput)
     {
-        LevelGeometry.Build(scene, Level1Map.Build());
+        foreach (var _ in BuildSteps(scene, touchInput))
+        {
+        }
+    }
+
+    /// <summary>The level built a part at a time, each step yielding the share done, so a load can spread it over frames.</summary>
+    public static IEnumerable<float> BuildSteps(Scene scene, bool touchInput)
+    {
+        LevelGeometry.Build(scene, Level1Map.Build(), HouseMaterials.For);
+        yield return 1f / 13f;
         LevelLamps.Build(scene, Level1Map.Lamps);
+        yield return 2f / 13f;
         Level1Ambience.Build(scene);
+        yield return 3f / 13f;
         Level1Dressing.Build(scene);
+        yield return 4f / 13f;
         var player = PlayerBuilder.Build(scene, Level1Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
         player.gameControll = game;
+        yield return 6f / 13f;
         Level1Enemies.Build(scene, game);
+        yield return 8f / 13f;
         LevelHud.Build(scene, game, player, touchInput);
+        yield return 9f / 13f;
         InteractionRay.Build(scene, player);
+        yield return 10f / 13f;
         Level1Interactables.Build(scene);
+        yield return 11f / 13f;
         Level1Pictures.Build(scene, game);
+        yield return 12f / 13f;
         Level1Doors.Build(scene, game);
+        yield return 13f / 13f;
     }
 }

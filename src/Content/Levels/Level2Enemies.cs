@@ -9,7 +9,7 @@ namespace Darkrooms.Content.Levels;
 
 /// <summary>
 /// The cellar's enemies (<see cref="LevelEnemies"/>): the nav mesh over the map and the dressing's solid things, the
-/// way points of every room, the posts (the boiler-room enemy first, then the cage-store enemy, then the back
+/// way points of every room, the posts (the cage-store enemy first, then the boiler-room enemy, then the back
 /// corridor's), and what they use: the boiler they stoke (its door clangs and calls the others), the middle cage
 /// searching enemies crouch to look into, a pyramid of cans in the back corridor and a radio in the laundry that the
 /// player can switch on to bring them to it.
@@ -51,14 +51,16 @@ public static class Level2Enemies
     public const float OpeningSeconds = 60f;
 
     /// <summary>
-    /// The boiler enemy keeps to the boiler room at first, then comes down the lit narrow corridor; the cage enemy
-    /// keeps to the cage store, then comes along the lit back corridor.
+    /// The cage enemy, the one every mode has, keeps to the cage store at first — the far end of the cellar's loop
+    /// from the stairs either way round, so a newcomer who explores the boiler room first meets nobody — then comes
+    /// along the lit back corridor; the boiler enemy keeps to the boiler room, then comes down the lit narrow corridor;
+    /// the back corridor's goes up into the cage store, away from the laundry that leads to the stairs.
     /// </summary>
     public static readonly EnemyPost[] Posts =
     [
-        new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
         new("Enemy cages", CageEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
-        new("Enemy back corridor", BackEnemyStart, 0f),
+        new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
+        new("Enemy back corridor", BackEnemyStart, 0f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
     ];
 
     public static void Build(Scene scene, GameControll game)

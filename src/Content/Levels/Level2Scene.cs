@@ -27,19 +27,40 @@ public static class Level2Scene
         "It keeps the pictures down here with it. Find them all, then find the stairs up.\n" +
         "Crouch under the pipes. Stay out of its light.";
 
+    /// <summary>The line under "YOU GOT OUT" once the stairs are climbed.</summary>
+    public const string WinText = "Up the stairs, and the boiler still humming below.";
+
     public static void Build(Scene scene, bool touchInput)
     {
+        foreach (var _ in BuildSteps(scene, touchInput))
+        {
+        }
+    }
+
+    /// <summary>The level built a part at a time, each step yielding the share done, so a load can spread it over frames.</summary>
+    public static IEnumerable<float> BuildSteps(Scene scene, bool touchInput)
+    {
         LevelGeometry.Build(scene, Level2Map.Build(), CellarMaterials.For);
+        yield return 1f / 12f;
         LevelLamps.Build(scene, Level2Map.Lamps);
+        yield return 2f / 12f;
         LevelAmbience.Build(scene, Level2Map.Lamps, Level2Map.Height, Level2Map.SoundSpots, Level2Map.StutteringLamps, LevelAmbience.NoDressedLamp, RoomTones.CellarTone, CellarToneVolume);
+        yield return 3f / 12f;
         Level2Dressing.Build(scene);
+        yield return 4f / 12f;
         var player = PlayerBuilder.Build(scene, Level2Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
         player.gameControll = game;
+        yield return 6f / 12f;
         Level2Enemies.Build(scene, game);
-        LevelHud.Build(scene, game, player, touchInput);
+        yield return 8f / 12f;
+        LevelHud.Build(scene, game, player, touchInput, WinText);
+        yield return 9f / 12f;
         InteractionRay.Build(scene, player);
+        yield return 10f / 12f;
         Level2Pictures.Build(scene, game);
+        yield return 11f / 12f;
         Level2Doors.Build(scene, game);
+        yield return 12f / 12f;
     }
 }

@@ -29,29 +29,44 @@ public static class Level3Scene
         "The pictures are on both floors. Find them, then find the fire escape upstairs.\n" +
         "They hear you on the stairs. Do not run where they can hear.";
 
+    /// <summary>The line under "YOU GOT OUT" once the fire escape is reached.</summary>
+    public const string WinText = "Down the fire escape, and the lights upstairs still on behind you.";
+
+    /// <summary>A greener dark than the house's and a thicker haze down the long corridors.</summary>
+    public static readonly LevelAir ColdAir = new(new Color(0.03f, 0.04f, 0.038f), new Color(0.018f, 0.026f, 0.024f), 0.12f);
+
     public static void Build(Scene scene, bool touchInput)
     {
+        foreach (var _ in BuildSteps(scene, touchInput))
+        {
+        }
+    }
+
+    /// <summary>The level built a part at a time, each step yielding the share done, so a load can spread it over frames.</summary>
+    public static IEnumerable<float> BuildSteps(Scene scene, bool touchInput)
+    {
         LevelGeometry.Build(scene, Level3Map.Build(), Level3Materials.For);
+        yield return 1f / 12f;
         LevelLamps.Build(scene, Level3Map.Lamps, TubeLight, 1f, 8f);
+        yield return 2f / 12f;
         LevelAmbience.Build(scene, Level3Map.Lamps, Level3Map.Height, Level3Map.SoundSpots, Level3Map.StutteringLamps, LevelAmbience.NoDressedLamp,
-            RoomTones.WardTone, ceilings: Level3Map.LampCeilings);
-        ColdAir(scene.Rendering().Lighting);
+            RoomTones.WardTone, air: ColdAir, ceilings: Level3Map.LampCeilings);
+        yield return 3f / 12f;
         Level3Dressing.Build(scene);
+        yield return 4f / 12f;
         var player = PlayerBuilder.Build(scene, Level3Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
         player.gameControll = game;
+        yield return 6f / 12f;
         Level3Enemies.Build(scene, game);
-        LevelHud.Build(scene, game, player, touchInput);
+        yield return 8f / 12f;
+        LevelHud.Build(scene, game, player, touchInput, WinText);
+        yield return 9f / 12f;
         InteractionRay.Build(scene, player);
+        yield return 10f / 12f;
         Level3Pictures.Build(scene, game);
+        yield return 11f / 12f;
         Level3Doors.Build(scene, game);
-    }
-
-    // A greener dark than the house's and a thicker haze down the long corridors.
-    private static void ColdAir(SceneLighting lighting)
-    {
-        lighting.Ambient = new Color(0.03f, 0.04f, 0.038f);
-        lighting.FogColor = new Color(0.018f, 0.026f, 0.024f);
-        lighting.FogDensity = 0.12f;
+        yield return 12f / 12f;
     }
 }

@@ -71,10 +71,9 @@ public static class PlayerBuilder
         player.playerCamera = camera;
         camera.NearClip = 0.05f;
         camera.FarClip = 60f;
-        camera.CullingMask = LevelLayers.AllBut(LevelLayers.Player);
+        camera.CullingMask = LevelLayers.AllBut(LevelLayers.Player, LevelLayers.Overlay);
         cameraObj.AddBehaviour<AudioListener>();
         var vignette = cameraObj.AddBehaviour<DangerVignette>();
-        vignette.shader = DangerFilter.Shader;
         vignette.Enabled = false;
         var flashlight = scene.CreateObject("Flashlight", new Vector3(0.15f, -0.1f, 0f), cameraObj.Transform).AddBehaviour<LightSource>();
         flashlight.Kind = LightKind.Spot;

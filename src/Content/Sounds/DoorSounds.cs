@@ -16,11 +16,11 @@ public static class DoorSounds
     public const float AutoOpenLength = 1.1f;
     public const float AutoCloseLength = 1.3f;
 
-    private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Door creak", DoorSynth.Creak(PlainOpenLength, 0xD00Au)));
-    private static readonly Lazy<AudioClip> SlamClip = new(() => Make("Door slam", DoorSynth.CreakAndSlam(PlainCloseLength, 0xD00Bu)));
-    private static readonly Lazy<AudioClip> MotorOpenClip = new(() => Make("Door motor open", DoorSynth.Motor(AutoOpenLength, true, 0xA07Au)));
-    private static readonly Lazy<AudioClip> MotorCloseClip = new(() => Make("Door motor close", DoorSynth.Motor(AutoCloseLength, false, 0xA07Bu)));
-    private static readonly Lazy<AudioClip> UnlockClip = new(() => Make("Door unlock", DoorSynth.Unlock()));
+    private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Door creak", DoorSynth.Creak(PlainOpenLength, 0xD00Au), "Door creaks"));
+    private static readonly Lazy<AudioClip> SlamClip = new(() => Make("Door slam", DoorSynth.CreakAndSlam(PlainCloseLength, 0xD00Bu), "Door slams"));
+    private static readonly Lazy<AudioClip> MotorOpenClip = new(() => Make("Door motor open", DoorSynth.Motor(AutoOpenLength, true, 0xA07Au), "Door motor"));
+    private static readonly Lazy<AudioClip> MotorCloseClip = new(() => Make("Door motor close", DoorSynth.Motor(AutoCloseLength, false, 0xA07Bu), "Door motor"));
+    private static readonly Lazy<AudioClip> UnlockClip = new(() => Make("Door unlock", DoorSynth.Unlock(), "Door unlocks"));
     private static readonly Lazy<AudioClip> KeyClip = new(() => Make("Key jingle", DoorSynth.KeyJingle()));
     private static readonly Lazy<AudioClip> OnClip = new(() => Make("Videcam on", DoorSynth.MonitorOn()));
     private static readonly Lazy<AudioClip> OffClip = new(() => Make("Videcam off", DoorSynth.MonitorOff()));
@@ -44,5 +44,5 @@ public static class DoorSounds
 
     public static AudioClip VidecamChange => ChangeClip.Value;
 
-    private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, SoundSynth.SampleRate);
+    private static AudioClip Make(string name, float[] samples, string? caption = null) => ToneSynth.ToClip(name, samples, SoundSynth.SampleRate, caption);
 }

@@ -33,18 +33,18 @@ public static class EnemySounds
         var clips = new AudioClip[FootstepCount];
         for (var i = 0; i < clips.Length; i++)
         {
-            clips[i] = Make("Enemy step " + i, Footstep(i));
+            clips[i] = Make("Enemy step " + i, Footstep(i), "Heavy footsteps");
         }
         return clips;
     });
 
-    private static readonly Lazy<AudioClip> GrowlClip = new(() => Make("Enemy growl", GrowlLoop()));
-    private static readonly Lazy<AudioClip> CatchClip = new(() => Make("Enemy catch", CatchSting()));
-    private static readonly Lazy<AudioClip> KillClip = new(() => Make("Enemy kill", KillSting()));
-    private static readonly Lazy<AudioClip> ClatterClip = new(() => Make("Bottle clatter", ClatterSamples()));
+    private static readonly Lazy<AudioClip> GrowlClip = new(() => Make("Enemy growl", GrowlLoop(), "Growling"));
+    private static readonly Lazy<AudioClip> CatchClip = new(() => Make("Enemy catch", CatchSting(), "Shriek"));
+    private static readonly Lazy<AudioClip> KillClip = new(() => Make("Enemy kill", KillSting(), "Scream"));
+    private static readonly Lazy<AudioClip> ClatterClip = new(() => Make("Bottle clatter", ClatterSamples(), "Clatter"));
     private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Lamp creak", CreakLoop()));
-    private static readonly Lazy<AudioClip> MusicBoxClip = new(() => Make("Doll music box", MusicBoxLoop()));
-    private static readonly Lazy<AudioClip> RadioClip = new(() => Make("Radio blare", RadioBlare()));
+    private static readonly Lazy<AudioClip> MusicBoxClip = new(() => Make("Doll music box", MusicBoxLoop(), "Music box"));
+    private static readonly Lazy<AudioClip> RadioClip = new(() => Make("Radio blare", RadioBlare(), "Radio blares"));
 
     public static AudioClip[] Footsteps => Steps.Value;
 
@@ -270,7 +270,7 @@ public static class EnemySounds
         return s;
     }
 
-    private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, SampleRate);
+    private static AudioClip Make(string name, float[] samples, string? caption = null) => ToneSynth.ToClip(name, samples, SampleRate, caption);
 
     private static float Bump(float x) => x <= 0f || x >= 1f ? 0f : MathF.Sin(MathF.PI * x);
 

@@ -17,6 +17,9 @@ public sealed class OptionsHooks
     /// <summary>Windows the scene lays over the screen (a question) that keep the keys while shown.</summary>
     public SceneObject[] Overlays { get; init; } = [];
 
+    /// <summary>Windows a page lays over the screen (the brightness screen), added while the pages are built.</summary>
+    public List<SceneObject> PageOverlays { get; } = new();
+
     public Slider? VolumeSlider { get; set; }
 
     public Slider? SensitivitySlider { get; set; }

@@ -81,6 +81,27 @@ public sealed class OptionsPage
         return button;
     }
 
+    /// <summary>
+    /// A choice among values: "&lt;" and "&gt;" around the value <paramref name="read"/> gives; a press runs
+    /// <paramref name="step"/> with -1 or +1 (which stores and applies) and shows the new value.
+    /// </summary>
+    public TextLabel Choice(string caption, Vector2 at, Action<int> step, Func<string> read)
+    {
+        Caption(caption, at);
+        var value = MenuWidgets.Label(Scene, caption + " Value", Page, MenuWidgets.Middle, new Vector2(150f, 36f), at + new Vector2(20f, 0f), "", 20f,
+            MenuWidgets.TextColor);
+        void Step(int by)
+        {
+            step(by);
+            Hooks.SettingsApplied?.Invoke();
+            value.Text = read();
+        }
+        MenuWidgets.Button(Scene, caption + " Previous", Page, MenuWidgets.Middle, new Vector2(44f, 40f), at + new Vector2(-80f, 0f), "<", () => Step(-1), 22f);
+        MenuWidgets.Button(Scene, caption + " Next", Page, MenuWidgets.Middle, new Vector2(44f, 40f), at + new Vector2(120f, 0f), ">", () => Step(1), 22f);
+        Menu.AddRefresh(() => value.Text = read());
+        return value;
+    }
+
     /// <summary>The page's Defaults: forgets <paramref name="keys"/> (so they read as their defaults), runs <paramref name="also"/>, shows and applies.</summary>
     public Button Defaults(string[] keys, Action? also = null)
     {

@@ -3,7 +3,7 @@ using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Content.Ui;
 
-/// <summary>The sound page: the master volume ("Volume"), the three channels under it, and mono output.</summary>
+/// <summary>The sound page: the master volume ("Volume"), the three channels under it, mono output and the captions.</summary>
 public static class SoundPage
 {
     public static void Build(OptionsPage page)
@@ -18,9 +18,10 @@ public static class SoundPage
         page.Slider("Voices and breathing", PrefKeys.OptionsVoicesVolume, OptionDefaults.ChannelVolume, 0f, 1f, OptionsPage.Percent,
             new Vector2(x, y - 3f * row));
         page.Switch("Output", PrefKeys.OptionsMono, 0, "Mono", "Stereo", new Vector2(x, y - 4f * row));
+        page.Switch("Captions", PrefKeys.OptionsCaptions, OptionDefaults.Captions, "On", "Off", new Vector2(x, y - 5f * row));
         page.Defaults(
         [
-            PrefKeys.Volume, PrefKeys.OptionsMusicVolume, PrefKeys.OptionsEffectsVolume, PrefKeys.OptionsVoicesVolume, PrefKeys.OptionsMono,
+            PrefKeys.Volume, PrefKeys.OptionsMusicVolume, PrefKeys.OptionsEffectsVolume, PrefKeys.OptionsVoicesVolume, PrefKeys.OptionsMono, PrefKeys.OptionsCaptions,
         ]);
     }
 }

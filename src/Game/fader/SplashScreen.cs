@@ -2,7 +2,11 @@ using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Game.fader;
 
-/// <summary>Holds the splash for <see cref="splashScreenTime"/> seconds, then has the fader fade out into the next scene.</summary>
+/// <summary>
+/// Holds the splash for <see cref="splashScreenTime"/> seconds, then has the fader fade out into the next scene. On a
+/// run whose store lacks <see cref="firstRunKey"/>, <see cref="firstRunWindow"/> (the brightness screen) is shown
+/// instead, and <see cref="Continue"/> (its Done) goes on.
+/// </summary>
 public sealed class SplashScreen : Behaviour
 {
     public ScreenFader? screenFader;
@@ -13,6 +17,13 @@ public sealed class SplashScreen : Behaviour
     /// <summary>Seconds from the splash's first frame to the start of the fade-out.</summary>
     public float splashScreenTime = 2f;
 
+    public SceneObject? firstRunWindow;
+
+    public string firstRunKey = "";
+
+    /// <summary>Fades out into <see cref="levelToLoad"/>.</summary>
+    public void Continue() => screenFader?.EndScene(levelToLoad);
+
     protected override void Start()
     {
         Invoke(SplashScreenDone, splashScreenTime);
@@ -20,6 +31,11 @@ public sealed class SplashScreen : Behaviour
 
     private void SplashScreenDone()
     {
-        screenFader?.EndScene(levelToLoad);
+        if (firstRunWindow is not null && firstRunKey.Length > 0 && !Prefs.HasKey(firstRunKey))
+        {
+            firstRunWindow.SetActive(true);
+            return;
+        }
+        Continue();
     }
 }

@@ -1,5 +1,3 @@
-using System.Runtime.CompilerServices;
-using System.Runtime.InteropServices;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Raylib_cs;
@@ -8,27 +6,35 @@ using static Raylib_cs.Raylib;
 namespace Darkrooms.Platform.Raylib.Audio;
 
 /// <summary>
-/// The sound card, through raylib: one float stereo stream at the mixer's rate whose buffers the sound
-/// card's own thread fills by calling <see cref="SoftwareMixer.Mix"/>. Nothing on the game thread feeds
-/// it, so a long frame (a shader compiled, a level built) never leaves it without sound.
+/// The sound card, through raylib: one float stereo stream at the mixer's rate, kept full by a thread of its own that
+/// mixes the next block with <see cref="SoftwareMixer.Mix"/> whenever raylib has played one. Raylib holds two blocks
+/// of <see cref="BufferFrames"/> in native memory, so the card always has 43 to 85 ms of sound in hand: neither a long
+/// game frame (a shader compiled, a level built) nor a pause of the runtime's collector leaves it without sound, and
+/// nothing on the game thread feeds it.
 /// </summary>
 public sealed unsafe class RaylibAudioOutput : IDisposable
 {
-    /// <summary>Frames per buffer the card asks for: 10 ms at 48 kHz.</summary>
-    private const int BufferFrames = 480;
+    /// <summary>Frames per block: 2048 at 48 kHz is 43 ms.</summary>
+    public const int BufferFrames = 2048;
 
-    private static SoftwareMixer? _playing;
+    private readonly SoftwareMixer _mixer;
+    private readonly float[] _block = new float[BufferFrames * 2];
+    private readonly Thread _feeder;
     private AudioStream _stream;
-    private bool _open;
+    private volatile bool _running = true;
 
-    private RaylibAudioOutput(AudioStream stream)
+    private RaylibAudioOutput(SoftwareMixer mixer, AudioStream stream)
     {
+        _mixer = mixer;
         _stream = stream;
-        _open = true;
+        Feed();
+        PlayAudioStream(stream);
+        _feeder = new Thread(Run) { IsBackground = true, Name = "Sound feeder", Priority = ThreadPriority.Highest };
+        _feeder.Start();
     }
 
     /// <summary>
-    /// Opens the sound card and starts it pulling from <paramref name="mixer"/>; null, with one line in the log,
+    /// Opens the sound card and starts feeding it from <paramref name="mixer"/>; null, with one line in the log,
     /// when no card opens (the game then runs silent on a null device).
     /// </summary>
     public static RaylibAudioOutput? Open(SoftwareMixer mixer, Log log)
@@ -43,10 +49,7 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
                 var stream = LoadAudioStream(SoftwareMixer.OutputRate, 32, 2);
                 if (IsAudioStreamValid(stream))
                 {
-                    _playing = mixer;
-                    SetAudioStreamCallback(stream, &Fill);
-                    PlayAudioStream(stream);
-                    return new RaylibAudioOutput(stream);
+                    return new RaylibAudioOutput(mixer, stream);
                 }
                 CloseAudioDevice();
                 reason = " (the mixing stream could not be made)";
@@ -62,36 +65,37 @@ public sealed unsafe class RaylibAudioOutput : IDisposable
 
     public void Dispose()
     {
-        if (!_open)
+        if (!_running)
         {
             return;
         }
-        _open = false;
+        _running = false;
+        _feeder.Join();
         StopAudioStream(_stream);
         UnloadAudioStream(_stream);
         CloseAudioDevice();
-        _playing = null;
         _stream = default;
     }
 
-    /// <summary>Runs on the sound card's thread: the next frames of the mix, or silence when there is no mixer.</summary>
-    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
-    private static void Fill(void* buffer, uint frames)
+    private void Run()
     {
-        var output = new Span<float>(buffer, (int)frames * 2);
-        try
+        while (_running)
         {
-            var mixer = _playing;
-            if (mixer is null)
-            {
-                output.Clear();
-                return;
-            }
-            mixer.Mix(output);
+            Feed();
+            Thread.Sleep(2);
         }
-        catch (Exception)
+    }
+
+    /// <summary>Mixes a block into every one raylib has finished playing.</summary>
+    private void Feed()
+    {
+        while (_running && IsAudioStreamProcessed(_stream))
         {
-            output.Clear();
+            _mixer.Mix(_block);
+            fixed (float* data = _block)
+            {
+                UpdateAudioStream(_stream, data, BufferFrames);
+            }
         }
     }
 }

@@ -6,42 +6,37 @@ using static Raylib_cs.Raylib;
 namespace Darkrooms.Platform.Raylib.Rendering;
 
 /// <summary>
-/// The render benchmark's baseline: raylib driven directly, with no engine, planner or culling. It
-/// draws the merged level pieces the renderer already uploaded, with the same lit shader, lamps and
-/// flashlight, into a render texture of the same scale, along a camera path given per frame.
+/// The benchmarks' baseline: raylib driven directly, with no engine, planner or interface. It draws a
+/// <see cref="BareScene"/> (the same merged pieces and meshes the game draws, uploaded by the renderer)
+/// with the same lit shader, lamps and flashlight, culled by the same view volume and in the same
+/// order, from a view given per frame. At full render scale it draws straight into the back buffer;
+/// below it into a render texture of that scale, stretched onto the window without blending.
 /// </summary>
 public sealed class BareLoop : IDisposable
 {
     private readonly RaylibRenderer _renderer;
+    private readonly BareScene _scene;
     private readonly SceneLighting _lighting;
-    private readonly Func<int, (Vector3 Position, Quaternion Rotation)> _path;
-    private readonly Light _flashlight;
-    private readonly Vector3 _flashlightOffset;
-    private readonly float _fov;
-    private readonly List<(GpuMesh Mesh, Darkrooms.Platform.Rendering.Material Material, Texture2D Texture, int[] Lights)> _pieces = new();
-    private readonly Light[] _lights;
-    private readonly RenderTexture2D _target;
+    private readonly (GpuMesh Mesh, Texture2D Texture)[] _gpu;
+    private readonly List<int> _visible = new();
     private readonly Camera3D _camera3D = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private RenderTexture2D _target;
 
-    public BareLoop(RaylibRenderer renderer, SceneLighting lighting, Func<int, (Vector3, Quaternion)> path, float fov, Light flashlight, Vector3 flashlightOffset)
+    public BareLoop(RaylibRenderer renderer, BareScene scene, SceneLighting lighting)
     {
         _renderer = renderer;
+        _scene = scene;
         _lighting = lighting;
-        _path = path;
-        _fov = fov;
-        _flashlight = flashlight;
-        _flashlightOffset = flashlightOffset;
-        _lights = renderer.Planner.Lights.ToArray();
-        Span<int> chosen = stackalloc int[RenderPlanner.MaxPointLights];
-        foreach (var piece in renderer.Planner.Static.Pieces)
+        _gpu = new (GpuMesh, Texture2D)[scene.Count];
+        for (var i = 0; i < scene.Count; i++)
         {
-            var n = LightPicker.PickPoints(_lights, piece.WorldBounds, chosen);
-            _pieces.Add((renderer.Gpu(piece.Mesh), piece.Material, renderer.Textures.Get(piece.Material.Texture), chosen[..n].ToArray()));
+            var item = scene[i];
+            _gpu[i] = (renderer.Gpu(item.Mesh), renderer.Textures.Get(item.Material.Texture));
         }
-
-        _target = LoadRenderTexture((int)(GetScreenWidth() * renderer.RenderScale), (int)(GetScreenHeight() * renderer.RenderScale));
-        SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
     }
+
+    /// <summary>Draws shown by the last frame.</summary>
+    public int LastDraws => _visible.Count;
 
     /// <summary>Shows raylib's hello-world frame, a title in its built-in font (the start-up baseline of a bare window).</summary>
     public static void PresentTitleFrame()
@@ -52,39 +47,76 @@ public sealed class BareLoop : IDisposable
         EndDrawing();
     }
 
-    public void Frame(int frame)
+    public void Frame(in BareView view)
     {
-        var (eye, rotation) = _path(frame);
-        var spot = _flashlight;
-        spot.Position = eye + Vector3.Transform(_flashlightOffset, rotation);
-        spot.Direction = Vector3.Transform(Vector3.UnitZ, rotation);
-        var lit = _renderer.Lit;
-        BeginTextureMode(_target);
+        var direct = _renderer.RenderScale >= 1f;
+        var width = direct ? GetScreenWidth() : (int)(GetScreenWidth() * _renderer.RenderScale);
+        var height = direct ? GetScreenHeight() : (int)(GetScreenHeight() * _renderer.RenderScale);
+        var opaque = _scene.Select(view.Frustum((float)width / height), view.Mask, view.Eye, _visible);
+        BeginDrawing();
+        if (!direct)
+        {
+            EnsureTarget(width, height);
+            BeginTextureMode(_target);
+        }
+
         ClearBackground(RaylibConvert.ToRl(_lighting.FogColor));
         BeginMode3D(_camera3D);
-        var aspect = (float)_target.Texture.Width / _target.Texture.Height;
-        var far = MathF.Min(200f, _lighting.FogOpaqueDistance * 1.05f);
-        Rlgl.SetMatrixProjection(RaylibConvert.Perspective(_fov, aspect, 0.05f, far));
-        Rlgl.SetMatrixModelView(RaylibConvert.View(eye, rotation));
+        Rlgl.SetMatrixProjection(RaylibConvert.Perspective(view.FieldOfView, (float)width / height, view.Near, view.Far));
+        Rlgl.SetMatrixModelView(RaylibConvert.View(view.Eye, view.Rotation));
         Rlgl.SetCullFace(0);
-        lit.SetView(eye, _lighting, spot, true);
-        foreach (var (mesh, material, texture, lights) in _pieces)
+        var lit = _renderer.Lit;
+        lit.SetView(view.Eye, _lighting, view.Spot, view.HasSpot);
+        lit.SetGrade(null, width, height);
+        for (var v = 0; v < _visible.Count; v++)
         {
-            lit.SetDraw(material, texture, _lights, lights);
+            if (v == opaque)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.DisableDepthMask();
+            }
+
+            var i = _visible[v];
+            var item = _scene[i];
+            var (mesh, texture) = _gpu[i];
+            lit.SetDraw(item.Material, texture, _scene.Lights, _scene.LightsOf(i));
+            var model = item.IsStatic ? Matrix4x4.Identity : RaylibConvert.Model(item.World);
             for (var p = 0; p < mesh.PartCount; p++)
             {
-                DrawMesh(mesh.Part(p), lit.Material, Matrix4x4.Identity);
+                DrawMesh(mesh.Part(p), lit.Material, model);
             }
         }
 
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(1);
         EndMode3D();
-        EndTextureMode();
-        BeginDrawing();
-        var t = _target.Texture;
-        DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, GetScreenWidth(), GetScreenHeight()), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        if (!direct)
+        {
+            EndTextureMode();
+            RaylibRenderer.CopyOpaque(_target.Texture, GetScreenWidth(), GetScreenHeight());
+        }
+
         EndDrawing();
     }
 
-    public void Dispose() => UnloadRenderTexture(_target);
+    public void Dispose()
+    {
+        if (_target.Id != 0)
+        {
+            UnloadRenderTexture(_target);
+        }
+    }
+
+    private void EnsureTarget(int width, int height)
+    {
+        if (_target.Id != 0 && _target.Texture.Width == width && _target.Texture.Height == height)
+        {
+            return;
+        }
+
+        Dispose();
+        _target = LoadRenderTexture(width, height);
+        SetTextureFilter(_target.Texture, Raylib_cs.TextureFilter.Bilinear);
+    }
 }

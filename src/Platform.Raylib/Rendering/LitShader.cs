@@ -25,6 +25,10 @@ public sealed unsafe class LitShader : IDisposable
     private readonly int _pointPos;
     private readonly int _pointColor;
     private readonly int _pointCount;
+    private readonly int _gradeVignette;
+    private readonly int _gradeTone;
+    private readonly int _gradeDanger;
+    private readonly int _viewSize;
     private readonly Vector4[] _pointPosBuffer = new Vector4[ShaderSources.MaxPointLights];
     private readonly Vector3[] _pointColorBuffer = new Vector3[ShaderSources.MaxPointLights];
     private Raylib_cs.Material _material;
@@ -46,6 +50,10 @@ public sealed unsafe class LitShader : IDisposable
         _pointPos = GetShaderLocation(Shader, "pointPos");
         _pointColor = GetShaderLocation(Shader, "pointColor");
         _pointCount = GetShaderLocation(Shader, "pointCount");
+        _gradeVignette = GetShaderLocation(Shader, "gradeVignette");
+        _gradeTone = GetShaderLocation(Shader, "gradeTone");
+        _gradeDanger = GetShaderLocation(Shader, "gradeDanger");
+        _viewSize = GetShaderLocation(Shader, "viewSize");
         Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = GetShaderLocation(Shader, "matModel");
         Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = GetShaderLocation(Shader, "matNormal");
         _material = LoadMaterialDefault();
@@ -81,6 +89,22 @@ public sealed unsafe class LitShader : IDisposable
         SetShaderValue(Shader, _spotColor, RaylibConvert.Rgb(spot.Color) * spot.Intensity, ShaderUniformDataType.Vec3);
         var parameters = new Vector4(1f / (range * range), cosOuter, 1f / MathF.Max(cosInner - cosOuter, 1e-4f), 1f);
         SetShaderValue(Shader, _spotParams, parameters, ShaderUniformDataType.Vec4);
+    }
+
+    /// <summary>Per view: the finishing look for a target of the given size, or none (null or an identity grade).</summary>
+    public void SetGrade(ViewGrade? grade, int width, int height)
+    {
+        if (grade is null || grade.IsIdentity)
+        {
+            SetShaderValue(Shader, _gradeTone, new Vector3(1f, 1f, 0f), ShaderUniformDataType.Vec3);
+            return;
+        }
+
+        var v = grade.Vignette;
+        SetShaderValue(Shader, _gradeVignette, new Vector4(v.R, v.G, v.B, Math.Clamp(v.A, 0f, 1f)), ShaderUniformDataType.Vec4);
+        SetShaderValue(Shader, _gradeTone, new Vector3(grade.Saturation, grade.Brightness, 1f), ShaderUniformDataType.Vec3);
+        SetShaderValue(Shader, _gradeDanger, new Vector2(Math.Clamp(grade.Danger, 0f, 1f), Math.Clamp(grade.DangerPulse, 0f, 1f)), ShaderUniformDataType.Vec2);
+        SetShaderValue(Shader, _viewSize, new Vector2(width, height), ShaderUniformDataType.Vec2);
     }
 
     /// <summary>Per draw: the material's look and the lamps chosen for this mesh.</summary>

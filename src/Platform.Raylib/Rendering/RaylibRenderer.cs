@@ -14,7 +14,8 @@ namespace Darkrooms.Platform.Raylib.Rendering;
 /// Draws a scene through raylib. The CPU work (merged level, culling, order, lights) comes from the
 /// shared <see cref="RenderPlanner"/>; this class uploads what changed and draws: every camera in
 /// depth order into its target (the screen's 3D view at <see cref="RenderScale"/>, or its own render
-/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window, the
+/// texture), post-render steps through filter shaders, then the 3D view stretched onto the window (through the
+/// picture's gamma, <see cref="Brightness"/>, when it is not 1), the
 /// interface's canvases and the screen layers (adverts, overlays) at full resolution on top.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
@@ -37,8 +38,12 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     private RenderWorld? _world;
     private int _uploadedStaticVersion = -1;
     private bool _screenDrawn;
+    private bool _direct;
     private string? _screenshotPath;
     private float _renderScale;
+    private Raylib_cs.Shader? _present;
+    private int _presentBrightness = -1;
+    private bool _presentBroken;
 
     public RaylibRenderer(Log log, float renderScale = 0.75f)
     {
@@ -67,6 +72,9 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         get => _renderScale;
         set => _renderScale = float.IsFinite(value) ? Math.Clamp(value, 0.5f, 1f) : 0.75f;
     }
+
+    /// <summary>The picture's gamma applied as the 3D view reaches the window (1 leaves it as drawn).</summary>
+    public float Brightness { get; set; } = 1f;
 
     public RenderStats LastFrame { get; } = new();
 
@@ -105,20 +113,36 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
         _planner.Sync(world);
         UploadAhead(scene, newScene);
-        EnsureScreenTarget();
-        _screenDrawn = false;
         var cameras = _planner.OrderCameras(world);
+
+        // At full scale the screen's cameras (and their post steps' copies) draw straight into the
+        // window's back buffer; below it, or with the picture's gamma, into the screen target, copied onto the window after.
+        _direct = _renderScale >= 1f && !Gamma;
+        if (_direct)
+        {
+            _screenImage.Width = ScreenWidth;
+            _screenImage.Height = ScreenHeight;
+        }
+        else
+        {
+            EnsureScreenTarget();
+        }
+
+        _screenDrawn = false;
+        BeginDrawing();
         for (var i = 0; i < cameras.Count; i++)
         {
             RenderCamera(cameras[i], world);
         }
 
-        BeginDrawing();
-        ClearBackground(Raylib_cs.Color.Black);
-        if (_screenDrawn)
+        // The window is cleared only where no view covers it: the view's own clear, or its copy, covers every pixel.
+        if (!_screenDrawn)
         {
-            var t = _screenHandle.Target.Texture;
-            DrawTexturePro(t, new Rectangle(0, 0, t.Width, -t.Height), new Rectangle(0, 0, ScreenWidth, ScreenHeight), Vector2.Zero, 0f, Raylib_cs.Color.White);
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+        else if (!_direct)
+        {
+            Present();
         }
 
         _ui.Draw(scene, Draw2D);
@@ -129,16 +153,62 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         EndDrawing();
     }
 
-    /// <summary>Draws one view into a render target (used by the renderer and by the benchmark's bare loop).</summary>
-    public void DrawView(ViewPlan plan, RenderTexture2D target, CameraClearFlags clear, Darkrooms.Platform.Rendering.Color background)
+    /// <summary>True when the view is drawn straight into the window this frame (at full scale).</summary>
+    public bool DrawsDirect => _direct;
+
+    /// <summary>The 3D view stretched onto the window without blending, through the gamma pass unless the brightness is 1.</summary>
+    private void Present()
     {
-        BeginTextureMode(target);
+        var t = _screenHandle.Target.Texture;
+        if (!Gamma)
+        {
+            CopyOpaque(t, ScreenWidth, ScreenHeight);
+            return;
+        }
+
+        BeginShaderMode(_present!.Value);
+        SetShaderValue(_present.Value, _presentBrightness, Brightness, ShaderUniformDataType.Float);
+        CopyOpaque(t, ScreenWidth, ScreenHeight);
+        EndShaderMode();
+    }
+
+    // The picture's gamma needs the whole view in a target: it is not linear, so it cannot be graded into the surfaces.
+    private bool Gamma => MathF.Abs(Brightness - 1f) > 1e-3f && PresentProgram() is not null;
+
+    private Raylib_cs.Shader? PresentProgram()
+    {
+        if (_present is null && !_presentBroken)
+        {
+            var compiled = LoadShaderFromMemory(null, ShaderSources.PresentFragment);
+            if (!IsShaderValid(compiled) || compiled.Id == Rlgl.GetShaderIdDefault())
+            {
+                _log.Warning("The brightness pass did not compile; the picture is shown as drawn.");
+                _presentBroken = true;
+                return null;
+            }
+
+            _present = compiled;
+            _presentBrightness = GetShaderLocation(compiled, "brightness");
+        }
+
+        return _present;
+    }
+
+    /// <summary>Draws one view into a render target, or into the window's back buffer when there is none.</summary>
+    private void DrawView(ViewPlan plan, RenderTexture2D? target, CameraClearFlags clear, Darkrooms.Platform.Rendering.Color background, ViewGrade? grade, int width, int height)
+    {
+        if (target is { } t)
+        {
+            BeginTextureMode(t);
+        }
+
         Clear(clear, background);
         BeginMode3D(_camera3D);
         Rlgl.SetMatrixProjection(RaylibConvert.Perspective(plan.FieldOfView, plan.Aspect, plan.Near, plan.Far));
         Rlgl.SetMatrixModelView(RaylibConvert.View(plan.Eye, plan.Rotation));
         Rlgl.SetCullFace(CullFront);
         Lit.SetView(plan.Eye, plan.Lighting, plan.Spot, plan.HasSpot);
+        Lit.SetGrade(grade, width, height);
         var lights = _planner.Lights;
         for (var i = 0; i < plan.Count; i++)
         {
@@ -162,7 +232,20 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         EndMode3D();
-        EndTextureMode();
+        if (target is not null)
+        {
+            EndTextureMode();
+        }
+    }
+
+    /// <summary>Stretches a target's picture over the current framebuffer, replacing what is there (no blending).</summary>
+    public static void CopyOpaque(Texture2D texture, int width, int height)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableColorBlend();
+        DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), new Rectangle(0, 0, width, height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
     }
 
     public void Copy(RenderImage source, RenderImage destination, GameMaterial? material)
@@ -175,8 +258,18 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         LastFrame.ImageCopies++;
         var program = material is null ? null : Post.Get(material.Shader);
         var texture = from.Target.Texture;
-        var size = new Vector2(to.Target.Texture.Width, to.Target.Texture.Height);
-        BeginTextureMode(to.Target);
+        var toWindow = _direct && ReferenceEquals(destination, _screenImage);
+        var size = toWindow ? new Vector2(ScreenWidth, ScreenHeight) : new Vector2(to.Target.Texture.Width, to.Target.Texture.Height);
+        if (toWindow)
+        {
+            Rlgl.DrawRenderBatchActive();
+        }
+        else
+        {
+            BeginTextureMode(to.Target);
+        }
+
+        Rlgl.DisableColorBlend();
         if (program is not null)
         {
             BeginShaderMode(program.Shader);
@@ -190,7 +283,13 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
             EndShaderMode();
         }
 
-        EndTextureMode();
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        if (!toWindow)
+        {
+            EndTextureMode();
+        }
+
         if (ReferenceEquals(destination, _screenImage))
         {
             _screenDrawn = true;
@@ -221,6 +320,12 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
             UnloadRenderTexture(_screenHandle.Target);
         }
 
+        if (_present is { } present)
+        {
+            UnloadShader(present);
+            _present = null;
+        }
+
         Post.Dispose();
         Lit.Dispose();
         Font.Dispose();
@@ -229,21 +334,35 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
     private void RenderCamera(Camera camera, RenderWorld world)
     {
-        LastFrame.Cameras++;
         var destination = Destination(camera);
         var handle = (TargetHandle)destination.Handle!;
-        var target = handle.Target;
-        var aspect = (float)target.Texture.Width / target.Texture.Height;
-        _planner.Plan(camera, world, aspect, _plan, LastFrame);
+        var toWindow = _direct && ReferenceEquals(destination, _screenImage);
+        var width = toWindow ? ScreenWidth : handle.Target.Texture.Width;
+        var height = toWindow ? ScreenHeight : handle.Target.Texture.Height;
+        _planner.Plan(camera, world, (float)width / height, _plan, LastFrame);
+        if (RenderPlanner.LeavesPictureAlone(camera, _plan))
+        {
+            LastFrame.SkippedCameras++;
+            return;
+        }
+
+        LastFrame.Cameras++;
+        if (toWindow && !_screenDrawn && camera.ClearFlags != CameraClearFlags.SolidColor)
+        {
+            // The first view into the window draws over what is there: start it from black.
+            ClearBackground(Raylib_cs.Color.Black);
+        }
+
+        var grade = camera.TargetTexture is null ? world.Grade : null;
         if (!camera.HasPostRender)
         {
-            DrawView(_plan, target, camera.ClearFlags, camera.BackgroundColor);
+            DrawView(_plan, toWindow ? null : handle.Target, camera.ClearFlags, camera.BackgroundColor, grade, width, height);
             _screenDrawn |= ReferenceEquals(destination, _screenImage);
             return;
         }
 
-        var source = Intermediate(camera, target.Texture.Width, target.Texture.Height);
-        DrawView(_plan, ((TargetHandle)source.Handle!).Target, camera.ClearFlags, camera.BackgroundColor);
+        var source = Intermediate(camera, width, height);
+        DrawView(_plan, ((TargetHandle)source.Handle!).Target, camera.ClearFlags, camera.BackgroundColor, grade, width, height);
         LastFrame.PostRenderSteps++;
         camera.RunPostRender(source, destination);
     }

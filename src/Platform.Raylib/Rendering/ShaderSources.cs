@@ -54,7 +54,36 @@ public static class ShaderSources
         uniform vec4 pointPos[4];    // xyz, w = 1/range²
         uniform vec3 pointColor[4];  // colour × intensity
         uniform int pointCount;
+        uniform vec4 gradeVignette;  // rgb colour the corners turn to, a strength (0 = no grade)
+        uniform vec3 gradeTone;      // saturation, brightness, on
+        uniform vec2 gradeDanger;    // amount, pulse
+        uniform vec2 viewSize;       // pixels of the target, for the vignette's place
         out vec4 finalColor;
+
+        // The screen view's finishing look, linear in the colour (but for the glow the danger look spares) so
+        // blended surfaces grade alike: the danger look (grey, and a dark red rim closing in), a vignette clear
+        // in the middle and growing towards the corners, then saturation and brightness.
+        vec3 grade(vec3 c)
+        {
+            vec2 uv = gl_FragCoord.xy / viewSize - 0.5;
+            float a = gradeDanger.x;
+            if (a > 0.0)
+            {
+                float grey = dot(c, vec3(0.299, 0.587, 0.114));
+                // What glows (an enemy's eyes) keeps its colour.
+                float glow = smoothstep(0.3, 0.7, max(c.r, max(c.g, c.b)) - grey);
+                c = mix(c, vec3(grey), 0.8 * a * (1.0 - glow));
+                vec2 p = vec2(uv.x * viewSize.x / max(viewSize.y, 1.0), uv.y);
+                float inner = mix(0.9, 0.18, a) - 0.06 * a * gradeDanger.y;
+                float rim = smoothstep(inner, inner + 0.5, length(p));
+                c *= 1.0 - rim * (0.55 + 0.4 * a);
+                c = mix(c, c * vec3(1.0, 0.45, 0.4), rim * a * 0.7);
+            }
+            float t = clamp((length(uv) * 1.41421356 - 0.35) / 0.65, 0.0, 1.0);
+            c = mix(c, gradeVignette.rgb, t * t * (3.0 - 2.0 * t) * 0.95 * gradeVignette.a);
+            float luma = dot(c, vec3(0.299, 0.587, 0.114));
+            return mix(vec3(luma), c, gradeTone.x) * gradeTone.y;
+        }
 
         float falloff(float d2, float invRange2)
         {
@@ -71,7 +100,7 @@ public static class ShaderSources
                 fog = exp(-fogParams.a * dist);
                 if (fog < 0.004)
                 {
-                    finalColor = vec4(fogParams.rgb, 1.0);
+                    finalColor = vec4(gradeTone.z > 0.0 ? grade(fogParams.rgb) : fogParams.rgb, 1.0);
                     return;
                 }
             }
@@ -102,6 +131,10 @@ public static class ShaderSources
             }
 
             vec3 col = mix(fogParams.rgb, lit, fog) + emission * sqrt(fog);
+            if (gradeTone.z > 0.0)
+            {
+                col = grade(col);
+            }
             finalColor = vec4(col, base.a);
         }
         """;
@@ -130,6 +163,22 @@ public static class ShaderSources
             float band = smoothstep(0.5 - soft, 0.5 + soft, tri);
             float glow = 1.0 - 0.5 * band;
             finalColor = vec4(c.rgb * glow, c.a);
+        }
+        """;
+
+    /// <summary>The 3D view's last pass onto the window: each channel raised to 1 / <c>brightness</c> (the picture's gamma).</summary>
+    public const string PresentFragment = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform float brightness;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 c = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            finalColor = vec4(pow(max(c.rgb, vec3(0.0)), vec3(1.0 / max(brightness, 0.1))), c.a);
         }
         """;
 }

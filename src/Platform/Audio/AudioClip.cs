@@ -26,6 +26,9 @@ public sealed class AudioClip
 
     public string Name { get; }
 
+    /// <summary>What the HUD's captions call this sound ("Heavy footsteps"); null for sounds that carry nothing of play.</summary>
+    public string? Caption { get; set; }
+
     /// <summary>Float samples, or null when the clip holds 16-bit ones.</summary>
     public float[]? Samples { get; }
 

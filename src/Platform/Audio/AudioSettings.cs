@@ -16,6 +16,9 @@ public sealed class AudioSettings
         set => _masterVolume = Clamp01(value);
     }
 
+    /// <summary>The HUD captions the sounds that matter in play.</summary>
+    public bool Captions { get; set; }
+
     /// <summary>Both ears hear the same: every voice is played centred, whatever its pan.</summary>
     public bool Mono { get; set; }
 

@@ -114,6 +114,7 @@ public sealed class AudioSource : Behaviour
         Levels(out var gain, out var pan);
         _main = Device.Start(Clip, Loop, _volume * gain, pan, Pitch, Name);
         Muffle(_main);
+        Captioned(Clip);
     }
 
     /// <summary>Plays a clip once at <paramref name="volumeScale"/> × the source's volume, over whatever plays.</summary>
@@ -129,6 +130,15 @@ public sealed class AudioSource : Behaviour
         {
             Muffle(voice);
             _oneShots.Add(new OneShot(voice, volumeScale));
+        }
+        Captioned(clip);
+    }
+
+    private void Captioned(AudioClip clip)
+    {
+        if (clip.Caption is { } caption)
+        {
+            Scene.GetSystem<CaptionSystem>().Heard(this, caption);
         }
     }
 

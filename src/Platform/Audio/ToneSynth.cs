@@ -101,6 +101,6 @@ public static class ToneSynth
     public const int ClipRate = SoftwareMixer.OutputRate;
 
     /// <summary>A mono clip of a buffer made at <paramref name="sampleRate"/>, resampled to <see cref="ClipRate"/> through a low-pass.</summary>
-    public static AudioClip ToClip(string name, float[] buffer, int sampleRate = DefaultRate) =>
-        new(name, Resampler.Convert(buffer, sampleRate, ClipRate), 1, ClipRate);
+    public static AudioClip ToClip(string name, float[] buffer, int sampleRate = DefaultRate, string? caption = null) =>
+        new(name, Resampler.Convert(buffer, sampleRate, ClipRate), 1, ClipRate) { Caption = caption };
 }

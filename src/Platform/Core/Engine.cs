@@ -57,13 +57,16 @@ public sealed class Engine : IDisposable
 
     public IAdvertService Adverts { get; }
 
+    /// <summary>Brightness and the window's mode, size, pace and render scale; the window host applies them.</summary>
+    public PictureSettings Picture { get; } = new();
+
     public PreferenceStore Prefs { get; }
 
     /// <summary>The player's bindings and look settings; <see cref="ApplyControls"/> puts them into <see cref="Input"/>.</summary>
     public ControlScheme Controls { get; } = new();
 
     /// <summary>
-    /// Reads the stored options the engine itself owns — bindings and look, channel volumes, mono — and applies them.
+    /// Reads the stored options the engine itself owns — bindings and look, channel volumes, mono, captions, the picture — and applies them.
     /// Keys that are absent read as their defaults, so a store without any "Options." key plays as it always did.
     /// </summary>
     public void ApplyStoredOptions()
@@ -74,6 +77,8 @@ public sealed class Engine : IDisposable
         AudioSettings.SetChannelVolume(AudioChannel.Effects, Prefs.GetFloat(PrefKeys.OptionsEffectsVolume, OptionDefaults.ChannelVolume));
         AudioSettings.SetChannelVolume(AudioChannel.Voices, Prefs.GetFloat(PrefKeys.OptionsVoicesVolume, OptionDefaults.ChannelVolume));
         AudioSettings.Mono = Prefs.GetInt(PrefKeys.OptionsMono) != 0;
+        AudioSettings.Captions = Prefs.GetInt(PrefKeys.OptionsCaptions, OptionDefaults.Captions) != 0;
+        Picture.Load(Prefs);
     }
 
     /// <summary>Rebinds the registry from <see cref="Controls"/>, with the stored look sensitivity for the stick's scale.</summary>
@@ -81,6 +86,15 @@ public sealed class Engine : IDisposable
         Controls.ApplyTo(Input, Prefs.GetFloat(PrefKeys.Sensitivity, DefaultBindings.DefaultSensitivity));
 
     public SceneManager Scenes { get; }
+
+    /// <summary>Developer tools are on (<c>--dev</c>): F3 shows every enemy's state, path and view cone.</summary>
+    public bool DeveloperMode { get; set; }
+
+    /// <summary>While set, every frame's real length, screen size and polled input are written to it (run replays).</summary>
+    public Replay.ReplayRecorder? Recorder { get; set; }
+
+    /// <summary>What the devices reported in the latest frame (read only); a recording starts from it so the first frame's presses replay alike.</summary>
+    public InputFrame LastInputFrame => _inputFrame;
 
     /// <summary>
     /// Size of the window's drawing area in pixels, which the interface canvases scale to. The window host sets it
@@ -105,6 +119,7 @@ public sealed class Engine : IDisposable
         Log.Frame = Time.FrameCount;
         _inputFrame.Reset();
         InputSource.Poll(_inputFrame);
+        Recorder?.Record(unscaledDelta, _inputFrame, ScreenSize);
         Input.BeginFrame(_inputFrame, Time.UnscaledDeltaTime);
         Adverts.Tick(Time.UnscaledDeltaTime);
         Scenes.AdvanceBackground();

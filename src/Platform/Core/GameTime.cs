@@ -39,6 +39,19 @@ public sealed class GameTime
 
     internal double FixedAccumulator { get; set; }
 
+    /// <summary>The clock as it stands between two frames, so a replay can start a scene at the same moment.</summary>
+    public ClockState Capture() => new(Time, UnscaledTime, FixedAccumulator, FrameCount, _timeScale);
+
+    /// <summary>Sets the clock to a captured moment (a replay, before its scene is built).</summary>
+    public void Restore(in ClockState state)
+    {
+        Time = state.Time;
+        UnscaledTime = state.UnscaledTime;
+        FixedAccumulator = state.FixedAccumulator;
+        FrameCount = state.FrameCount;
+        TimeScale = state.TimeScale;
+    }
+
     internal void BeginFrame(float unscaledDelta)
     {
         FrameCount++;

@@ -1,8 +1,8 @@
 namespace Darkrooms.Platform.Core;
 
 /// <summary>
-/// A background scene load: progress runs from 0 to 0.9 while the scene is prepared in slices,
-/// holds at 0.9, and the scene then activates at the end of a frame.
+/// A background scene load: progress runs from 0 to 0.9 while the scene is prepared (and, when it has
+/// build steps, built) in slices, holds at 0.9, and the scene then activates at the end of a frame.
 /// </summary>
 public sealed class SceneLoadOperation
 {
@@ -25,6 +25,13 @@ public sealed class SceneLoadOperation
     internal SceneDefinition Definition { get; }
 
     internal IEnumerator<float>? Steps { get; set; }
+
+    /// <summary>The scene being built in steps (not yet awake), for a definition with build steps.</summary>
+    internal Scene? Scene { get; set; }
+
+    internal IEnumerator<float>? BuildSteps { get; set; }
+
+    internal bool PrepareDone { get; set; }
 
     internal bool Prepared { get; set; }
 }

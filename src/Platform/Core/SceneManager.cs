@@ -33,6 +33,18 @@ public sealed class SceneManager
     /// <summary>Raised after a new scene has been built and woken.</summary>
     public event Action<Scene>? SceneActivated;
 
+    /// <summary>
+    /// Raised with a scene's name when its building starts (at once, or with the first slice of a background
+    /// build), before any of its builders runs: where a run recording reseeds the random source.
+    /// </summary>
+    public event Action<string>? SceneBuilding;
+
+    /// <summary>
+    /// Raised with a scene's name once it is built and the old scene is gone, just before the new one wakes: the clock,
+    /// the input and the preferences stand as they will for its first frame (run recording).
+    /// </summary>
+    public event Action<string>? SceneActivating;
+
     public void Register(SceneDefinition definition) => _definitions[definition.Name] = definition;
 
     public void Register(string name, Action<Scene> build) => Register(new SceneDefinition(name, build));
@@ -57,6 +69,7 @@ public sealed class SceneManager
         {
             return null;
         }
+        _background?.Scene?.Unload();
         _background = new SceneLoadOperation(def);
         return _background;
     }
@@ -80,23 +93,60 @@ public sealed class SceneManager
         {
             return;
         }
-        if (op.Definition.Prepare is null)
+        var def = op.Definition;
+        var building = def.BuildSteps is not null;
+        var prepareShare = building ? (def.Prepare is null ? 0f : 0.3f) : 0.9f;
+        var watch = Stopwatch.StartNew();
+        if (def.Prepare is not null && !op.PrepareDone)
+        {
+            op.Steps ??= def.Prepare(_engine).GetEnumerator();
+            while (true)
+            {
+                if (!op.Steps.MoveNext())
+                {
+                    op.PrepareDone = true;
+                    op.Progress = prepareShare;
+                    break;
+                }
+                op.Progress = prepareShare * MathX.Clamp01(op.Steps.Current);
+                if (watch.Elapsed.TotalMilliseconds >= SliceBudgetMilliseconds)
+                {
+                    return;
+                }
+            }
+        }
+        if (!building)
         {
             op.Prepared = true;
             op.Progress = 0.9f;
             return;
         }
-        op.Steps ??= op.Definition.Prepare(_engine).GetEnumerator();
-        var watch = Stopwatch.StartNew();
+        if (op.Scene is null)
+        {
+            SceneBuilding?.Invoke(def.Name);
+            op.Scene = new Scene(_engine, def.Name);
+            op.Scene.SuspendWake();
+            op.BuildSteps = def.BuildSteps!(op.Scene).GetEnumerator();
+        }
         do
         {
-            if (!op.Steps.MoveNext())
+            bool more;
+            try
+            {
+                more = op.BuildSteps!.MoveNext();
+            }
+            catch (Exception e)
+            {
+                _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
+                more = false;
+            }
+            if (!more)
             {
                 op.Prepared = true;
                 op.Progress = 0.9f;
                 return;
             }
-            op.Progress = 0.9f * MathX.Clamp01(op.Steps.Current);
+            op.Progress = prepareShare + (0.9f - prepareShare) * MathX.Clamp01(op.BuildSteps!.Current);
         }
         while (watch.Elapsed.TotalMilliseconds < SliceBudgetMilliseconds);
     }
@@ -107,7 +157,14 @@ public sealed class SceneManager
         {
             var op = _background;
             _background = null;
-            Activate(op.Definition);
+            if (op.Scene is { } built)
+            {
+                Activate(built);
+            }
+            else
+            {
+                Activate(op.Definition);
+            }
             op.Progress = 1f;
             op.IsDone = true;
             return;
@@ -116,6 +173,7 @@ public sealed class SceneManager
         {
             var def = _pending;
             _pending = null;
+            _background?.Scene?.Unload();
             _background = null;
             RunPreparation(def);
             Activate(def);
@@ -143,9 +201,21 @@ public sealed class SceneManager
         }
     }
 
+    // A scene built in steps in the background: the old scene goes, the new one wakes.
+    private void Activate(Scene scene)
+    {
+        Active.Unload();
+        SceneActivating?.Invoke(scene.Name);
+        Active = scene;
+        scene.ResumeWake();
+        scene.WakeAll();
+        SceneActivated?.Invoke(scene);
+    }
+
     private void Activate(SceneDefinition def)
     {
         Active.Unload();
+        SceneBuilding?.Invoke(def.Name);
         var scene = new Scene(_engine, def.Name);
         Active = scene;
         scene.SuspendWake();
@@ -159,6 +229,7 @@ public sealed class SceneManager
         }
         finally
         {
+            SceneActivating?.Invoke(def.Name);
             scene.ResumeWake();
         }
         scene.WakeAll();

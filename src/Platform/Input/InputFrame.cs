@@ -36,6 +36,9 @@ public sealed class InputFrame
 
     public bool GamepadPresent { get; set; }
 
+    /// <summary>The game's window has the keyboard focus (true unless a source says otherwise).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public Vector2 LeftStick { get; set; }
 
     public Vector2 RightStick { get; set; }
@@ -75,6 +78,45 @@ public sealed class InputFrame
 
     public Touch GetTouch(int index) => _touches[index];
 
+    internal Span<bool> KeysHeld => _keyHeld;
+
+    internal Span<bool> KeysPressed => _keyPressed;
+
+    internal Span<bool> MouseHeld => _mouseHeld;
+
+    internal Span<bool> MousePressed => _mousePressed;
+
+    internal Span<bool> PadHeld => _padHeld;
+
+    internal Span<bool> PadPressed => _padPressed;
+
+    /// <summary>Sets the fingers of the frame at once (a replayed frame).</summary>
+    internal void SetTouches(ReadOnlySpan<Touch> touches)
+    {
+        TouchCount = Math.Min(touches.Length, MaxTouches);
+        touches[..TouchCount].CopyTo(_touches);
+    }
+
+    /// <summary>Makes <paramref name="other"/> hold exactly what this frame holds (replays feed recorded frames this way).</summary>
+    internal void CopyTo(InputFrame other)
+    {
+        Array.Copy(_keyHeld, other._keyHeld, _keyHeld.Length);
+        Array.Copy(_keyPressed, other._keyPressed, _keyPressed.Length);
+        Array.Copy(_mouseHeld, other._mouseHeld, _mouseHeld.Length);
+        Array.Copy(_mousePressed, other._mousePressed, _mousePressed.Length);
+        Array.Copy(_padHeld, other._padHeld, _padHeld.Length);
+        Array.Copy(_padPressed, other._padPressed, _padPressed.Length);
+        Array.Copy(_touches, other._touches, TouchCount);
+        other.TouchCount = TouchCount;
+        other.MousePosition = MousePosition;
+        other.MouseDelta = MouseDelta;
+        other.MouseWheel = MouseWheel;
+        other.GamepadPresent = GamepadPresent;
+        other.LeftStick = LeftStick;
+        other.RightStick = RightStick;
+        other.WindowFocused = WindowFocused;
+    }
+
     /// <summary>Clears everything to "no device touched" (the pointer keeps its place); called before each poll.</summary>
     public void Reset()
     {
@@ -87,6 +129,7 @@ public sealed class InputFrame
         MouseDelta = Vector2.Zero;
         MouseWheel = 0f;
         GamepadPresent = false;
+        WindowFocused = true;
         LeftStick = Vector2.Zero;
         RightStick = Vector2.Zero;
         TouchCount = 0;

@@ -9,6 +9,8 @@ namespace Darkrooms.Platform.Input;
 /// </summary>
 public sealed class RawInput
 {
+    // A stick counts as used past half its push (squared), so a resting stick's drift never claims it.
+    private const float PadUseThreshold = 0.25f;
     private readonly ButtonEdges _keys = new(InputFrame.KeyCount);
     private readonly ButtonEdges _mouse = new(InputFrame.MouseButtonCount);
     private readonly ButtonEdges _pad = new(InputFrame.GamepadButtonCount);
@@ -36,6 +38,15 @@ public sealed class RawInput
     }
 
     public bool GamepadPresent { get; private set; }
+
+    /// <summary>The game's window has the focus this frame.</summary>
+    public bool WindowFocused { get; private set; } = true;
+
+    /// <summary>True in the frame the window lost the focus (another window came to the front, an alt-tab).</summary>
+    public bool FocusLost { get; private set; }
+
+    /// <summary>The pad was the last device used: a pad button pressed or a stick pushed after the last key, click or mouse move.</summary>
+    public bool PadLastUsed { get; private set; }
 
     /// <summary>Left stick in [-1, 1], y up (pushed forward is positive).</summary>
     public Vector2 LeftStick
@@ -87,20 +98,28 @@ public sealed class RawInput
     internal void Update(InputFrame frame)
     {
         Swallowed = false;
+        FocusLost = WindowFocused && !frame.WindowFocused;
+        WindowFocused = frame.WindowFocused;
+        var desk = frame.MouseDelta != Vector2.Zero;
         for (var i = 0; i < _keys.Count; i++)
         {
+            desk |= frame.WasKeyPressed((Key)i);
             _keys.Update(i, frame.IsKeyHeld((Key)i), frame.WasKeyPressed((Key)i));
         }
         for (var i = 0; i < _mouse.Count; i++)
         {
+            desk |= frame.WasMouseButtonPressed((MouseButton)i);
             _mouse.Update(i, frame.IsMouseButtonHeld((MouseButton)i), frame.WasMouseButtonPressed((MouseButton)i));
         }
         var pad = frame.GamepadPresent;
+        var padUsed = pad && (frame.LeftStick.LengthSquared() > PadUseThreshold || frame.RightStick.LengthSquared() > PadUseThreshold);
         for (var i = 0; i < _pad.Count; i++)
         {
             var b = (GamepadButton)i;
+            padUsed |= pad && frame.WasGamepadButtonPressed(b);
             _pad.Update(i, pad && frame.IsGamepadButtonHeld(b), pad && frame.WasGamepadButtonPressed(b));
         }
+        PadLastUsed = padUsed || (PadLastUsed && pad && !desk);
         MousePosition = frame.MousePosition;
         MouseDelta = frame.MouseDelta;
         MouseWheel = frame.MouseWheel;

@@ -20,6 +20,9 @@ public sealed class ScriptedInputSource : IInputSource
 
     public bool GamepadPresent { get; set; }
 
+    /// <summary>Whether the window has the focus (false plays an alt-tab away from the game).</summary>
+    public bool WindowFocused { get; set; } = true;
+
     public Vector2 LeftStick { get; set; }
 
     public Vector2 RightStick { get; set; }
@@ -104,6 +107,7 @@ public sealed class ScriptedInputSource : IInputSource
         frame.MouseDelta = _mouseDelta;
         frame.MouseWheel = _wheel;
         frame.GamepadPresent = GamepadPresent;
+        frame.WindowFocused = WindowFocused;
         frame.LeftStick = LeftStick;
         frame.RightStick = RightStick;
         _mouseDelta = Vector2.Zero;

@@ -326,8 +326,20 @@ public sealed class CharacterMover : Collider
                 }
                 var shape = (RigidBodyShape)proxy;
                 var body = shape.RigidBody;
-                var q = body.Orientation;
                 var p = body.Position;
+                var q = body.Orientation;
+                if (UprightCapsule(shape, q, p, out var otherCentre, out var otherRadius, out var otherHalf))
+                {
+                    // Another character (a mover, an enemy's capsule): pushed apart along the axes' closest points.
+                    if (UprightCapsulePush(pos, _radius + SkinWidth * 0.5f, HalfLength, otherCentre, otherRadius, otherHalf, out var push))
+                    {
+                        pos += push;
+                        moved = true;
+                    }
+
+                    continue;
+                }
+
                 JVector centre = pos;
                 if (NarrowPhase.MprEpa(in shape, in capsule, in q, in identity, in p, in centre,
                         out _, out _, out var n, out var depth) && depth > 1e-4f)
@@ -343,6 +355,68 @@ public sealed class CharacterMover : Collider
         }
         _candidates.Clear();
         return pos;
+    }
+
+    /// <summary>The centre, radius and half axis of a capsule shape standing upright on its body, if it is one.</summary>
+    private static bool UprightCapsule(RigidBodyShape shape, JQuaternion orientation, JVector bodyPosition, out Vector3 centre, out float radius, out float half)
+    {
+        var offset = JVector.Zero;
+        var inner = shape;
+        if (shape is OwnedOffsetShape { OriginalShape: CapsuleShape } placed && placed.Transformation.M22 > 0.9999f)
+        {
+            offset = placed.Translation;
+            inner = placed.OriginalShape;
+        }
+
+        var axis = JVector.Transform(JVector.UnitY, orientation);
+        if (inner is not CapsuleShape capsule || axis.Y < 0.9999f)
+        {
+            centre = default;
+            radius = half = 0f;
+            return false;
+        }
+
+        centre = (Vector3)(bodyPosition + JVector.Transform(offset, orientation));
+        radius = capsule.Radius;
+        half = capsule.Length * 0.5f;
+        return true;
+    }
+
+    /// <summary>
+    /// The move that takes an upright capsule (centre, radius, half the length of its axis) out of
+    /// another; false when they do not overlap by more than a tenth of a millimetre. Exact for two
+    /// upright capsules, and far cheaper than the general penetration solver.
+    /// </summary>
+    internal static bool UprightCapsulePush(Vector3 centre, float radius, float half, Vector3 other, float otherRadius, float otherHalf, out Vector3 push)
+    {
+        var dy = 0f;
+        if (centre.Y - half > other.Y + otherHalf)
+        {
+            dy = centre.Y - half - (other.Y + otherHalf);
+        }
+        else if (centre.Y + half < other.Y - otherHalf)
+        {
+            dy = centre.Y + half - (other.Y - otherHalf);
+        }
+
+        var between = new Vector3(centre.X - other.X, dy, centre.Z - other.Z);
+        var reach = radius + otherRadius;
+        var d2 = between.LengthSquared();
+        push = Vector3.Zero;
+        if (d2 >= reach * reach)
+        {
+            return false;
+        }
+
+        var d = MathF.Sqrt(d2);
+        var depth = reach - d;
+        if (depth <= 1e-4f)
+        {
+            return false;
+        }
+
+        push = (d > 1e-5f ? between / d : Vector3.UnitX) * depth;
+        return true;
     }
 
     /// <summary>Gives a dynamic prop in the way at least the mover's speed along the push.</summary>

@@ -83,11 +83,17 @@ public sealed class HeadlessRenderBackend : IRenderBackend, IImageCopier
 
     private void RenderCamera(Camera camera, RenderWorld world)
     {
-        LastFrame.Cameras++;
         var width = camera.PixelWidth;
         var height = camera.PixelHeight;
         _planner.Plan(camera, world, (float)width / height, _plan, LastFrame);
         OnPlanned?.Invoke(_plan);
+        if (RenderPlanner.LeavesPictureAlone(camera, _plan))
+        {
+            LastFrame.SkippedCameras++;
+            return;
+        }
+
+        LastFrame.Cameras++;
         if (!camera.HasPostRender)
         {
             return;

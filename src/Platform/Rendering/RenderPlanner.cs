@@ -77,8 +77,7 @@ public sealed class RenderPlanner
         var eye = t.Position;
         var rotation = t.Rotation;
         var lighting = world.Lighting;
-        var far = MathF.Min(camera.FarClip, lighting.FogOpaqueDistance * 1.05f);
-        far = MathF.Max(far, camera.NearClip * 2f);
+        var far = FarPlane(camera, lighting);
         plan.Camera = camera;
         plan.Eye = eye;
         plan.Rotation = rotation;
@@ -88,6 +87,7 @@ public sealed class RenderPlanner
         plan.Far = far;
         plan.Lighting = lighting;
         plan.HasSpot = PickSpot(camera, out plan.Spot);
+        plan.EnsureCapacity(Static.Pieces.Count + world.Renderers.Count);
         plan.Begin();
 
         var frustum = Frustum.FromCamera(eye, rotation, camera.FieldOfView, aspect, camera.NearClip, far);
@@ -101,6 +101,17 @@ public sealed class RenderPlanner
             stats.Triangles += plan[i].Mesh.TriangleCount;
         }
     }
+
+    /// <summary>
+    /// True when drawing the camera would change nothing: it clears depth only, its plan is empty and
+    /// no post step reads its picture (the picture overlay while nothing is examined). Backends skip it.
+    /// </summary>
+    public static bool LeavesPictureAlone(Camera camera, ViewPlan plan) =>
+        plan.Count == 0 && camera.ClearFlags == CameraClearFlags.DepthOnly && !camera.HasPostRender;
+
+    /// <summary>A camera's far plane: its own, pulled in to where the fog turns opaque.</summary>
+    public static float FarPlane(Camera camera, SceneLighting lighting) =>
+        MathF.Max(MathF.Min(camera.FarClip, lighting.FogOpaqueDistance * 1.05f), camera.NearClip * 2f);
 
     /// <summary>Forgets the scene (its merged level goes with it).</summary>
     public void Reset()
@@ -187,7 +198,7 @@ public sealed class RenderPlanner
     }
 
     /// <summary>The flashlight of a view: the active spot light the camera carries, else the first active one.</summary>
-    private bool PickSpot(Camera camera, out Light spot)
+    public bool PickSpot(Camera camera, out Light spot)
     {
         var sources = _world?.Lights;
         var fallback = -1;

@@ -5,6 +5,9 @@ public sealed class RenderStats
 {
     public int Cameras { get; set; }
 
+    /// <summary>Cameras left out because drawing them would change nothing (see <see cref="RenderPlanner.LeavesPictureAlone"/>).</summary>
+    public int SkippedCameras { get; set; }
+
     /// <summary>Meshes sent to be drawn (after culling), merged level pieces included.</summary>
     public int Draws { get; set; }
 
@@ -25,6 +28,7 @@ public sealed class RenderStats
     public void Clear()
     {
         Cameras = 0;
+        SkippedCameras = 0;
         Draws = 0;
         StaticDraws = 0;
         Culled = 0;

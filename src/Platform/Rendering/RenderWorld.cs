@@ -16,6 +16,9 @@ public sealed class RenderWorld : SceneSystem
 
     public SceneLighting Lighting { get; } = new();
 
+    /// <summary>The finishing look of what the screen's cameras draw (vignette, saturation, brightness).</summary>
+    public ViewGrade Grade { get; } = new();
+
     public IReadOnlyList<Camera> Cameras => _cameras;
 
     public IReadOnlyList<MeshRenderer> Renderers => _renderers;

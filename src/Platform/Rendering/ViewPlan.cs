@@ -49,6 +49,23 @@ public sealed class ViewPlan
     /// <summary>Indices into the planner's light list of the point lights that light item i.</summary>
     public ReadOnlySpan<int> LightsOf(int i) => new(_lightSlots, i * RenderPlanner.MaxPointLights, _lightCounts[i]);
 
+    /// <summary>Grows the buffers to hold <paramref name="draws"/> draws, so a view that takes in more of the scene mid-play does not grow them then.</summary>
+    internal void EnsureCapacity(int draws)
+    {
+        if (_items.Length >= draws && _opaque.Length >= draws && _transparent.Length >= draws)
+        {
+            return;
+        }
+
+        Array.Resize(ref _opaque, Math.Max(draws, _opaque.Length));
+        Array.Resize(ref _opaqueKeys, _opaque.Length);
+        Array.Resize(ref _transparent, Math.Max(draws, _transparent.Length));
+        Array.Resize(ref _transparentKeys, _transparent.Length);
+        Array.Resize(ref _items, Math.Max(draws, _items.Length));
+        Array.Resize(ref _lightCounts, _items.Length);
+        Array.Resize(ref _lightSlots, _items.Length * RenderPlanner.MaxPointLights);
+    }
+
     internal void Begin()
     {
         Count = 0;

@@ -41,6 +41,34 @@ public static class OptionDefaults
 
     public const int ShowFps = 0;
 
+    /// <summary>The enemy-eyes view shows what the enemy attends to (its cone, last-seen point, heard calls, state).</summary>
+    public const int EyesOverlay = 1;
+
     /// <summary>Channel volumes 0–1 under the master "Volume".</summary>
     public const float ChannelVolume = 1f;
+
+    /// <summary>Captions of the sounds that matter in play (0 off, 1 on).</summary>
+    public const int Captions = 0;
+
+    /// <summary>The picture's gamma: 1 leaves it as drawn, above 1 lifts the shadows (0.6–1.8).</summary>
+    public const float Brightness = 1f;
+
+    public const float MinBrightness = 0.6f;
+    public const float MaxBrightness = 1.8f;
+
+    /// <summary>Window size in windowed mode and the screen mode of full screen.</summary>
+    public const int Width = 1280;
+
+    public const int Height = 720;
+
+    public const int VSync = 1;
+
+    /// <summary>Frames per second at most; 0 leaves the pace to vsync alone.</summary>
+    public const int FrameCap = 60;
+
+    /// <summary>Share of the window's resolution the 3D view is drawn at (0.5–1).</summary>
+    public const float RenderScale = 0.75f;
+
+    public const float MinRenderScale = 0.5f;
+    public const float MaxRenderScale = 1f;
 }

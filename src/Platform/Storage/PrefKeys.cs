@@ -29,10 +29,20 @@ public static class PrefKeys
     public const string OptionsCrosshair = "Options.Crosshair";
     public const string OptionsHudScale = "Options.HudScale";
     public const string OptionsShowFps = "Options.ShowFps";
+    public const string OptionsEyesOverlay = "Options.EyesOverlay";
     public const string OptionsMusicVolume = "Options.MusicVolume";
     public const string OptionsEffectsVolume = "Options.EffectsVolume";
     public const string OptionsVoicesVolume = "Options.VoicesVolume";
     public const string OptionsMono = "Options.Mono";
+    public const string OptionsCaptions = "Options.Captions";
+    public const string OptionsBrightness = "Options.Brightness";
+    public const string OptionsCalibrated = "Options.Calibrated";
+    public const string OptionsWindowMode = "Options.WindowMode";
+    public const string OptionsWidth = "Options.Width";
+    public const string OptionsHeight = "Options.Height";
+    public const string OptionsVSync = "Options.VSync";
+    public const string OptionsFrameCap = "Options.FrameCap";
+    public const string OptionsRenderScale = "Options.RenderScale";
 
     // Selection made in the main menu.
     public const string GameLevel = "GameLevel";

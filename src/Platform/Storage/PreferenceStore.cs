@@ -116,6 +116,32 @@ public sealed class PreferenceStore
         }
     }
 
+    /// <summary>Every stored value, in key order (a replay keeps the settings its run was played with).</summary>
+    public List<StoredPreference> Snapshot()
+    {
+        var list = new List<StoredPreference>(_values.Count);
+        foreach (var (key, v) in _values)
+        {
+            list.Add(new StoredPreference(key, v.Kind, v.IntValue, v.FloatValue, v.StringValue ?? ""));
+        }
+        list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
+        return list;
+    }
+
+    /// <summary>Sets each value of a snapshot; keys not in it keep what they hold.</summary>
+    public void Apply(IEnumerable<StoredPreference> values)
+    {
+        foreach (var v in values)
+        {
+            switch (v.Kind)
+            {
+                case PrefKind.Int: SetInt(v.Key, v.IntValue); break;
+                case PrefKind.Float: SetFloat(v.Key, v.FloatValue); break;
+                default: SetString(v.Key, v.StringValue); break;
+            }
+        }
+    }
+
     /// <summary>Erases every key at once, settings included.</summary>
     public void DeleteAll()
     {

@@ -8,7 +8,9 @@ namespace Darkrooms.Platform.UI;
 /// the rectangle's width ('\n' always breaks), optional best fit (the largest size from
 /// <see cref="BestFitMaxSize"/> down to <see cref="BestFitMinSize"/> whose lines fit the rectangle). Lines are laid
 /// out through the drawing interface's measurements only when the text, size or rectangle changes; drawing slices
-/// the text, so a steady label allocates nothing. Labels do not catch the pointer unless told.
+/// the text, so a steady label allocates nothing. <see cref="VisibleCharacters"/> shows only the start of the text,
+/// laid out as if it were the whole text (a typewriter reveals letters without building a string per letter).
+/// Labels do not catch the pointer unless told.
 /// </summary>
 public sealed class TextLabel : Graphic
 {
@@ -23,6 +25,7 @@ public sealed class TextLabel : Graphic
     private float _usedPixelSize;
     private bool _wrap = true;
     private bool _bestFit;
+    private int _visible = -1;
 
     public TextLabel()
     {
@@ -42,6 +45,26 @@ public sealed class TextLabel : Graphic
             }
         }
     }
+
+    /// <summary>How many characters of <see cref="Text"/> are shown; -1 (or more than its length) shows all of it.</summary>
+    public int VisibleCharacters
+    {
+        get => _visible;
+        set
+        {
+            value = Math.Max(-1, value);
+            if (value != _visible)
+            {
+                _visible = value;
+                _layoutDirty = true;
+            }
+        }
+    }
+
+    /// <summary>The part of the text that is shown.</summary>
+    public ReadOnlySpan<char> VisibleText => _text.AsSpan(0, ShownLength);
+
+    private int ShownLength => _visible < 0 ? _text.Length : Math.Min(_visible, _text.Length);
 
     public float FontSize
     {
@@ -87,7 +110,7 @@ public sealed class TextLabel : Graphic
 
     internal override void Draw(IDraw2D draw, Rect screenRect, float alpha)
     {
-        if (_text.Length == 0)
+        if (ShownLength == 0)
         {
             return;
         }
@@ -174,7 +197,7 @@ public sealed class TextLabel : Graphic
         _lines.Clear();
         _usedPixelSize = pixelSize;
         _lineHeight = draw.MeasureText("A", pixelSize).Y * LineSpacing;
-        var text = _text.AsSpan();
+        var text = VisibleText;
         var start = 0;
         while (start <= text.Length)
         {
@@ -194,7 +217,7 @@ public sealed class TextLabel : Graphic
 
     private void BreakParagraph(IDraw2D draw, int start, int end, float pixelSize, float width)
     {
-        var text = _text.AsSpan();
+        var text = VisibleText;
         var lineStart = start;
         var lineEnd = start; // end of the last word that fits
         var i = start;

@@ -133,9 +133,13 @@ public class HubScenesTests : IDisposable
         Place(HubHallScene.MachineFloor + new Vector3(-2.6f, 0f, 0f), 90f);
         Assert.True(WalkUntil(Key.W, () => Object("Machine Window").ActiveSelf));
         _d.Adverts.RewardedAnswer = false;
+        _d.Step(5);
 
+        _d.Hold(Key.E);                                // the window's only button, pressed by the first E
+        _d.Step();
+        Assert.Equal(1, _d.Adverts.RewardedCount);
         _d.Engine.Random.Reseed(Seeds.Drawing(15));    // the dress on a skipped advert
-        ClickButton("Draw");
+        _d.Release(Key.E);
         _d.Step();
 
         Assert.True(Object("Dress Prize").ActiveSelf);
@@ -183,6 +187,22 @@ public class HubScenesTests : IDisposable
         Assert.Equal(0, _d.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(HubScenes.Entry)]
+    [InlineData(HubScenes.School)]
+    public void Losing_the_window_focus_opens_the_hub_menu_and_a_second_alt_tab_leaves_it_open(string scene)
+    {
+        Enter(scene);
+        for (var i = 0; i < 2; i++)
+        {
+            _d.Input.WindowFocused = false;
+            _d.Step(3);
+            _d.Input.WindowFocused = true;
+            _d.Step(3);
+            Assert.True(Object("Hub Menu").ActiveSelf);
+        }
+    }
+
     [Fact]
     public void The_pad_picks_an_outfit_and_the_hub_menu_over_the_wardrobe_takes_the_pad_from_it()
     {
@@ -207,8 +227,8 @@ public class HubScenesTests : IDisposable
         _d.Tap(GamepadButton.South);
         Assert.False(Object("Hub Menu").ActiveSelf);
         Assert.Equal(1, _d.Engine.Prefs.GetInt(PrefKeys.Outfit)); // the wardrobe's Uniform under the menu was not pressed
-        _d.Tap(GamepadButton.DPadDown); // the wardrobe's focus comes back where it was
-        Assert.Equal(("Uniform", false), (wardrobe.Focused?.SceneObject.Name, menu.Showing));
+        // the wardrobe's focus comes back, shown, where it was
+        Assert.Equal(("Uniform", true, false), (wardrobe.Focused?.SceneObject.Name, wardrobe.Showing, menu.Showing));
     }
 
     private FocusNavigator Focus(string window) => _d.Scene.FindAll<FocusNavigator>().Find(f => f.Root?.Name == window)!;

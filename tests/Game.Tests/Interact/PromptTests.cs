@@ -96,6 +96,18 @@ public class PromptTests
     }
 
     [Fact]
+    public void The_prompt_names_the_pads_button_while_the_pad_was_the_last_device_used()
+    {
+        using var room = RoomWith(target => target.AddBehaviour<Door>());
+        room.Driver.Tap(Darkrooms.Platform.Input.GamepadButton.South);
+        room.Step(3);
+        Assert.Equal("A  Close", PromptOf(room));
+        room.PressInteract();
+        room.Step(3);
+        Assert.Equal("E  Open", PromptOf(room));
+    }
+
+    [Fact]
     public void What_the_prompt_names_glows_faintly_and_gets_its_own_look_back_when_the_view_leaves_it()
     {
         var plain = new Material(Shader.Lit, "plain") { Emission = Color.Black };

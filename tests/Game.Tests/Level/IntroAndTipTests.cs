@@ -10,11 +10,11 @@ public class IntroAndTipTests
     private static List<int> TypedFrames(SpineFixture f, int frames)
     {
         var typed = new List<int>();
-        var last = f.Game.m_cutsceneTextArea!.Text.Length;
+        var last = f.Game.m_cutsceneTextArea!.VisibleText.Length;
         for (var i = 0; i < frames; i++)
         {
             f.Step();
-            var now = f.Game.m_cutsceneTextArea.Text.Length;
+            var now = f.Game.m_cutsceneTextArea.VisibleText.Length;
             if (now != last)
             {
                 typed.Add(i);
@@ -30,7 +30,7 @@ public class IntroAndTipTests
         using var f = new SpineFixture(p => p.SetInt(PrefKeys.EnemyMode, 1), g => g.m_cutsceneText = "A");
 
         f.Step();
-        Assert.Equal("A", f.Game.m_cutsceneTextArea!.Text);
+        Assert.Equal("A", f.Game.m_cutsceneTextArea!.VisibleText.ToString());
         Assert.True(f.Game.m_cutsceneEnded);
 
         f.Step(300);
@@ -46,7 +46,7 @@ public class IntroAndTipTests
         f.Step(3);
 
         f.Game.SkipCutscene();
-        Assert.Equal("Hi there", f.Game.m_cutsceneTextArea!.Text);
+        Assert.Equal("Hi there", f.Game.m_cutsceneTextArea!.VisibleText.ToString());
 
         f.Step(49);
         Assert.True(f.Game.m_cutscenePanel!.ActiveSelf);
@@ -60,7 +60,7 @@ public class IntroAndTipTests
         Assert.False(f.Enemies[0].SceneObject.ActiveSelf);
         Assert.True(f.Enemies[1].SceneObject.ActiveSelf);
         Assert.True(f.Enemies[2].SceneObject.ActiveSelf);
-        Assert.Equal("Hi there", f.Game.m_cutsceneTextArea.Text); // no typing after the skip
+        Assert.Equal("Hi there", f.Game.m_cutsceneTextArea.VisibleText.ToString()); // no typing after the skip
     }
 
     [Fact]
@@ -107,16 +107,16 @@ public class IntroAndTipTests
             g.m_cutsceneText = "abc";
         });
         f.Step(20);
-        Assert.Equal("a", f.Game.m_cutsceneTextArea!.Text);
+        Assert.Equal("a", f.Game.m_cutsceneTextArea!.VisibleText.ToString());
 
         // The touch begins on the frame "b" is typed, so the delay after "b" is the short one.
         f.Game.m_cantPrint = false;
         f.Driver.Input.BeginTouch(0, new Vector2(100f, 100f));
         f.Step();
-        Assert.Equal("ab", f.Game.m_cutsceneTextArea.Text);
+        Assert.Equal("ab", f.Game.m_cutsceneTextArea.VisibleText.ToString());
         f.Step(2);
 
-        Assert.Equal("abc", f.Game.m_cutsceneTextArea.Text);
+        Assert.Equal("abc", f.Game.m_cutsceneTextArea.VisibleText.ToString());
     }
 
     [Fact]
@@ -190,10 +190,10 @@ public class IntroAndTipTests
         using var f = new SpineFixture();
         f.Step(2);
         f.Game.PauseGame();
-        var before = f.Game.m_cutsceneTextArea!.Text;
+        var before = f.Game.m_cutsceneTextArea!.VisibleText.ToString();
 
         f.Step(100);
 
-        Assert.Equal(before, f.Game.m_cutsceneTextArea.Text);
+        Assert.Equal(before, f.Game.m_cutsceneTextArea.VisibleText.ToString());
     }
 }

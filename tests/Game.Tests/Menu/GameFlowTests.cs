@@ -26,15 +26,30 @@ public sealed class GameFlowTests
         return driver;
     }
 
-    [Fact]
-    public void The_program_opens_on_the_splash_which_fades_into_the_menu()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_program_opens_on_the_splash_which_fades_into_the_menu_after_the_brightness_screen_on_the_first_run(bool seenBefore)
     {
         using var driver = Game();
+        if (seenBefore)
+        {
+            driver.Engine.Prefs.SetInt(PrefKeys.OptionsCalibrated, 1);
+        }
         Assert.Equal(GameSceneNames.Splash, GameScenes.StartScene);
         driver.Load(GameScenes.StartScene);
         driver.StepSeconds(4.5f);
         Assert.Equal(GameSceneNames.Splash, driver.Engine.Scenes.ActiveName);
-        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.MainMenu, 60));
+        var calibration = driver.Scene.Find(Darkrooms.Content.Ui.CalibrationScreen.Name)!;
+        Assert.Equal(!seenBefore, calibration.ActiveSelf);
+        if (!seenBefore)
+        {
+            driver.StepSeconds(3f);
+            Assert.Equal(GameSceneNames.Splash, driver.Engine.Scenes.ActiveName);
+            Click(driver, Darkrooms.Content.Ui.CalibrationScreen.Name + " Done");
+            Assert.Equal(1, driver.Engine.Prefs.GetInt(PrefKeys.OptionsCalibrated));
+        }
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == GameSceneNames.MainMenu, 150));
         driver.StepSeconds(2f);
         Assert.Equal(0, driver.Log.ErrorCount);
         Assert.Equal(0, driver.Log.WarningCount);
@@ -113,9 +128,11 @@ public sealed class GameFlowTests
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
         Click(driver, "Settings");
         Assert.True(driver.Scene.Find("Settings Window")!.ActiveSelf);
+        Assert.False(driver.Scene.Find("Experience")!.ActiveSelf); // the options' frame would be drawn over it
         driver.Tap(Darkrooms.Platform.Input.Key.Escape);
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
         Assert.False(driver.Scene.Find("Settings Window")!.ActiveSelf);
+        Assert.True(driver.Scene.Find("Experience")!.ActiveSelf);
         Click(driver, "Play");
         Pad(driver, GamepadButton.East); // the pad's back button
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);

@@ -3,6 +3,7 @@ using Darkrooms.Content.Flow;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
+using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 using Darkrooms.Platform.UI;
 
@@ -74,6 +75,62 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.False(question.ActiveSelf);
         Assert.False(_d.Engine.Prefs.HasKey(PrefKeys.Xp));
         Assert.Equal("Every save is erased.", Label("Options Message"));
+    }
+
+    [Fact]
+    public void The_picture_page_stores_and_applies_its_choices_and_its_brightness_screen_backs_out_to_the_page()
+    {
+        var picture = _d.Engine.Picture;
+        picture.Resolutions = [(1024, 768), (1280, 720), (1920, 1080)];
+        Click("Picture Tab");
+        Click("Window Next");
+        Click("Resolution Next");
+        Click("Frame-rate cap Previous");
+        Click("Vertical sync Switch");
+        Assert.Equal((WindowMode.FullScreen, 1920, 1080, 30, false), (picture.Mode, picture.Width, picture.Height, picture.FrameCap, picture.VSync));
+        Assert.Equal(("Full screen", "1920 × 1080", "30 FPS"), (Label("Window Value"), Label("Resolution Value"), Label("Frame-rate cap Value")));
+        Assert.Equal((1, 1920, 30, 0), (_d.Engine.Prefs.GetInt(PrefKeys.OptionsWindowMode), _d.Engine.Prefs.GetInt(PrefKeys.OptionsWidth),
+            _d.Engine.Prefs.GetInt(PrefKeys.OptionsFrameCap), _d.Engine.Prefs.GetInt(PrefKeys.OptionsVSync)));
+        Click("Window Previous");
+        Click("Window Previous"); // wraps round to the last mode
+        Assert.Equal(WindowMode.Borderless, picture.Mode);
+
+        Click("Calibrate");
+        var screen = _d.Scene.Find(Darkrooms.Content.Ui.CalibrationScreen.Name)!;
+        Assert.True(screen.ActiveSelf);
+        var marks = _d.Scene.FindAll<Image>(includeInactive: true).Where(i => i.SceneObject.Name.StartsWith(screen.Name + " Mark ", StringComparison.Ordinal))
+            .Select(i => i.Color.R).ToArray();
+        _d.Scene.FindFirst<Darkrooms.Content.Ui.BrightnessCalibration>()!.Slider!.Value = 1.5f;
+        Assert.Equal(1.5f, picture.Brightness, 3);
+        var lifted = _d.Scene.FindAll<Image>(includeInactive: true).Where(i => i.SceneObject.Name.StartsWith(screen.Name + " Mark ", StringComparison.Ordinal))
+            .Select(i => i.Color.R).ToArray();
+        Assert.All(marks.Zip(lifted), p => Assert.True(p.Second > p.First, "each mark is shown brighter as the gamma rises"));
+        _d.Tap(Key.Escape); // keeps the value, closes the brightness screen only
+        Assert.False(screen.ActiveSelf);
+        Assert.True(_d.Scene.Find("Settings Window")!.ActiveSelf);
+        Assert.Equal("1.50", Label("Brightness Value"));
+        Assert.Equal(1, _d.Engine.Prefs.GetInt(PrefKeys.OptionsCalibrated));
+
+        Click("Picture Page Defaults");
+        Assert.Equal((WindowMode.Windowed, 1280, 60, true, 1f), (picture.Mode, picture.Width, picture.FrameCap, picture.VSync, picture.Brightness));
+    }
+
+    [Fact]
+    public void Down_from_the_picture_tab_goes_to_the_first_row_and_Up_comes_back_to_the_tab()
+    {
+        var focus = _d.Scene.FindAll<FocusNavigator>().Single(f => f.Root?.Name == "Settings Window");
+        Click("Picture Tab");
+        _d.Tap(Key.Down); // shows the focus
+        for (var i = 0; i < 4 && focus.Focused?.SceneObject.Name != "Picture Tab"; i++)
+        {
+            _d.Tap(Key.Right);
+        }
+        Assert.Equal("Picture Tab", focus.Focused?.SceneObject.Name);
+
+        _d.Tap(Key.Down);
+        Assert.Equal("Brightness Slider", focus.Focused?.SceneObject.Name);
+        _d.Tap(Key.Up);
+        Assert.Equal("Picture Tab", focus.Focused?.SceneObject.Name);
     }
 
     private void Click(string name) =>

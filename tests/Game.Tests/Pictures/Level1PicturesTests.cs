@@ -106,4 +106,23 @@ public class Level1PicturesTests
             first.Add(a.Pixels);
         }
     }
+
+    [Fact]
+    public void A_lasting_picture_effect_is_marked_on_the_HUD_until_the_next_picture_replaces_it()
+    {
+        using var d = Play(1);
+        var game = d.Scene.FindFirst<GameControll>()!;
+        var mark = d.Scene.Find("Effect mark")!;
+        d.Step();
+        Assert.False(mark.ActiveSelf);
+
+        game.SetEffect(PicturePaper.effectType.UnlimitedStamina);
+        d.Step();
+        Assert.True(mark.ActiveInHierarchy);
+        Assert.Equal(EffectTexts.Mark(PicturePaper.effectType.UnlimitedStamina), mark.GetBehaviour<Darkrooms.Platform.UI.TextLabel>()!.Text);
+
+        game.SetEffect(PicturePaper.effectType.AddEyePills);    // acts once: no mark
+        d.Step();
+        Assert.False(mark.ActiveSelf);
+    }
 }

@@ -73,6 +73,69 @@ public class SceneLoadTests
     }
 
     [Fact]
+    public void ASceneBuiltInStepsIsBuiltASliceAFrameAndWakesOnlyWhenItActivates()
+    {
+        var journal = new List<string>();
+        var engine = EngineFixture.WithScene(s => s.CreateObject("Loader"), "Loading");
+        engine.Scenes.SliceBudgetMilliseconds = 0;
+        engine.Scenes.Register(new SceneDefinition("Level", s => Parts(s, journal)));
+        var op = engine.Scenes.LoadInBackground("Level")!;
+        var seen = new List<(string Active, float Progress, int Built)>();
+        for (var i = 0; i < 4; i++)
+        {
+            engine.Run(1);
+            seen.Add((engine.Scenes.ActiveName, op.Progress, journal.Count(j => j.StartsWith("built", StringComparison.Ordinal))));
+        }
+
+        // One part a frame while the loading scene runs on; nothing of the level wakes before it activates.
+        Assert.Equal([("Loading", 0.3f, 1), ("Loading", 0.6f, 2), ("Loading", 0.9f, 3), ("Level", 1f, 3)], seen.Select(x => (x.Active, MathF.Round(x.Progress, 2), x.Built)));
+        Assert.Equal(["built 0", "built 1", "built 2", "Part 0.Awake", "Part 1.Awake", "Part 2.Awake"], journal.Where(j => j.StartsWith("built", StringComparison.Ordinal) || j.EndsWith(".Awake", StringComparison.Ordinal)));
+        Assert.NotNull(engine.Scene.Find("Part 2"));
+        Assert.Null(engine.Scene.Find("Loader"));
+
+        // Loaded at once (start-up, tests), the same steps build the whole scene in one go.
+        journal.Clear();
+        engine.Scenes.LoadNow("Level");
+        Assert.Equal(3, journal.Count(j => j.StartsWith("built", StringComparison.Ordinal)));
+
+        static IEnumerable<float> Parts(Scene scene, List<string> journal)
+        {
+            for (var i = 0; i < 3; i++)
+            {
+                scene.CreateObject($"Part {i}").AddBehaviour(new Recorder { Journal = journal });
+                journal.Add($"built {i}");
+                yield return (i + 1) / 3f;
+            }
+        }
+    }
+
+    [Fact]
+    public void ALoadWhileASceneIsBuiltInStepsDropsTheHalfBuiltSceneUnwoken()
+    {
+        var journal = new List<string>();
+        var engine = EngineFixture.WithScene(s => s.CreateObject("Loader"), "Loading");
+        engine.Scenes.SliceBudgetMilliseconds = 0;
+        engine.Scenes.Register(new SceneDefinition("Level", s => Endless(s, journal)));
+        engine.Scenes.Register("Menu", s => s.CreateObject("Menu"));
+        engine.Scenes.LoadInBackground("Level");
+        engine.Run(3);
+        engine.Scenes.Load("Menu");
+        engine.Run(2);
+
+        Assert.Equal("Menu", engine.Scenes.ActiveName);
+        Assert.DoesNotContain(journal, j => j.EndsWith(".Awake", StringComparison.Ordinal) || j.EndsWith(".Start", StringComparison.Ordinal));
+
+        static IEnumerable<float> Endless(Scene scene, List<string> journal)
+        {
+            for (var i = 0; ; i++)
+            {
+                scene.CreateObject($"Part {i}").AddBehaviour(new Recorder { Journal = journal });
+                yield return 0.5f;
+            }
+        }
+    }
+
+    [Fact]
     public void ChangedPreferencesAreWrittenAtTheNextSceneChange()
     {
         var dir = Path.Combine(Path.GetTempPath(), "darkrooms-switch-" + Guid.NewGuid().ToString("N"));

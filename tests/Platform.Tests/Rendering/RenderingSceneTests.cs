@@ -174,6 +174,60 @@ public class RenderingSceneTests
         Assert.True(backend.LastFrame.Draws > 3);
     }
 
+    [Fact]
+    public void An_overlay_with_nothing_to_draw_is_skipped_and_drawn_again_once_it_has()
+    {
+        using var d = Room(out _);
+        var backend = Backend(d);
+        d.Step();
+        Assert.Equal((2, 0), (backend.LastFrame.Cameras, backend.LastFrame.SkippedCameras));
+
+        // The picture goes behind the player: the overlay only clears depth, so it is left out.
+        var picture = d.Scene.Find("picture")!;
+        picture.Transform.Position = new Vector3(0f, 1.5f, -3f);
+        d.Step();
+        Assert.Equal((1, 1), (backend.LastFrame.Cameras, backend.LastFrame.SkippedCameras));
+
+        picture.Transform.Position = new Vector3(0f, 1.5f, 0.5f);
+        d.Step();
+        Assert.Equal((2, 0), (backend.LastFrame.Cameras, backend.LastFrame.SkippedCameras));
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(40f)]
+    [InlineData(180f)]
+    public void The_bare_baseline_draws_what_the_game_draws_from_the_same_camera_in_the_same_order(float turn)
+    {
+        using var d = Room(out var refs);
+        var backend = Backend(d);
+        refs.Camera.Transform.Rotation = MathX.Euler(0f, turn, 0f);
+        var planned = new Dictionary<string, string[]>();
+        backend.OnPlanned = plan =>
+        {
+            var items = new string[plan.Count];
+            for (var i = 0; i < plan.Count; i++)
+            {
+                items[i] = plan[i].Mesh.Name + "/" + plan[i].Material.Name;
+            }
+
+            planned[plan.Camera!.Name] = items;
+        };
+        d.Step();
+
+        var world = d.Scene.Rendering();
+        var bare = BareScene.Capture(backend.Planner, world);
+        var visible = new List<int>();
+        foreach (var camera in world.Cameras)
+        {
+            var view = BareView.Of(camera, backend.Planner, world.Lighting);
+            bare.Select(view.Frustum(camera.Aspect), view.Mask, view.Eye, visible);
+            Assert.Equal(planned[camera.Name], visible.Select(i => bare[i].Mesh.Name + "/" + bare[i].Material.Name));
+        }
+
+        Assert.True(turn == 180f || planned["PlayerCamera"].Length > 3, "the room is in view");
+    }
+
     private static HeadlessRenderBackend Backend(HeadlessDriver d) => Assert.IsType<HeadlessRenderBackend>(d.Engine.Renderer);
 
     private static HeadlessDriver Room(out RoomRefs refs)

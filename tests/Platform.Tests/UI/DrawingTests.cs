@@ -97,6 +97,31 @@ public class DrawingTests
         Assert.Equal("Used a Key", _draw.Texts[^1].Text);
     }
 
+    [Theory]
+    [InlineData(0, new string[0])]
+    [InlineData(6, new[] { "Door i" })]
+    [InlineData(12, new[] { "Door is", "jamn" })]
+    [InlineData(-1, new[] { "Door is", "jamned!", "No Power!" })]
+    public void A_visible_count_draws_the_start_of_the_text_laid_out_as_that_text_alone(int visible, string[] lines)
+    {
+        var rect = _ui.Widget("Intro", new Vector2(0f, 1f), new Vector2(100f, 60f), Vector2.Zero);
+        var label = rect.SceneObject.AddBehaviour<TextLabel>();
+        label.FontSize = 20f;
+        label.Alignment = TextAlignment.MiddleCenter;
+        label.Text = "Door is jamned!\nNo Power!";
+        label.VisibleCharacters = visible;
+
+        _renderer.Draw(_ui.Scene, _draw);
+        var shown = _draw.Texts.Select(t => (t.Text, t.At)).ToList();
+        _draw.Clear();
+        label.Text = visible < 0 ? label.Text : label.Text[..visible];
+        label.VisibleCharacters = -1;
+        _renderer.Draw(_ui.Scene, _draw);
+
+        Assert.Equal(lines, shown.Select(t => t.Text));
+        Assert.Equal(_draw.Texts.Select(t => (t.Text, t.At)), shown);
+    }
+
     [Fact]
     public void Best_fit_picks_the_largest_size_whose_lines_fit()
     {

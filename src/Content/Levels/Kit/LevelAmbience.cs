@@ -26,13 +26,14 @@ public static class LevelAmbience
     /// <summary>
     /// The air for a level: its room tone (the house's unless it brings its own), its lamps (built as "Lamp N" before this runs) under a ceiling at <paramref name="height"/>,
     /// the spots its distant sounds come from, the lamps that stutter and the one lamp left without a fitting
-    /// (<see cref="NoDressedLamp"/> for none). A level of several storeys gives the ceiling over each lamp in
-    /// <paramref name="ceilings"/>; otherwise every lamp hangs from <paramref name="height"/>.
+    /// (<see cref="NoDressedLamp"/> for none), and the light of its air (<see cref="LevelAir.Dim"/> unless it brings its own).
+    /// A level of several storeys gives the ceiling over each lamp in <paramref name="ceilings"/>; otherwise every lamp
+    /// hangs from <paramref name="height"/>.
     /// </summary>
     public static void Build(Scene scene, IReadOnlyList<Vector3> lamps, float height, IReadOnlyList<Vector3> soundSpots, IReadOnlyList<int> stuttering,
-        int dressedLamp, AudioClip? roomTone = null, float roomToneVolume = RoomToneVolume, IReadOnlyList<float>? ceilings = null)
+        int dressedLamp, AudioClip? roomTone = null, float roomToneVolume = RoomToneVolume, LevelAir? air = null, IReadOnlyList<float>? ceilings = null)
     {
-        ApplyAir(scene.Rendering().Lighting);
+        ApplyAir(scene.Rendering().Lighting, air ?? LevelAir.Dim);
         var root = scene.CreateObject("Ambience");
         AddRoomTone(scene, root.Transform, roomTone ?? RoomTones.House, roomToneVolume);
         BuildDistantSounds(scene, root.Transform, soundSpots);
@@ -40,11 +41,11 @@ public static class LevelAmbience
         BuildStutters(scene, bulbs, stuttering);
     }
 
-    private static void ApplyAir(SceneLighting lighting)
+    private static void ApplyAir(SceneLighting lighting, LevelAir air)
     {
-        lighting.Ambient = new Color(0.035f, 0.035f, 0.045f);
-        lighting.FogColor = new Color(0.02f, 0.021f, 0.027f);
-        lighting.FogDensity = 0.1f;
+        lighting.Ambient = air.Ambient;
+        lighting.FogColor = air.Fog;
+        lighting.FogDensity = air.FogDensity;
     }
 
     /// <summary>The place's steady sound: a 2D loop heard everywhere in it, from the first frame.</summary>

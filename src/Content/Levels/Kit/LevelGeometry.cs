@@ -11,9 +11,7 @@ namespace Darkrooms.Content.Levels.Kit;
 /// </summary>
 public static class LevelGeometry
 {
-    public static SceneObject Build(Scene scene, IReadOnlyList<LevelBox> boxes) => Build(scene, boxes, LevelMaterials.For);
-
-    /// <summary>As above, with each surface drawn in the material <paramref name="materials"/> gives it (a level's own look).</summary>
+    /// <summary>Builds the boxes, each surface drawn in the material <paramref name="materials"/> gives it (a level's own look).</summary>
     public static SceneObject Build(Scene scene, IReadOnlyList<LevelBox> boxes, Func<Surface, Material> materials)
     {
         var root = scene.CreateObject("Level");

@@ -9,17 +9,17 @@ public static class LevelLamps
 {
     public const string RootName = "Lamps";
 
-    public static void Build(Scene scene, IReadOnlyList<Vector3> spots) => Build(scene, spots, new Color(1f, 0.78f, 0.5f));
+    /// <summary>The warm light of the house's bulbs, unless a level brings its own.</summary>
+    public static readonly Color Warm = new(1f, 0.78f, 0.5f);
 
-    /// <summary>As above, in a level's own light colour (a tired tube's cold white instead of a bulb's warmth).</summary>
-    public static void Build(Scene scene, IReadOnlyList<Vector3> spots, Color color, float intensity = 0.9f, float range = 7f)
+    public static void Build(Scene scene, IReadOnlyList<Vector3> spots, Color? color = null, float intensity = 0.9f, float range = 7f)
     {
         var root = scene.CreateObject(RootName);
         for (var i = 0; i < spots.Count; i++)
         {
             var lamp = scene.CreateObject("Lamp " + i, spots[i], root.Transform).AddBehaviour<LightSource>();
             lamp.Kind = LightKind.Point;
-            lamp.Color = color;
+            lamp.Color = color ?? Warm;
             lamp.Intensity = intensity;
             lamp.Range = range;
         }

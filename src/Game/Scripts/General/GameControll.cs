@@ -95,6 +95,10 @@ public sealed class GameControll : Behaviour
     public int m_charCount;
     public bool m_cantPrint;
 
+    private double _printAt;
+    private long _printFrame;
+    private bool _printWaiting;
+
     private TimedRoutine? m_tipRoutine;
     private int m_shownEyesCount = int.MinValue;
 
@@ -241,6 +245,12 @@ public sealed class GameControll : Behaviour
     {
         if (Input.GetButtonDown(DefaultBindings.Pause) && optionsWindow is not { ActiveSelf: true })
         {
+            PauseGame();
+        }
+        else if (Input.Raw.FocusLost && !pause)
+        {
+            // An alt-tab away must not leave the player to be caught: the level pauses as the pause key would
+            // (PauseGame declines once the kill or the win has the player).
             PauseGame();
         }
         if (m_isOnEnemyEyesView)
@@ -686,7 +696,7 @@ public sealed class GameControll : Behaviour
         var at = player.Transform.Position;
         foreach (var e in enemy)
         {
-            e.CallEnemy(at);
+            e.CallEnemy(at, AlertCause.Picture);
         }
     }
 
@@ -732,7 +742,9 @@ public sealed class GameControll : Behaviour
         var c = m_cutsceneText[m_charID];
         if (m_cutsceneTextArea is not null)
         {
-            m_cutsceneTextArea.Text += c.ToString();
+            // The whole intro sits in the label from the first letter; the typewriter only shows more of it.
+            m_cutsceneTextArea.Text = m_cutsceneText;
+            m_cutsceneTextArea.VisibleCharacters = m_charID + 1;
         }
         if (char.IsWhiteSpace(c))
         {
@@ -752,39 +764,54 @@ public sealed class GameControll : Behaviour
         if (m_mobileTouchInput)
         {
             var raw = Input.Raw;
+            var wait = m_printSpeed;
             for (var i = 0; i < raw.TouchCount; i++)
             {
                 if (raw.GetTouch(i).Phase == TouchPhase.Began)
                 {
-                    StartRoutine(WaitCharPrintTime(0f));
+                    wait = 0f;
                 }
             }
-            StartRoutine(WaitCharPrintTime(m_printSpeed));
+            WaitCharPrintTime(wait);
         }
         else if (Input.GetButton(DefaultBindings.Interact))
         {
-            StartRoutine(WaitCharPrintTime(0f));
+            WaitCharPrintTime(0f);
         }
         else
         {
-            StartRoutine(WaitCharPrintTime(m_printSpeed));
+            WaitCharPrintTime(m_printSpeed);
         }
     }
 
-    private IEnumerator WaitCharPrintTime(float speed)
+    // The next letter may come once this much time has passed, checked after the updates from the next frame
+    // on (as a timed wait would be); a field instead of a routine per letter.
+    private void WaitCharPrintTime(float speed)
     {
-        yield return Wait.Seconds(speed);
-        m_cantPrint = false;
+        _printAt = Time.Time + speed;
+        _printFrame = Time.FrameCount + 1;
+        _printWaiting = true;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_printWaiting && Time.FrameCount >= _printFrame && Time.Time >= _printAt - 1e-5)
+        {
+            _printWaiting = false;
+            m_cantPrint = false;
+        }
     }
 
     /// <summary>Shows the whole intro at once; a second later the panel closes and play begins.</summary>
     public void SkipCutscene()
     {
         StopAllRoutines();
+        _printWaiting = false;
         m_cutsceneEnded = true;
         if (m_cutsceneTextArea is not null)
         {
             m_cutsceneTextArea.Text = m_cutsceneText;
+            m_cutsceneTextArea.VisibleCharacters = -1;
         }
         StartRoutine(WaitCutscene());
     }

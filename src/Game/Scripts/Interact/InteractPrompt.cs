@@ -12,7 +12,8 @@ namespace Darkrooms.Game.Scripts.Interact;
 /// <summary>
 /// The line under the crosshair that says what a press of "Interact" would do to what the ray is on ("E  Read",
 /// "E  Take key", "Locked"), with a faint glow on that object. It asks the interaction ray every frame; the text
-/// is rebuilt only when the target or what it offers changes, and the key shown is the one bound to "Interact".
+/// is rebuilt only when the target or what it offers changes, and the key shown is the one bound to "Interact"
+/// (the pad's button while the pad was the last device used).
 /// </summary>
 public sealed class InteractPrompt : Behaviour
 {
@@ -53,8 +54,9 @@ public sealed class InteractPrompt : Behaviour
         {
             Highlight(target);
         }
-        // The key's label is one cached string per binding, so a rebinding on the options screen shows at once.
-        var label = Input.KeyLabel(DefaultBindings.Interact);
+        // The key's label is one cached string per binding, so a rebinding on the options screen shows at once; with
+        // the pad last used it is the pad's button.
+        var label = Input.KeyLabel(DefaultBindings.Interact, Input.Raw.PadLastUsed);
         if (target != _target || kind != _kind || !ReferenceEquals(noun, _noun) || !ReferenceEquals(label, _label))
         {
             _target = target;

@@ -63,7 +63,7 @@ public sealed class PlayerController : Behaviour
     public float crouchHeight = 1f;
     public float cameraNormalOffset = 0.8f;
     public float cameraCrouchOffset = 0.3f;
-    public LayerMask obstacleLayers = LayerMask.Layer(0);
+    public LayerMask obstacleLayers = LayerMask.Layer(PhysicsLayers.Default);
     public Vector2 clampXaxis = new(-80f, 80f);
     public bool crouch;
     public AudioSource? m_breathAS;

@@ -3,8 +3,8 @@ using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Content.Levels;
 
-/// <summary>The lit materials of the level's surfaces, with textures generated from fixed seeds, made once per run.</summary>
-public static class LevelMaterials
+/// <summary>The house's surfaces (the first level and the hub): wooden floors, plaster walls, a concrete ceiling, made once per run.</summary>
+public static class HouseMaterials
 {
     private static readonly SurfaceMaterials All = new("Level", Look);
 

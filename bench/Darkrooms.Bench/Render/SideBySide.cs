@@ -1,0 +1,82 @@
+using System.Diagnostics;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Raylib.Rendering;
+using Darkrooms.Platform.Rendering;
+
+namespace Darkrooms.Bench.Render;
+
+/// <summary>
+/// The game's frame against the bare raylib loop, interleaved in one window: a block of game frames
+/// records the main camera's view each frame, then the bare loop replays those views, block after
+/// block, so both draw the same pieces from the same camera under the same load of the machine.
+/// </summary>
+internal sealed class SideBySide
+{
+    private readonly RaylibRenderer _renderer;
+    private readonly Engine _engine;
+    private readonly Action _gameFrame;
+
+    public SideBySide(RaylibRenderer renderer, Engine engine, Action gameFrame)
+    {
+        _renderer = renderer;
+        _engine = engine;
+        _gameFrame = gameFrame;
+    }
+
+    public List<double> Game { get; } = new();
+
+    public List<double> Bare { get; } = new();
+
+    /// <summary>Game draws minus bare draws, summed over every frame compared (0 when both draw the same).</summary>
+    public long DrawDifference { get; private set; }
+
+    /// <summary>Runs the blocks at the renderer's current render scale.</summary>
+    public void Run(int blocks, int blockFrames, int warmFrames)
+    {
+        var world = _engine.Scene.Rendering();
+        var views = new BareView[blockFrames];
+        var draws = new int[blockFrames];
+        for (var i = 0; i < warmFrames; i++)
+        {
+            _gameFrame();
+        }
+
+        using var bare = new BareLoop(_renderer, BareScene.Capture(_renderer.Planner, world), world.Lighting);
+        for (var i = 0; i < Math.Min(warmFrames, blockFrames); i++)
+        {
+            bare.Frame(View(world));
+        }
+
+        for (var b = 0; b < blocks; b++)
+        {
+            for (var i = 0; i < blockFrames; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                _gameFrame();
+                Game.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                views[i] = View(world);
+                draws[i] = MainViewDraws();
+            }
+
+            for (var i = 0; i < blockFrames; i++)
+            {
+                var t = Stopwatch.GetTimestamp();
+                bare.Frame(views[i]);
+                Bare.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                DrawDifference += Math.Abs(draws[i] - bare.LastDraws);
+            }
+        }
+    }
+
+    public static double Percentile(List<double> samples, double p)
+    {
+        var sorted = new List<double>(samples);
+        sorted.Sort();
+        return sorted.Count == 0 ? 0 : sorted[Math.Min(sorted.Count - 1, (int)(p * sorted.Count))];
+    }
+
+    private BareView View(RenderWorld world) => BareView.Of(world.MainCamera!, _renderer.Planner, world.Lighting);
+
+    // The main camera is the only one that draws the level's pieces in these walks (the picture overlay sees its own layer).
+    private int MainViewDraws() => _renderer.LastFrame.Draws;
+}
