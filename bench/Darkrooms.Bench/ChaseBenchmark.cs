@@ -64,6 +64,7 @@ public sealed class ChaseBenchmark : IBenchmark
         }
 
         var times = new double[Frames];
+        using var ticks = new AllocationTicks { On = true };
         var gen0 = GC.CollectionCount(0);
         var chasing = 0L;
         var blockBytes = new long[Blocks];
@@ -84,6 +85,7 @@ public sealed class ChaseBenchmark : IBenchmark
         }
 
         var bytes = blockBytes.Sum();
+        ticks.On = false;
         var sorted = (double[])times.Clone();
         Array.Sort(sorted);
         var mean = times.Average();
@@ -91,7 +93,7 @@ public sealed class ChaseBenchmark : IBenchmark
         var slowest = Enumerable.Range(0, Frames).OrderByDescending(i => times[i]).Take(5).Select(i => $"#{i} {times[i]:F2}");
         report.Line($"{level} ({regions} nav regions, the largest level), {enemies.Count} enemies active {enemies.Count(e => e.SceneObject.ActiveInHierarchy)}, chasing {chasing / (double)Frames:F1} on average; player reached {walker.Reached} way points; log errors {d.Log.ErrorCount}");
         report.Line($"frame over {Frames} frames: mean {mean * 1000:F0} µs ({mean / 16.667 * 100:F2} % of 16.7 ms, goal ≤ 1 %), median {sorted[Frames / 2] * 1000:F0} µs, p99 {sorted[(int)(Frames * 0.99)] * 1000:F0} µs, worst {sorted[^1]:F2} ms, frames over 15 ms {over}; slowest (ms) {string.Join(", ", slowest)}");
-        report.Line($"managed bytes per frame {bytes / (double)Frames:F2} (goal 0); by blocks of {Frames / Blocks} frames {string.Join(" / ", blockBytes.Select(b => (b / (double)(Frames / Blocks)).ToString("F2")))}, frames allocating {string.Join(" / ", allocatingFrames)}; gen0 collections {GC.CollectionCount(0) - gen0}");
+        report.Line($"managed bytes per frame {bytes / (double)Frames:F2} (goal 0); by blocks of {Frames / Blocks} frames {string.Join(" / ", blockBytes.Select(b => (b / (double)(Frames / Blocks)).ToString("F2")))}, frames allocating {string.Join(" / ", allocatingFrames)}; allocation ticks: {ticks.Types}; gen0 collections {GC.CollectionCount(0) - gen0}");
     }
 
     // The level with the most nav regions, and the player's walk through it.

@@ -25,6 +25,7 @@ public static class CommandLine
           --frames N              quit after N frames
           --screenshot FILE       write a PNG of the frame given by --at-frame, then quit
           --at-frame N            the frame to capture (default 120)
+          --dev                   developer tools: F3 shows every enemy's state, path and view cone
           --help                  show this text
         """;
 
@@ -70,6 +71,7 @@ public static class CommandLine
             case "--autoplay": o.Autoplay = true; return true;
             case "--replay": return Text(arg, args, ref i, v => o.Replay = v, out error);
             case "--help" or "-h": o.Help = true; return true;
+            case "--dev": o.Dev = true; return true;
             case "--width": return Int(arg, args, ref i, 320, 7680, v => o.Width = v, out error);
             case "--height": return Int(arg, args, ref i, 240, 4320, v => o.Height = v, out error);
             case "--fps": return Int(arg, args, ref i, 30, 240, v => o.TargetFps = v, out error);

@@ -51,6 +51,7 @@ public static class GameHost
             var autoplay = options.Autoplay ? new AutoplayInputSource() : null;
             IInputSource? input = replay ?? (IInputSource?)autoplay;
             engine = options.Headless ? HeadlessPlatform.CreateEngine(log, prefs, seed, input, options.RenderAudio) : WindowPlatform.CreateEngine(options, log, prefs, seed, input);
+            engine.DeveloperMode = options.Dev;
             if (autoplay is not null)
             {
                 autoplay.Engine = engine;

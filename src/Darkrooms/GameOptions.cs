@@ -47,6 +47,9 @@ public sealed class GameOptions
 
     public bool Help { get; set; }
 
+    /// <summary>Developer tools (the F3 enemy overlay) are on.</summary>
+    public bool Dev { get; set; }
+
     /// <summary>What the command line fixes of the picture for this run (--fullscreen is the borderless full screen).</summary>
     public PictureOverrides PictureOverrides() => new()
     {

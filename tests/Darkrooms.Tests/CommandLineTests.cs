@@ -24,9 +24,9 @@ public class CommandLineTests
     {
         Assert.True(CommandLine.TryParse(
             ["--fullscreen", "--width", "1600", "--height", "900", "--render-scale", "0.5", "--touch", "--seed", "-3",
-             "--data-dir", "/tmp/x", "--scene", "Sandbox", "--adverts", "cards", "--autoplay", "--screenshot", "a.png", "--at-frame", "30"],
+             "--data-dir", "/tmp/x", "--scene", "Sandbox", "--adverts", "cards", "--autoplay", "--screenshot", "a.png", "--at-frame", "30", "--dev"],
             out var o, out var error), error);
-        Assert.True(o.Fullscreen == true && o.Touch && !o.Headless && o.Autoplay);
+        Assert.True(o.Fullscreen == true && o.Touch && !o.Headless && o.Autoplay && o.Dev);
         Assert.True(CommandLine.TryParse(["--headless"], out var headless, out _) && headless.Headless);
         Assert.Equal((1600, 900, 0.5f, -3), (o.Width, o.Height, o.RenderScale, o.Seed));
         Assert.Equal(("/tmp/x", "Sandbox", "a.png", 30), (o.DataDir, o.Scene, o.Screenshot, o.AtFrame));
@@ -34,6 +34,7 @@ public class CommandLineTests
         Assert.Equal("cards", o.Adverts);
         Assert.True(CommandLine.TryParse([], out var plain, out _));
         Assert.Equal("none", plain.Adverts);
+        Assert.False(plain.Dev);
     }
 
     public static TheoryData<string, string[], string> RefusedStarts => new()

@@ -30,17 +30,17 @@ public sealed class LevelSwitchBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.Available(report))
         {
-            report.Line("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
 
         using var log = new Log { EchoToConsole = false };
-        using var window = RaylibWindow.Open(new WindowSettings { Width = 1280, Height = 720, VSync = false, TargetFps = 0 }, log);
+        using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
         var prefs = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"darkrooms-bench-switch-{Environment.ProcessId}.prefs"), log);
-        var engine = new Engine(new EngineSetup { Log = log, Renderer = renderer, InputSource = new ScriptedInputSource(), Prefs = prefs, Seed = 1 });
+        var metered = new MeteredBackend(renderer);
+        var engine = new Engine(new EngineSetup { Log = log, Renderer = metered, InputSource = new ScriptedInputSource(), Prefs = prefs, Seed = 1 });
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         GameScenes.RegisterAll(engine.Scenes, touchInput: false);
         engine.Scenes.LoadNow(GameScenes.StartScene);
@@ -48,14 +48,14 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         report.Line($"shader warm-up {renderer.WarmUp():F0} ms");
         foreach (var level in new[] { Level1Scene.Name, Level2Scene.Name })
         {
-            Switch(report, engine, prefs, level);
+            Switch(report, engine, metered, prefs, level);
         }
 
         report.Line($"log errors {log.ErrorCount}");
         engine.Dispose();
     }
 
-    private static void Switch(BenchReport report, Engine engine, PreferenceStore prefs, string level)
+    private static void Switch(BenchReport report, Engine engine, MeteredBackend metered, PreferenceStore prefs, string level)
     {
         engine.Scenes.LoadNow(GameSceneNames.MainMenu);
         for (var i = 0; i < 60; i++)
@@ -73,16 +73,18 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         }
 
         var first = new List<double>();
+        var firstRender = 0.0;
         for (var i = 0; i < 60; i++)
         {
             first.Add(Time(engine));
             if (i == 0)
             {
                 total.Stop();
+                firstRender = metered.LastMilliseconds;
             }
         }
 
-        report.Line($"{level}: menu → level's first frame on screen {total.Elapsed.TotalMilliseconds:F0} ms; loading scene {loading.Count} frames, worst {Max(loading):F0} ms, over 33 ms {Over(loading)} ({Shape(loading)}); level's first second worst {Max(first):F0} ms, over 33 ms {Over(first)} (first frames {string.Join(", ", first.Take(5).Select(t => t.ToString("F0")))} ms)");
+        report.Line($"{level}: menu → level's first frame on screen {total.Elapsed.TotalMilliseconds:F0} ms; loading scene {loading.Count} frames, worst {Max(loading):F0} ms, over 33 ms {Over(loading)} ({Shape(loading)}); level's first second worst {Max(first):F0} ms, over 33 ms {Over(first)} (first frames {string.Join(", ", first.Take(5).Select(t => t.ToString("F0")))} ms; the first frame's render, with the static merge and the uploads, {firstRender:F0} ms)");
     }
 
     private static double Time(Engine engine)

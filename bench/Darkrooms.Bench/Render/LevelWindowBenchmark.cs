@@ -36,14 +36,13 @@ public sealed class LevelWindowBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.Available(report))
         {
-            report.Line("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
 
         using var log = new Log { EchoToConsole = false };
-        using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
+        using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
         var input = new ScriptedInputSource();
         var prefs = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"darkrooms-bench-{Environment.ProcessId}.prefs"), log);

@@ -30,9 +30,8 @@ public sealed class RenderBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.Available(report))
         {
-            report.Line("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
 
@@ -41,7 +40,7 @@ public sealed class RenderBenchmark : IBenchmark
         report.Line($"start to first frame (splash): game {gameStart:F0} ms, bare raylib window {bareStart:F0} ms, ratio {gameStart / bareStart:F2} (goal ≤ 1.5)");
 
         using var log = new Log { EchoToConsole = false };
-        using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
+        using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
         var warm = renderer.WarmUp();
         var engine = new Engine(new EngineSetup { Log = log, Renderer = renderer });
@@ -86,7 +85,7 @@ public sealed class RenderBenchmark : IBenchmark
     {
         var start = Process.GetCurrentProcess().StartTime;
         using var log = new Log { EchoToConsole = false };
-        using var window = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
+        using var window = BenchWindow.Open(log);
         if (mode == "startup-bare")
         {
             BareLoop.PresentTitleFrame();

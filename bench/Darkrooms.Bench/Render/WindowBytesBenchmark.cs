@@ -30,14 +30,13 @@ public sealed class WindowBytesBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        if (!BenchWindow.Available(report))
         {
-            report.Line("skipped: no display (run under xvfb-run -a -s \"-screen 0 1280x720x24\")");
             return;
         }
 
         using var log = new Log { EchoToConsole = false };
-        using var window = RaylibWindow.Open(new WindowSettings { Width = 1280, Height = 720, VSync = false, TargetFps = 0 }, log);
+        using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
         var mixer = new SoftwareMixer();
         using var output = RaylibAudioOutput.Open(mixer, log);

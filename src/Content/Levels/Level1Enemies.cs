@@ -53,13 +53,14 @@ public static class Level1Enemies
 
     /// <summary>
     /// The storage enemy keeps to the storage room and the east corridor at first, then comes along the lit gallery;
-    /// the hall enemy keeps to the hall, then comes down the lit corridor.
+    /// the hall enemy keeps to the hall, then comes down the lit corridor; the east corridor's keeps to the storage
+    /// side as the storage enemy does.
     /// </summary>
     public static readonly EnemyPost[] Posts =
     [
         new("Enemy storage", StorageEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
         new("Enemy hall", HallEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
-        new("Enemy east corridor", EastEnemyStart, 180f),
+        new("Enemy east corridor", EastEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
     ];
 
     public static void Build(Scene scene, GameControll game)

@@ -44,6 +44,7 @@ public static class Level1Scene
         var player = PlayerBuilder.Build(scene, Level1Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
         player.gameControll = game;
+        yield return 6f / 13f;
         Level1Enemies.Build(scene, game);
         yield return 8f / 13f;
         LevelHud.Build(scene, game, player, touchInput);

@@ -53,13 +53,14 @@ public static class Level2Enemies
     /// <summary>
     /// The cage enemy, the one every mode has, keeps to the cage store at first — the far end of the cellar's loop
     /// from the stairs either way round, so a newcomer who explores the boiler room first meets nobody — then comes
-    /// along the lit back corridor; the boiler enemy keeps to the boiler room, then comes down the lit narrow corridor.
+    /// along the lit back corridor; the boiler enemy keeps to the boiler room, then comes down the lit narrow corridor;
+    /// the back corridor's goes up into the cage store, away from the laundry that leads to the stairs.
     /// </summary>
     public static readonly EnemyPost[] Posts =
     [
         new("Enemy cages", CageEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
         new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
-        new("Enemy back corridor", BackEnemyStart, 0f),
+        new("Enemy back corridor", BackEnemyStart, 0f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
     ];
 
     public static void Build(Scene scene, GameControll game)

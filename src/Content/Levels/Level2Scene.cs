@@ -27,6 +27,9 @@ public static class Level2Scene
         "It keeps the pictures down here with it. Find them all, then find the stairs up.\n" +
         "Crouch under the pipes. Stay out of its light.";
 
+    /// <summary>The line under "YOU GOT OUT" once the stairs are climbed.</summary>
+    public const string WinText = "Up the stairs, and the boiler still humming below.";
+
     public static void Build(Scene scene, bool touchInput)
     {
         foreach (var _ in BuildSteps(scene, touchInput))
@@ -48,9 +51,10 @@ public static class Level2Scene
         var player = PlayerBuilder.Build(scene, Level2Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
         player.gameControll = game;
+        yield return 6f / 12f;
         Level2Enemies.Build(scene, game);
         yield return 8f / 12f;
-        LevelHud.Build(scene, game, player, touchInput);
+        LevelHud.Build(scene, game, player, touchInput, WinText);
         yield return 9f / 12f;
         InteractionRay.Build(scene, player);
         yield return 10f / 12f;

@@ -43,7 +43,7 @@ public static class MainMenuScene
         menu.m_loadingSceneName = GameSceneNames.Loading;
         menuObject.AddBehaviour<ChooserMemory>().m_menu = menu;
 
-        BuildExperience(scene, canvas, menu);
+        var experience = BuildExperience(scene, canvas, menu);
         var start = BuildStartWindow(scene, canvas, menu);
         var setup = BuildSetupWindow(scene, canvas, menu, room);
         var settings = BuildSettingsWindow(scene, canvas, menu);
@@ -68,17 +68,20 @@ public static class MainMenuScene
         focus.Marker = MenuWidgets.FocusFrame(scene, "Focus Frame", canvas);
         // The options screen keeps a focus of its own.
         focus.CoveredBy = [settings.Options.SceneObject];
+        // The options' frame reaches up to where the experience panel sits in the corner.
+        settings.Options.HiddenWhileOpen = [experience];
 
         ScreenFaderBuilder.Build(scene, "Menu Fade");
     }
 
-    private static void BuildExperience(Scene scene, SceneObject canvas, MainMenu menu)
+    private static SceneObject BuildExperience(Scene scene, SceneObject canvas, MainMenu menu)
     {
         var panel = MenuWidgets.Panel(scene, "Experience", canvas, TopRight, new Vector2(220f, 64f), new Vector2(-130f, -52f));
         MenuWidgets.Label(scene, "Experience Caption", panel, new Vector2(0f, 0.5f), new Vector2(80f, 40f), new Vector2(50f, 0f),
             "XP", 20f, MenuWidgets.DimTextColor);
         menu.m_xp_text = MenuWidgets.Label(scene, "Experience Text", panel, new Vector2(1f, 0.5f), new Vector2(140f, 44f), new Vector2(-82f, 0f),
             "0", 30f, MenuWidgets.TextColor, TextAlignment.MiddleRight);
+        return panel;
     }
 
     private sealed record StartWindow(SceneObject Window, Button Play, Button Settings);

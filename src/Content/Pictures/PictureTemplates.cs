@@ -81,6 +81,14 @@ public static class PictureTemplates
     /// <summary>The photograph of picture <paramref name="index"/> (0 up to <see cref="PictureArt.Count"/> − 1).</summary>
     public static TextureAsset Photo(int index) => Photos.Value[index];
 
+    /// <summary>Paints the shared photographs and makes their materials and icons now, so a level pays for them in its build, not on its first frame.</summary>
+    public static void Paint()
+    {
+        _ = PhotoMaterials.Value;
+        _ = Icons.Value;
+        _ = FrameMaterial.Value;
+    }
+
     /// <summary>The counter icon of picture <paramref name="index"/>.</summary>
     public static Sprite Icon(int index) => Icons.Value[index];
 

@@ -71,7 +71,7 @@ public static class PlayerBuilder
         player.playerCamera = camera;
         camera.NearClip = 0.05f;
         camera.FarClip = 60f;
-        camera.CullingMask = LevelLayers.AllBut(LevelLayers.Player);
+        camera.CullingMask = LevelLayers.AllBut(LevelLayers.Player, LevelLayers.Overlay);
         cameraObj.AddBehaviour<AudioListener>();
         var vignette = cameraObj.AddBehaviour<DangerVignette>();
         vignette.Enabled = false;

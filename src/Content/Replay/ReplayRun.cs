@@ -36,9 +36,9 @@ public static class ReplayRun
         void Reseed(string _)
         {
             engine.Random.Reseed(header.Seed);
-            engine.Scenes.SceneActivating -= Reseed;
+            engine.Scenes.SceneBuilding -= Reseed;
         }
-        engine.Scenes.SceneActivating += Reseed;
+        engine.Scenes.SceneBuilding += Reseed;
         engine.Scenes.LoadNow(header.Scene);
     }
 

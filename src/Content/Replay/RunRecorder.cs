@@ -6,9 +6,9 @@ using Darkrooms.Platform.Storage;
 namespace Darkrooms.Content.Replay;
 
 /// <summary>
-/// Records every run of a level. When a level scene is about to be built, the scene's random source is reseeded with
-/// a seed drawn from the run's own (so the level's draws start from a known point) and the clock, the last input, the
-/// preferences and that seed become the replay's header; each frame then goes to the engine's recorder. Leaving the
+/// Records every run of a level. When a level scene starts to be built, the random source is reseeded with a seed
+/// drawn from the run's own (so the level's draws start from a known point); when it wakes, the clock, the last
+/// input, the preferences and that seed become the replay's header, and each frame then goes to the engine's recorder. Leaving the
 /// level, restarting it or closing the game saves the run into the <see cref="ReplayLibrary"/>.
 /// </summary>
 public sealed class RunRecorder
@@ -18,6 +18,7 @@ public sealed class RunRecorder
     private readonly bool _touch;
     private readonly Func<string, bool> _isRun;
     private readonly ReplayRecorder _recorder = new();
+    private int _seed;
 
     /// <param name="library">Where runs are saved; null keeps only the last one in memory (<see cref="LastRun"/>).</param>
     /// <param name="isRun">Which scenes are recorded; every level of the catalog when null.</param>
@@ -27,6 +28,7 @@ public sealed class RunRecorder
         _library = library;
         _touch = touch;
         _isRun = isRun ?? (name => LevelCatalog.Find(name) is not null);
+        engine.Scenes.SceneBuilding += OnBuilding;
         engine.Scenes.SceneActivating += OnActivating;
     }
 
@@ -52,6 +54,17 @@ public sealed class RunRecorder
         }
     }
 
+    // The random source restarts from a seed of the run's own before the level's builders run.
+    private void OnBuilding(string scene)
+    {
+        if (!_isRun(scene))
+        {
+            return;
+        }
+        _seed = _engine.Random.Range(int.MinValue, int.MaxValue);
+        _engine.Random.Reseed(_seed);
+    }
+
     private void OnActivating(string scene)
     {
         Close();
@@ -59,10 +72,8 @@ public sealed class RunRecorder
         {
             return;
         }
-        var seed = _engine.Random.Range(int.MinValue, int.MaxValue);
-        _engine.Random.Reseed(seed);
         var prefs = _engine.Prefs;
-        var header = new ReplayHeader(BuildStamp.Version, scene, seed,
+        var header = new ReplayHeader(BuildStamp.Version, scene, _seed,
             prefs.GetInt(PrefKeys.EnemyMode), prefs.GetInt(PrefKeys.GameDifficulty),
             _engine.Time.Capture(), _engine.Input.MouseLookEnabled, _touch, prefs.Snapshot());
         _recorder.Begin(header, _engine.LastInputFrame, _engine.ScreenSize);

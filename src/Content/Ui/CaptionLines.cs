@@ -9,7 +9,7 @@ namespace Darkrooms.Content.Ui;
 /// <summary>
 /// The HUD's captions, while the option is on: up to three lines low in the middle of the screen, well under the
 /// crosshair and its prompt, each saying what is heard and where from the listener ("Heavy footsteps (behind, left)"),
-/// dimmer the farther and the older it is. A line's words are made once per caption and direction and kept, so a
+/// dimmer the farther and the older it is; none while the game is paused. A line's words are made once per caption and direction and kept, so a
 /// turn of the head only swaps one kept string for another.
 /// </summary>
 public sealed class CaptionLines : Behaviour
@@ -47,7 +47,8 @@ public sealed class CaptionLines : Behaviour
     protected override void LateUpdate()
     {
         var shown = 0;
-        if (Engine.AudioSettings.Captions && Scene.TryGetSystem<CaptionSystem>(out var captions))
+        // Held time (the pause) holds the sounds, so their lines leave the screen until play goes on.
+        if (Engine.AudioSettings.Captions && Time.TimeScale > 0f && Scene.TryGetSystem<CaptionSystem>(out var captions))
         {
             Scene.Audio().ListenerPose(out var listener, out var facing);
             shown = captions.Count;

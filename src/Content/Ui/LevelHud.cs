@@ -35,7 +35,10 @@ public static class LevelHud
     private static readonly Vector2 TopRight = Vector2.One;
     private static readonly Vector2 BottomCenter = new(0.5f, 0f);
 
-    public static void Build(Scene scene, GameControll game, PlayerController player, bool touch)
+    /// <summary>The line under "YOU GOT OUT" when a level gives none of its own.</summary>
+    public const string HouseWinText = "Cold air, a dead street, and the house behind you.";
+
+    public static void Build(Scene scene, GameControll game, PlayerController player, bool touch, string winText = HouseWinText)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
         hud.AddBehaviour<HudScaleOption>();
@@ -58,7 +61,7 @@ public static class LevelHud
         var options = BuildOptions(scene, windows, game);
         var pause = BuildPause(scene, windows, game, options);
         var gameOver = BuildGameOver(scene, windows, game);
-        var win = BuildWin(scene, windows, game);
+        var win = BuildWin(scene, windows, game, winText);
         // One focus per window for the keyboard and the pad; the pause window can open over the others.
         var screen = options.SceneObject;
         // Enter, E or South with nothing focused press the window's default button; the intro's Skip only once the
@@ -207,8 +210,12 @@ public static class LevelHud
     {
         var panel = UiFactory.Group(scene, "Enemy eyes controll panel", canvas);
         Vignette(scene, panel, "Enemy eyes vignette", new Color(0.24f, 0.01f, 0.01f, 0.85f));
-        UiFactory.Label(scene, "Enemy eyes caption", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "THROUGH ITS EYES", 28f).Color = CaughtColor;
+        // The view is tinted red and amber, so the caption sits pale on a dark plate edged in the caught red.
+        var plate = UiFactory.Box(scene, "Enemy eyes caption plate", panel, new Vector2(0.5f, 1f), new Vector2(340f, 52f), new Vector2(0f, -50f), EyesPlateColor).SceneObject;
+        UiFactory.Box(scene, "Enemy eyes caption edge", plate, BottomCenter, new Vector2(340f, 3f), new Vector2(0f, 1.5f), CaughtColor);
+        UiFactory.Label(scene, "Enemy eyes caption", plate, Center, new Vector2(340f, 52f), Vector2.Zero, "THROUGH ITS EYES", 28f).Color = EyesCaptionColor;
         WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
+        EyesOverlayHud.Build(scene, panel, game);
         game.enemyEyesControllPanel = panel;
         return panel;
     }
@@ -262,16 +269,16 @@ public static class LevelHud
 
     private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game, OptionsMenu options)
     {
-        var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 480f));
-        Title(scene, w, "Pause title", "PAUSED", TitleColor, 176f);
-        Subtitle(scene, w, "Pause subtitle", "Somewhere in the house, something is listening.", 128f);
-        WindowButton(scene, "Options", w, Center, new Vector2(240f, 52f), new Vector2(0f, 10f), "Options", 24f, () => options.Open(panel));
-        Divider(scene, w, "Pause divider", -112f, 560f);
-        WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -170f), "Resume", 24f, game.PauseGame);
-        WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -170f), "Restart", 24f, () => game.MainMenuExit(4));
+        var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 360f));
+        Title(scene, w, "Pause title", "PAUSED", TitleColor, 118f);
+        Subtitle(scene, w, "Pause subtitle", "Somewhere in the house, something is listening.", 70f);
+        WindowButton(scene, "Options", w, Center, new Vector2(240f, 52f), new Vector2(0f, -4f), "Options", 24f, () => options.Open(panel));
+        Divider(scene, w, "Pause divider", -56f, 560f);
+        WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -112f), "Resume", 24f, game.PauseGame);
+        WindowButton(scene, "Restart", w, Center, new Vector2(180f, 52f), new Vector2(0f, -112f), "Restart", 24f, () => game.MainMenuExit(4));
         var leave = canvas.AddBehaviour<LeaveConfirm>();
         leave.m_game = game;
-        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -170f), "Main menu", 24f, leave.Open);
+        WindowButton(scene, "Main menu", w, Center, new Vector2(180f, 52f), new Vector2(196f, -112f), "Main menu", 24f, leave.Open);
         game.pausePanel = panel;
         BuildLeaveConfirm(scene, panel, leave);
         return panel;
@@ -297,18 +304,20 @@ public static class LevelHud
         Title(scene, w, "Game over title", "YOU WERE CAUGHT", CaughtColor, 96f);
         Subtitle(scene, w, "Game over subtitle", "It was standing in the dark the whole time.", 46f);
         Divider(scene, w, "Game over divider", 14f, 420f);
-        WindowButton(scene, "Retry", w, Center, new Vector2(200f, 56f), new Vector2(-120f, -86f), "Retry", 26f, () => game.MainMenuExit(4));
-        WindowButton(scene, "Menu", w, Center, new Vector2(200f, 56f), new Vector2(120f, -86f), "Menu", 26f, () => game.MainMenuExit(1));
+        WindowButton(scene, "Retry", w, Center, new Vector2(160f, 56f), new Vector2(-216f, -86f), "Retry", 26f, () => game.MainMenuExit(4));
+        var recap = CatchRecapPanel.Build(scene, canvas, panel, game.fadeScreen?.SceneObject);
+        WindowButton(scene, CatchRecapPanel.ButtonName, w, Center, new Vector2(240f, 56f), new Vector2(0f, -86f), CatchRecapPanel.ButtonName, 22f, recap.Play);
+        WindowButton(scene, "Menu", w, Center, new Vector2(160f, 56f), new Vector2(216f, -86f), "Menu", 26f, () => game.MainMenuExit(1));
         panel.SetActive(false);
         game.gameOverPanel = panel;
         return panel;
     }
 
-    private static SceneObject BuildWin(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildWin(Scene scene, SceneObject canvas, GameControll game, string winText)
     {
         var (panel, w) = Window(scene, "Game win panel", canvas, new Vector2(640f, 340f));
         Title(scene, w, "Win title", "YOU GOT OUT", TitleColor, 96f);
-        Subtitle(scene, w, "Win subtitle", "Cold air, a dead street, and the house behind you.", 46f);
+        Subtitle(scene, w, "Win subtitle", winText, 46f);
         Divider(scene, w, "Win divider", 14f, 420f);
         WindowButton(scene, "Continue", w, Center, new Vector2(240f, 56f), new Vector2(0f, -86f), "Continue", 26f, () => game.MainMenuExit(2));
         panel.SetActive(false);
@@ -321,6 +330,8 @@ public static class LevelHud
     private static readonly Vector2 StaminaSize = new(240f, 8f);
     private static readonly Color TitleColor = new(0.9f, 0.87f, 0.8f);
     private static readonly Color CaughtColor = new(0.78f, 0.12f, 0.08f);
+    private static readonly Color EyesPlateColor = new(0.06f, 0.03f, 0.03f, 0.82f);
+    private static readonly Color EyesCaptionColor = new(0.96f, 0.9f, 0.82f);
     private static readonly Color DimText = new(0.6f, 0.57f, 0.52f);
     private static readonly Color HudAccentText = new(0.9f, 0.86f, 0.78f, 0.85f);
     private static readonly Color AccentColor = new(0.62f, 0.08f, 0.06f);

@@ -44,6 +44,7 @@ public static class OptionsScreen
         hooks.Menu = menu;
         hooks.Panel = panel;
         hooks.Capture = capture;
+        var rows = new List<(Button Tab, Behaviour? First)>();
         for (var i = 0; i < Pages.Length; i++)
         {
             var (caption, build) = Pages[i];
@@ -52,9 +53,20 @@ public static class OptionsScreen
             var page = MenuWidgets.Group(scene, caption + " Page", panel);
             build(new OptionsPage(scene, page, menu, hooks));
             menu.AddPage(page, tab);
+            rows.Add((tab, FirstWidget(page.Transform)));
         }
         menu.Overlays = [capture.SceneObject, .. hooks.Overlays, .. hooks.PageOverlays];
-        UiFactory.Focus(scene, window, menu.Overlays);
+        var focus = UiFactory.Focus(scene, window, menu.Overlays);
+        // Down from a tab goes to its page's first row and Up from there back to the tab, whichever widget of
+        // the row happens to sit nearest the tab.
+        foreach (var (tab, first) in rows)
+        {
+            if (first is not null)
+            {
+                focus.Link(tab, Vector2.UnitY, first);
+                focus.Link(first, -Vector2.UnitY, tab);
+            }
+        }
         window.SetActive(false);
         return menu;
     }
@@ -72,5 +84,26 @@ public static class OptionsScreen
         capture.Changed = menu.Refresh;
         group.SetActive(false);
         return capture;
+    }
+
+    /// <summary>The first button or slider under <paramref name="t"/> in the order the page made them.</summary>
+    private static Behaviour? FirstWidget(Transform t)
+    {
+        if (t.SceneObject.GetBehaviour<Button>() is { } button)
+        {
+            return button;
+        }
+        if (t.SceneObject.GetBehaviour<Slider>() is { } slider)
+        {
+            return slider;
+        }
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            if (FirstWidget(t.GetChild(i)) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
     }
 }

@@ -5,7 +5,7 @@ namespace Darkrooms.Content.Ui;
 
 /// <summary>
 /// The view page: field of view, head-bob strength (0 holds the camera still), camera shake and the kill's swing
-/// (softened, never removed), the crosshair, the HUD's scale and the frame-rate readout.
+/// (softened, never removed), the crosshair, the HUD's scale, the frame-rate readout and the enemy-eyes overlay.
 /// </summary>
 public static class ViewPage
 {
@@ -22,10 +22,11 @@ public static class ViewPage
         page.Slider("HUD scale", PrefKeys.OptionsHudScale, OptionDefaults.HudScale, OptionDefaults.MinHudScale, OptionDefaults.MaxHudScale,
             OptionsPage.Percent, new Vector2(x, y - 4f * row));
         page.Switch("Show FPS", PrefKeys.OptionsShowFps, OptionDefaults.ShowFps, "Shown", "Hidden", new Vector2(x, y - 5f * row));
+        page.Switch("Eyes overlay", PrefKeys.OptionsEyesOverlay, OptionDefaults.EyesOverlay, "Shown", "Hidden", new Vector2(x, y - 6f * row));
         page.Defaults(
         [
             PrefKeys.OptionsFieldOfView, PrefKeys.OptionsHeadBob, PrefKeys.OptionsCameraShake, PrefKeys.OptionsCrosshair,
-            PrefKeys.OptionsHudScale, PrefKeys.OptionsShowFps,
+            PrefKeys.OptionsHudScale, PrefKeys.OptionsShowFps, PrefKeys.OptionsEyesOverlay,
         ]);
     }
 }

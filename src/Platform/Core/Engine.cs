@@ -87,6 +87,9 @@ public sealed class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>Developer tools are on (<c>--dev</c>): F3 shows every enemy's state, path and view cone.</summary>
+    public bool DeveloperMode { get; set; }
+
     /// <summary>While set, every frame's real length, screen size and polled input are written to it (run replays).</summary>
     public Replay.ReplayRecorder? Recorder { get; set; }
 

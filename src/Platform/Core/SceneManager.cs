@@ -34,8 +34,14 @@ public sealed class SceneManager
     public event Action<Scene>? SceneActivated;
 
     /// <summary>
-    /// Raised with a scene's name just before it is built, after the old scene is gone: the last moment the clock,
-    /// the input and the random source stand as they will for the new scene's first frame (run recording).
+    /// Raised with a scene's name when its building starts (at once, or with the first slice of a background
+    /// build), before any of its builders runs: where a run recording reseeds the random source.
+    /// </summary>
+    public event Action<string>? SceneBuilding;
+
+    /// <summary>
+    /// Raised with a scene's name once it is built and the old scene is gone, just before the new one wakes: the clock,
+    /// the input and the preferences stand as they will for its first frame (run recording).
     /// </summary>
     public event Action<string>? SceneActivating;
 
@@ -117,6 +123,7 @@ public sealed class SceneManager
         }
         if (op.Scene is null)
         {
+            SceneBuilding?.Invoke(def.Name);
             op.Scene = new Scene(_engine, def.Name);
             op.Scene.SuspendWake();
             op.BuildSteps = def.BuildSteps!(op.Scene).GetEnumerator();
@@ -198,6 +205,7 @@ public sealed class SceneManager
     private void Activate(Scene scene)
     {
         Active.Unload();
+        SceneActivating?.Invoke(scene.Name);
         Active = scene;
         scene.ResumeWake();
         scene.WakeAll();
@@ -207,7 +215,7 @@ public sealed class SceneManager
     private void Activate(SceneDefinition def)
     {
         Active.Unload();
-        SceneActivating?.Invoke(def.Name);
+        SceneBuilding?.Invoke(def.Name);
         var scene = new Scene(_engine, def.Name);
         Active = scene;
         scene.SuspendWake();
@@ -221,6 +229,7 @@ public sealed class SceneManager
         }
         finally
         {
+            SceneActivating?.Invoke(def.Name);
             scene.ResumeWake();
         }
         scene.WakeAll();

@@ -10,6 +10,10 @@ namespace Darkrooms.Platform.Navigation;
 /// </summary>
 public sealed class NavMesh
 {
+    // How far beside a portal's end a point on the portal's line still crosses it: two centimetres, far more than
+    // float error and far less than a step, so that crossing never shows as a jump.
+    private const float PortalEndSlack = 0.02f;
+
     private readonly float _originX;
     private readonly float _originZ;
     private readonly float _cellSize;
@@ -95,9 +99,10 @@ public sealed class NavMesh
         }
         var at = new Vector2(start.X, start.Z);
         var target = new Vector2(to.X, to.Z);
+        var sideStepped = false;
         for (var step = 0; step < 64; step++)
         {
-            if (!StepWithin(ref region, ref at, ref target))
+            if (!StepWithin(ref region, ref at, ref target, ref sideStepped))
             {
                 break;
             }
@@ -141,7 +146,7 @@ public sealed class NavMesh
 
     // One leg of MoveAlongSurface: reach the target inside the current rectangle, or cross into the
     // neighbour at the exit point, or slide along a closed edge. False when done.
-    private bool StepWithin(ref int region, ref Vector2 at, ref Vector2 target)
+    private bool StepWithin(ref int region, ref Vector2 at, ref Vector2 target, ref bool sideStepped)
     {
         const float Epsilon = 1e-5f;
         Bounds(region, out var minX, out var minZ, out var maxX, out var maxZ);
@@ -169,16 +174,64 @@ public sealed class NavMesh
             region = next;
             return true;
         }
+        var slide = crossX ? MathF.Abs(target.Y - at.Y) : MathF.Abs(target.X - at.X);
+        if (!sideStepped && slide < PortalEndSlack && SideStep(ref region, ref at, ref target, crossX))
+        {
+            sideStepped = true;
+            return true;
+        }
         target = crossX ? new Vector2(exit.X, target.Y) : new Vector2(target.X, exit.Y);
         return Vector2.DistanceSquared(target, at) > Epsilon * Epsilon;
     }
 
+    // Blocked head-on at a closed edge within a hair of the region's corner: steps over into the region beside,
+    // onto the shared side, and moves the target over by as much. The regions meet in a corner where an opening
+    // starts, so a point that comes down the opening's edge a hair on the wrong side of the corner would otherwise
+    // stand against the wall beside it; the mover steps aside once a move at most, so it never goes back and forth.
+    private bool SideStep(ref int region, ref Vector2 at, ref Vector2 target, bool blockedAcrossX)
+    {
+        Bounds(region, out var minX, out var minZ, out var maxX, out var maxZ);
+        var along = blockedAcrossX ? at.Y : at.X;
+        var low = blockedAcrossX ? minZ : minX;
+        var high = blockedAcrossX ? maxZ : maxX;
+        for (var end = 0; end < 2; end++)
+        {
+            var edge = end == 0 ? low : high;
+            if (MathF.Abs(along - edge) > PortalEndSlack)
+            {
+                continue;
+            }
+            var onSide = blockedAcrossX ? new Vector2(at.X, edge) : new Vector2(edge, at.Y);
+            var side = Neighbour(region, !blockedAcrossX, end == 1, onSide, 1e-3f);
+            if (side < 0)
+            {
+                continue;
+            }
+            // The step aside comes out of the move, so that it never adds to the mover's speed.
+            var rest = target - at;
+            var length = rest.Length();
+            var shift = Vector2.Distance(onSide, at);
+            target = onSide + (length > shift ? rest * ((length - shift) / length) : Vector2.Zero);
+            at = onSide;
+            region = side;
+            return true;
+        }
+        return false;
+    }
+
     // The region across the given side of a region at a point on that side, or −1 for a closed edge. A point a
-    // millimetre short of a portal's end still crosses: an agent that rounds a path corner at the end of a wall
-    // arrives there with float error, and would otherwise stand against the wall beside the opening.
+    // little short of a portal's end still crosses: an agent takes the next leg of its path once it is near a
+    // corner at the end of a wall, so it can meet the opening's line a few millimetres beside it, and would
+    // otherwise stand against the wall beside the opening for good. A portal that holds the point
+    // itself is preferred to one it only comes close to.
     private int Neighbour(int region, bool acrossX, bool positive, Vector2 point)
     {
-        const float Epsilon = 1e-3f;
+        var exact = Neighbour(region, acrossX, positive, point, 1e-3f);
+        return exact >= 0 ? exact : Neighbour(region, acrossX, positive, point, PortalEndSlack);
+    }
+
+    private int Neighbour(int region, bool acrossX, bool positive, Vector2 point, float slack)
+    {
         ref readonly var r = ref _regions[region];
         var axis = acrossX ? 0 : 1;
         var along = acrossX ? point.Y : point.X;
@@ -191,7 +244,7 @@ public sealed class NavMesh
             }
             var min = acrossX ? portal.End0.Z : portal.End0.X;
             var max = acrossX ? portal.End1.Z : portal.End1.X;
-            if (along >= min - Epsilon && along <= max + Epsilon)
+            if (along >= min - slack && along <= max + slack)
             {
                 return portal.Other(region);
             }

@@ -41,6 +41,9 @@ public static class OptionDefaults
 
     public const int ShowFps = 0;
 
+    /// <summary>The enemy-eyes view shows what the enemy attends to (its cone, last-seen point, heard calls, state).</summary>
+    public const int EyesOverlay = 1;
+
     /// <summary>Channel volumes 0–1 under the master "Volume".</summary>
     public const float ChannelVolume = 1f;
 

@@ -29,6 +29,7 @@ public static class PrefKeys
     public const string OptionsCrosshair = "Options.Crosshair";
     public const string OptionsHudScale = "Options.HudScale";
     public const string OptionsShowFps = "Options.ShowFps";
+    public const string OptionsEyesOverlay = "Options.EyesOverlay";
     public const string OptionsMusicVolume = "Options.MusicVolume";
     public const string OptionsEffectsVolume = "Options.EffectsVolume";
     public const string OptionsVoicesVolume = "Options.VoicesVolume";

@@ -19,7 +19,8 @@ namespace Darkrooms.Platform.UI;
 /// The key that presses a button is used up: the rest of that frame reads as untouched
 /// (<see cref="InputRegistry.SwallowFrame"/>), so E or South on a window's button does not also reach the world
 /// (the interaction ray, a held "Interact") once the window has freed the player. While one of
-/// <see cref="CoveredBy"/> is shown (a window over this one), the navigator hides its focus and reads no keys.
+/// <see cref="CoveredBy"/> is shown (a window over this one), the navigator hides its focus and reads no keys; when
+/// that window goes, a focus that was shown comes back on the same widget (Options after the options screen).
 /// </para>
 /// Widgets are looked up only when a key is pressed or the focus went away; nothing is allocated per frame.
 /// </summary>
@@ -29,10 +30,12 @@ public sealed class FocusNavigator : Behaviour
     private const float AcrossWeight = 2f;
 
     private readonly List<Behaviour> _candidates = new();
+    private readonly List<(Behaviour From, Vector2 Direction, Behaviour To)> _links = new();
     private Behaviour? _focused;
     private Vector2 _lastCentre;
     private bool _showing;
     private bool _stickHeld;
+    private bool _showAfterCover;
 
     /// <summary>The object whose active widgets take part; the navigator's own object when null.</summary>
     public SceneObject? Root { get; set; }
@@ -55,6 +58,14 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>When set, the default (or only) button is pressed from no focus only while this says so.</summary>
     public Func<bool>? DefaultAllowed { get; set; }
 
+    /// <summary>
+    /// Sends the focus from <paramref name="from"/> to <paramref name="to"/> on a move along <paramref name="direction"/>
+    /// (a unit step: <see cref="Vector2.UnitY"/> is down), in place of the nearest widget that way, whenever
+    /// <paramref name="to"/> can take the focus — a tab leading down to the first row of its page, wherever that row's
+    /// widgets sit.
+    /// </summary>
+    public void Link(Behaviour from, Vector2 direction, Behaviour to) => _links.Add((from, direction, to));
+
     /// <summary>How far the marker reaches past the focused widget's edges.</summary>
     public float MarkerOutset { get; set; } = 4f;
 
@@ -70,12 +81,19 @@ public sealed class FocusNavigator : Behaviour
     {
         if (Covered())
         {
+            _showAfterCover |= _showing;
             Hide();
             return;
         }
         if (MouseUsed())
         {
+            _showAfterCover = false;
             Hide();
+        }
+        if (_showAfterCover && Usable(_focused))
+        {
+            _showAfterCover = false;
+            Focus(_focused);
         }
         if (_showing && !Usable(_focused))
         {
@@ -130,7 +148,7 @@ public sealed class FocusNavigator : Behaviour
             slider.Value += direction.X * step;
             return;
         }
-        var next = Nearest(Centre(_focused!), direction);
+        var next = Linked(direction) ?? Nearest(Centre(_focused!), direction);
         if (next is not null)
         {
             Focus(next);
@@ -214,6 +232,18 @@ public sealed class FocusNavigator : Behaviour
             only = b;
         }
         return only;
+    }
+
+    private Behaviour? Linked(Vector2 direction)
+    {
+        foreach (var (from, way, to) in _links)
+        {
+            if (from == _focused && way == direction && Usable(to))
+            {
+                return to;
+            }
+        }
+        return null;
     }
 
     private Behaviour? Nearest(Vector2 from, Vector2 direction)

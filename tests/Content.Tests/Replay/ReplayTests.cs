@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Autoplay;
+using Darkrooms.Content.Flow;
 using Darkrooms.Content.Replay;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.Player;
@@ -16,12 +17,12 @@ public class ReplayTests
     private readonly record struct Frame(Vector3 Player, Vector3[] Enemies, bool Dying);
 
     [Theory]
-    [InlineData("Level1", true, 3000)]
-    [InlineData("Level2", true, 1500)]
-    [InlineData("Level1Caught", false, 900)]
-    public void A_replayed_run_follows_the_recorded_one_frame_for_frame(string scene, bool autoplay, int frames)
+    [InlineData("Level1", true, 3000, false)]
+    [InlineData("Level2", true, 1500, true)]
+    [InlineData("Level1Caught", false, 900, false)]
+    public void A_replayed_run_follows_the_recorded_one_frame_for_frame(string scene, bool autoplay, int frames, bool throughLoading)
     {
-        var (run, recorded) = Record(scene, autoplay, frames);
+        var (run, recorded) = Record(scene, autoplay, frames, throughLoading);
         var bytes = run.ToBytes();
         // A few kilobytes a minute even with the bot's restless mouse.
         Assert.True(bytes.Length < frames * 8, $"{frames} frames took {bytes.Length} bytes");
@@ -55,14 +56,24 @@ public class ReplayTests
         Assert.StartsWith("This replay was recorded by another version of Darkrooms (0.9-abcdef;", problem);
     }
 
-    private static (ReplayFile Run, List<Frame> Frames) Record(string scene, bool autoplay, int frames)
+    /// <param name="throughLoading">Reach the level as the menu does: the loading scene builds it in slices behind its bar.</param>
+    private static (ReplayFile Run, List<Frame> Frames) Record(string scene, bool autoplay, int frames, bool throughLoading = false)
     {
         using var driver = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), seed: 11);
         driver.Engine.Prefs.SetInt(PrefKeys.EnemyMode, 0);
         driver.Engine.Prefs.SetInt(PrefKeys.GameDifficulty, 0);
         var recorder = new RunRecorder(driver.Engine, library: null, touch: false, isRun: name => name == scene);
         var bot = autoplay ? new AutoplayBot(driver.Input) : null;
-        Assert.True(driver.Load(scene));
+        if (throughLoading)
+        {
+            driver.Engine.Prefs.SetString(PrefKeys.GameLevel, scene);
+            Assert.True(driver.Load(GameSceneNames.Loading));
+            Assert.True(driver.StepUntil(() => driver.Scene.Name == scene, 1200), "the loading scene never opened the level");
+        }
+        else
+        {
+            Assert.True(driver.Load(scene));
+        }
         var list = new List<Frame>();
         for (var i = 0; i < frames; i++)
         {

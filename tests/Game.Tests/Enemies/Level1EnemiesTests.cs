@@ -6,6 +6,7 @@ using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
+using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
@@ -97,7 +98,10 @@ public class Level1EnemiesTests
         d.StepSeconds(1f);
         Assert.False(enemy.searchPlayer);
 
-        // The top can is thrown onto the floor.
+        // The player, beside the pyramid, throws the top can onto the floor (in the first minute an enemy lets a
+        // noise far from the player go).
+        d.Scene.FindFirst<PlayerController>()!.Transform.Position = Level1Enemies.CansAt + new Vector3(0f, 1.05f, -2f);
+        d.StepSeconds(0.2f);
         var top = d.Scene.Find("Can 5")!.GetBehaviour<Darkrooms.Platform.Physics.Rigidbody>()!;
         top.Velocity = new Vector3(-3f, 1f, 0f);
         Assert.True(d.StepUntil(() => enemy.searchPlayer, 200), "no can made a noise");

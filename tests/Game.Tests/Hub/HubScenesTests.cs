@@ -187,6 +187,22 @@ public class HubScenesTests : IDisposable
         Assert.Equal(0, _d.Log.ErrorCount);
     }
 
+    [Theory]
+    [InlineData(HubScenes.Entry)]
+    [InlineData(HubScenes.School)]
+    public void Losing_the_window_focus_opens_the_hub_menu_and_a_second_alt_tab_leaves_it_open(string scene)
+    {
+        Enter(scene);
+        for (var i = 0; i < 2; i++)
+        {
+            _d.Input.WindowFocused = false;
+            _d.Step(3);
+            _d.Input.WindowFocused = true;
+            _d.Step(3);
+            Assert.True(Object("Hub Menu").ActiveSelf);
+        }
+    }
+
     [Fact]
     public void The_pad_picks_an_outfit_and_the_hub_menu_over_the_wardrobe_takes_the_pad_from_it()
     {
@@ -211,8 +227,8 @@ public class HubScenesTests : IDisposable
         _d.Tap(GamepadButton.South);
         Assert.False(Object("Hub Menu").ActiveSelf);
         Assert.Equal(1, _d.Engine.Prefs.GetInt(PrefKeys.Outfit)); // the wardrobe's Uniform under the menu was not pressed
-        _d.Tap(GamepadButton.DPadDown); // the wardrobe's focus comes back where it was
-        Assert.Equal(("Uniform", false), (wardrobe.Focused?.SceneObject.Name, menu.Showing));
+        // the wardrobe's focus comes back, shown, where it was
+        Assert.Equal(("Uniform", true, false), (wardrobe.Focused?.SceneObject.Name, wardrobe.Showing, menu.Showing));
     }
 
     private FocusNavigator Focus(string window) => _d.Scene.FindAll<FocusNavigator>().Find(f => f.Root?.Name == window)!;

@@ -10,7 +10,7 @@ namespace Darkrooms.Game.Tests.Level;
 
 /// <summary>
 /// How long a newcomer who only dawdles gets before an enemy first comes close: a level played from
-/// a seed in enemy mode 0 on Easy, the intro skipped the way a player skips it, and then an idle
+/// a seed in an enemy mode (the first, unless told) on Easy, the intro skipped the way a player skips it, and then an idle
 /// player who walks a couple of steps now and then and looks around. The run ends when an active
 /// enemy first comes within <see cref="Reach"/> of the player, or when the time is up.
 /// Shared by the fairness test (a few seeds) and the "first-encounter" benchmark (every seed of <see cref="Seeds"/>).
@@ -32,10 +32,10 @@ public static class FirstEncounter
     public const float Delta = 0.05f;
 
     /// <summary>Seconds from the end of the intro until an enemy first came within reach; +∞ when none did within <paramref name="seconds"/>.</summary>
-    public static float Measure(string level, int seed, float seconds)
+    public static float Measure(string level, int seed, float seconds, int mode = 0)
     {
         using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), seed: seed, delta: Delta);
-        d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, 0);
+        d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, mode);
         d.Engine.Prefs.SetInt(PrefKeys.GameDifficulty, 0);
         d.Load(level);
         d.Step();

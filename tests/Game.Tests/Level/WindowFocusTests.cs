@@ -150,11 +150,12 @@ public class WindowFocusTests : IDisposable
         Assert.Equal(0.9f, _d.Engine.AudioSettings.MasterVolume, 4);
         Assert.Equal("90 %", _d.Scene.Find("Master volume Value")!.GetBehaviour<TextLabel>()!.Text);
 
-        _d.Tap(GamepadButton.East); // back to the pause window, still paused
+        _d.Tap(GamepadButton.East); // back to the pause window, still paused, the outline back on Options
         Assert.False(Game.optionsWindow.ActiveSelf);
         Assert.True(Game.pause && Game.pausePanel!.ActiveSelf);
-        _d.Tap(GamepadButton.DPadDown);
         Assert.True(focus.Marker!.ActiveInHierarchy);
+        Assert.Equal("Options", focus.Focused?.SceneObject.Name);
+        Assert.Equal(["Restart"], PadPath(focus, GamepadButton.DPadDown));
 
         _d.Tap(GamepadButton.Start);
         Assert.False(Game.pause);
@@ -219,7 +220,10 @@ public class WindowFocusTests : IDisposable
         _d.Tap(Key.Down); // shows the focus on the left of the row
         Assert.Equal("Retry", FocusedName(focus));
         _d.Tap(Key.Right);
+        Assert.Equal("How you were caught", FocusedName(focus));
+        _d.Tap(Key.Right);
         Assert.Equal("Menu", FocusedName(focus));
+        _d.Tap(Key.A);
         _d.Tap(Key.A);
         Assert.Equal("Retry", FocusedName(focus));
         _d.Tap(Key.Escape); // no pause over a caught player

@@ -128,9 +128,11 @@ public sealed class GameFlowTests
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
         Click(driver, "Settings");
         Assert.True(driver.Scene.Find("Settings Window")!.ActiveSelf);
+        Assert.False(driver.Scene.Find("Experience")!.ActiveSelf); // the options' frame would be drawn over it
         driver.Tap(Darkrooms.Platform.Input.Key.Escape);
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);
         Assert.False(driver.Scene.Find("Settings Window")!.ActiveSelf);
+        Assert.True(driver.Scene.Find("Experience")!.ActiveSelf);
         Click(driver, "Play");
         Pad(driver, GamepadButton.East); // the pad's back button
         Assert.True(driver.Scene.Find("Start Window")!.ActiveSelf);

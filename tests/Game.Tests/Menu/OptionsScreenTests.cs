@@ -115,6 +115,24 @@ public sealed class OptionsScreenTests : IDisposable
         Assert.Equal((WindowMode.Windowed, 1280, 60, true, 1f), (picture.Mode, picture.Width, picture.FrameCap, picture.VSync, picture.Brightness));
     }
 
+    [Fact]
+    public void Down_from_the_picture_tab_goes_to_the_first_row_and_Up_comes_back_to_the_tab()
+    {
+        var focus = _d.Scene.FindAll<FocusNavigator>().Single(f => f.Root?.Name == "Settings Window");
+        Click("Picture Tab");
+        _d.Tap(Key.Down); // shows the focus
+        for (var i = 0; i < 4 && focus.Focused?.SceneObject.Name != "Picture Tab"; i++)
+        {
+            _d.Tap(Key.Right);
+        }
+        Assert.Equal("Picture Tab", focus.Focused?.SceneObject.Name);
+
+        _d.Tap(Key.Down);
+        Assert.Equal("Brightness Slider", focus.Focused?.SceneObject.Name);
+        _d.Tap(Key.Up);
+        Assert.Equal("Picture Tab", focus.Focused?.SceneObject.Name);
+    }
+
     private void Click(string name) =>
         _d.Click(Find<Button>(name).SceneObject.GetBehaviour<RectTransform>()!.ScreenRect.Center);
 

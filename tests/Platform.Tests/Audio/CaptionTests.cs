@@ -102,4 +102,23 @@ public class CaptionTests
         engine.Run((int)(CaptionSystem.FadeSeconds / EngineFixture.Dt) + 1);
         Assert.Equal(0, captions.Count);
     }
+
+    [Fact]
+    public void Hearing_placing_and_ageing_lines_allocates_nothing()
+    {
+        var (engine, s) = Room(new(0f, 0f, 3f), new(3f, 0f, 0f), new(-3f, 0f, 0f), new(0f, 0f, -3f));
+        var captions = engine.Scene.GetSystem<CaptionSystem>();
+        string[] texts = ["Heavy footsteps", "Growling", "Door slams", "Radio blares"];
+        var bytes = Allocations.InSteadyLoop(200, i =>
+        {
+            captions.Heard(s[i % 4], texts[i % 4]);
+            engine.Frame(EngineFixture.Dt);
+            for (var n = 0; n < captions.Count; n++)
+            {
+                _ = CaptionDirections.Of(Vector3.Zero, Quaternion.Identity, captions[n].Position);
+                _ = captions.Strength(n, Vector3.Zero);
+            }
+        });
+        Assert.Equal(0, bytes);
+    }
 }

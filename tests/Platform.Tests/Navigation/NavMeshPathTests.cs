@@ -33,7 +33,7 @@ public class NavMeshPathTests
 
     [Theory]
     [InlineData(0.00f)]
-    [InlineData(0.05f)]
+    [InlineData(0.015f)]
     [InlineData(0.10f)]
     [InlineData(0.15f)]
     public void PathGoesThroughAOneMetreDoorwayWhereverItSitsOnTheGrid(float shift)
@@ -55,6 +55,30 @@ public class NavMeshPathTests
         Assert.True(mesh.AreConnected(start, goal));
         var viaDoor = Vector3.Distance(start, new Vector3(doorFrom, 0, 0.1f)) + Vector3.Distance(new Vector3(doorFrom, 0, 0.1f), goal);
         Assert.InRange(NavTestLevel.Length(_corners), viaDoor, viaDoor + 1f);
+    }
+
+    // An agent turns onto its next leg within a hand's breadth of the corner at a doorway's edge, so it meets the
+    // opening's line a little beside it; walking on, it goes through rather than standing against the wall.
+    [Theory]
+    [InlineData(0.0015f)]
+    [InlineData(0.015f)]
+    public void MovingStraightOnFromJustBesideADoorwaysCornerGoesThrough(float beside)
+    {
+        var mesh = new NavTestLevel()
+            .Floor(-10, -10, 10, 10)
+            .Block(-10, 0, 1, 0.2f)
+            .Block(2, 0, 10, 0.2f)
+            .Bake();
+        Assert.True(mesh.FindPath(new Vector3(-5, 0, -5), new Vector3(-5, 0, 5), _corners));
+        // The path steps into the doorway at one corner and runs straight on along its edge to the next.
+        var corner = _corners[2];
+        var ahead = _corners[3];
+        Assert.Equal(corner.X, ahead.X, 3);
+        var at = corner - new Vector3(beside, 0, 0);
+
+        var reached = mesh.MoveAlongSurface(at, ahead - new Vector3(beside, 0, 0));
+
+        Assert.True(reached.Z > ahead.Z - 0.01f, $"held at {reached} beside the doorway's corner {corner}");
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Game.Scripts.Enemy;
+using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 
@@ -10,7 +11,9 @@ namespace Darkrooms.Content.Levels.Kit;
 /// the enemy's way points for its first <see cref="seconds"/> of play (the enemy still chases a player it sees); then,
 /// with a far-carrying <see cref="releaseSound"/> where the enemy is, it sends the enemy once to the
 /// <see cref="approach"/> point, and gives back every way point when the enemy gets there or takes up a chase or a
-/// search. The enemy's rules stay as they are: only the list of way points it draws from changes.
+/// search. The enemy's rules stay as they are: only the list of way points it draws from changes — except that
+/// in the opening it lets a noise made far from the player go (a cupboard slammed or cans knocked by another enemy
+/// would otherwise walk it through the player's rooms); a noise near the player still calls it.
 /// </summary>
 public sealed class FirstPatrol : Behaviour
 {
@@ -19,6 +22,9 @@ public sealed class FirstPatrol : Behaviour
 
     private const float ArrivalReach = 1.5f;
 
+    /// <summary>How near the player a noise in the opening must be for the enemy to answer it.</summary>
+    public const float OpeningHearingReach = 8f;
+
     public Enemy? enemy;
     public float seconds = 60f;
     public int[] points = [];
@@ -26,6 +32,8 @@ public sealed class FirstPatrol : Behaviour
     public AudioClip? releaseSound;
 
     private Transform[] _all = [];
+    private Transform? _player;
+    private double _lastCall = double.NegativeInfinity;
     private float _time;
     private int _phase;
 
@@ -40,6 +48,7 @@ public sealed class FirstPatrol : Behaviour
             return;
         }
         _all = enemy.wayPoints;
+        _player = Scene.FindFirst<PlayerController>()?.Transform;
         // The first entry of any list is never drawn, so the level's first way point keeps that place.
         enemy.wayPoints = Pick(points);
     }
@@ -51,6 +60,10 @@ public sealed class FirstPatrol : Behaviour
             return;
         }
         _time += Time.DeltaTime;
+        if (_phase == 0)
+        {
+            LetFarNoisesGo();
+        }
         if (_phase == 0 && _time >= seconds)
         {
             Release();
@@ -58,6 +71,29 @@ public sealed class FirstPatrol : Behaviour
         else if (_phase == 1 && (enemy.seePlayer || enemy.searchPlayer || Arrived()))
         {
             GiveBackWayPoints();
+        }
+    }
+
+    private void LetFarNoisesGo()
+    {
+        var latest = new HeardCall(default, double.NegativeInfinity);
+        foreach (var call in enemy!.HeardCalls)
+        {
+            if (call.Time > latest.Time)
+            {
+                latest = call;
+            }
+        }
+        if (latest.Time <= _lastCall)
+        {
+            return;
+        }
+        _lastCall = latest.Time;
+        var to = latest.At - (_player?.Position ?? latest.At);
+        to.Y = 0f;
+        if (enemy.searchPlayer && !enemy.seePlayer && to.LengthSquared() > OpeningHearingReach * OpeningHearingReach)
+        {
+            enemy.ResetPatrol();
         }
     }
 

@@ -73,7 +73,7 @@ public static class LevelCameras
         camera.FieldOfView = 78f;
         camera.FarClip = 40f;
         camera.TargetTexture = feed;
-        camera.CullingMask = LevelLayers.AllBut(LevelLayers.Picture);
+        camera.CullingMask = LevelLayers.AllBut(LevelLayers.Picture, LevelLayers.Overlay);
         var infrared = view.AddBehaviour<LightSource>();
         infrared.Kind = LightKind.Spot;
         infrared.Color = new Color(0.8f, 1f, 0.85f);
@@ -122,7 +122,7 @@ public static class LevelCameras
                 }
                 camera.TargetTexture = feed;
                 camera.FieldOfView = 75f;
-                camera.CullingMask = LevelLayers.AllBut(LevelLayers.Picture);
+                camera.CullingMask = LevelLayers.AllBut(LevelLayers.Picture, LevelLayers.Overlay);
                 if (eyes.GetBehaviour<ScanlinesEffect>() is null)
                 {
                     Scanlines(eyes, 3f).shader = EnemySightFilter.Shader;

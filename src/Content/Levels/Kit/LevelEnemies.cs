@@ -4,6 +4,7 @@ using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;
+using Darkrooms.Game.Scripts.Recap;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Navigation;
 using Darkrooms.Platform.Rendering;
@@ -76,6 +77,7 @@ public static class LevelEnemies
 
         props?.Invoke(new EnemyStage(scene, relays.Transform, boxes));
         scene.CreateObject("Enemy debug overlay").AddBehaviour<EnemyDebugOverlay>();
+        scene.CreateObject("Catch record").AddBehaviour<CatchRecord>();
         scene.Navigation().Bake(boxes);
         return enemies;
     }

@@ -25,6 +25,9 @@ public static class LevelLayers
     /// <summary>A self-opening door's leaf while it is open or swinging: it blocks sight, never the player's way.</summary>
     public const int OpenDoor = 11;
 
+    /// <summary>Marks laid for one view only (the catch recap's path, the enemy-eyes overlay): the player's camera never sees them.</summary>
+    public const int Overlay = 12;
+
     /// <summary>Pictures under examination, drawn by the overlay camera only.</summary>
     public const int Picture = PhysicsLayers.Picture;
 

@@ -93,6 +93,9 @@ public sealed class Enemy : Behaviour
 
     public PlayerController? Player => player;
 
+    private readonly HeardCall[] _heard = [HeardCall.None, HeardCall.None, HeardCall.None, HeardCall.None];
+    private int _heardNext;
+
     public Enemy()
     {
         _waitPatrolTimeEnd = WaitPatrolTime;
@@ -150,6 +153,7 @@ public sealed class Enemy : Behaviour
             }
             if (alwaysSeePlayer)
             {
+                Alert = seePlayer || searchPlayer ? Alert : AlertCause.Picture;
                 searchPlayer = true;
                 lastSawPoint = player.Transform.Position;
             }
@@ -166,7 +170,10 @@ public sealed class Enemy : Behaviour
     }
 
     /// <summary>A noise at <paramref name="pos"/>: unless chasing, the enemy drops any action point and searches there.</summary>
-    public void CallEnemy(Vector3 pos)
+    public void CallEnemy(Vector3 pos) => CallEnemy(pos, AlertCause.Noise);
+
+    /// <summary>A call at <paramref name="pos"/> for the given reason (a noise, or a picture's call): unless chasing, the enemy searches there.</summary>
+    public void CallEnemy(Vector3 pos, AlertCause cause)
     {
         if (seePlayer)
         {
@@ -175,7 +182,16 @@ public sealed class Enemy : Behaviour
         DropInteractPoint();
         lastSawPoint = pos;
         searchPlayer = true;
+        Alert = cause;
+        _heard[_heardNext] = new HeardCall(pos, Time.Time);
+        _heardNext = (_heardNext + 1) % _heard.Length;
     }
+
+    /// <summary>What set the enemy searching or chasing last: its own eyes, a noise or a picture's call.</summary>
+    public AlertCause Alert { get; private set; }
+
+    /// <summary>The latest calls the enemy heard (where and when, by the game clock); unused slots are at time −∞.</summary>
+    public ReadOnlySpan<HeardCall> HeardCalls => _heard;
 
     /// <summary>Forgets any search and way point, so that patrolling starts afresh.</summary>
     public void ResetPatrol()
@@ -223,6 +239,10 @@ public sealed class Enemy : Behaviour
         SawPlayerThisFrame = sees;
         if (sees)
         {
+            if (!seePlayer && (!searchPlayer || Alert == AlertCause.None))
+            {
+                Alert = AlertCause.Sight;
+            }
             DropInteractPoint();
             ResetPatrol();
             seePlayer = true;

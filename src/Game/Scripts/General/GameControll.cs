@@ -696,7 +696,7 @@ public sealed class GameControll : Behaviour
         var at = player.Transform.Position;
         foreach (var e in enemy)
         {
-            e.CallEnemy(at);
+            e.CallEnemy(at, AlertCause.Picture);
         }
     }
 

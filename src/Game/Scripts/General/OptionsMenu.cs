@@ -67,11 +67,18 @@ public sealed class OptionsMenu : Behaviour
         Say("");
     }
 
+    /// <summary>Panels of the screen beneath that the options would be drawn over: hidden while the options are open.</summary>
+    public SceneObject[] HiddenWhileOpen { get; set; } = [];
+
     /// <summary>Shows the screen from <paramref name="from"/> (hidden meanwhile), on its first page, with every control read from the store.</summary>
     public void Open(SceneObject? from)
     {
         ReturnTo = from;
         from?.SetActive(false);
+        foreach (var other in HiddenWhileOpen)
+        {
+            other.SetActive(false);
+        }
         SceneObject.SetActive(true);
         Refresh();
         ShowPage(PageIndex);
@@ -82,6 +89,10 @@ public sealed class OptionsMenu : Behaviour
     {
         SceneObject.SetActive(false);
         ReturnTo?.SetActive(true);
+        foreach (var other in HiddenWhileOpen)
+        {
+            other.SetActive(true);
+        }
         Prefs.Save();
     }
 

@@ -7,9 +7,9 @@ using Darkrooms.Platform.Rendering;
 namespace Darkrooms.Game.Scripts.Helpers;
 
 /// <summary>
-/// F3 shows or hides the enemies' debug overlay: each active enemy's state over its head, its view
-/// cone, its sight ray to the player (green while it sees the player), its path, the point it
-/// searches, and the way points of the level's container.
+/// With the developer tools on (<c>--dev</c>), F3 shows or hides the enemies' debug overlay: each active
+/// enemy's state over its head, its view cone, its sight ray to the player (green while it sees the player),
+/// its path, the point it searches, and the way points of the level's container. Without them F3 does nothing.
 /// </summary>
 public sealed class EnemyDebugOverlay : Behaviour
 {
@@ -46,7 +46,7 @@ public sealed class EnemyDebugOverlay : Behaviour
 
     protected override void Update()
     {
-        if (Input.Raw.GetKeyDown(toggleKey))
+        if (Scene.Engine.DeveloperMode && Input.Raw.GetKeyDown(toggleKey))
         {
             DebugDraw.Visible = !DebugDraw.Visible;
         }
