@@ -35,7 +35,7 @@ public sealed class PlaytestBenchmark : IBenchmark
         Parallel.For(0, cells.Count * Seeds, i =>
         {
             var (level, mode, difficulty) = cells[i / Seeds];
-            results[(i / Seeds, i % Seeds)] = AutoplayRun.Play(level.SceneName, mode.Id, difficulty.Id, 1 + i % Seeds, trace: Tracer(i));
+            results[(i / Seeds, i % Seeds)] = AutoplayRun.Play(level.SceneName, mode.Id, difficulty.Id, 1 + i % Seeds);
         });
 
         var lines = new List<string>
@@ -69,18 +69,6 @@ public sealed class PlaytestBenchmark : IBenchmark
         var path = Path.Combine(RepoRoot(), "docs", "PLAYTEST.md");
         File.WriteAllText(path, string.Join('\n', lines) + "\n");
         report.Line("Written to " + path);
-    }
-
-    private static Action<string>? Tracer(int i)
-    {
-        var dir = Environment.GetEnvironmentVariable("PLAYTEST_TRACE");
-        if (string.IsNullOrEmpty(dir))
-        {
-            return null;
-        }
-        var file = Path.Combine(dir, $"run{i}.txt");
-        File.WriteAllText(file, "");
-        return line => File.AppendAllText(file, line + "\n");
     }
 
     private static string RepoRoot()

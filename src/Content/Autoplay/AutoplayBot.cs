@@ -25,8 +25,6 @@ public sealed class AutoplayBot
     private const float FleeFor = 2.5f;
     private const float EnemyPenalty = 100f;
     private const float EnemyLookAhead = 12f;
-    private const float OncomingReach = 12f;
-    private const float RefugeReach = 12f;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
@@ -176,16 +174,6 @@ public sealed class AutoplayBot
             _goal = BotGoal.None;
             _replanIn = 0f;
         }
-        if (Oncoming(s, out var comingAt))
-        {
-            _refleeIn -= dt;
-            if (_goal.Kind != BotGoalKind.Hide || (_corner >= _path.Count && _refleeIn <= 0f))
-            {
-                _refleeIn = ReplanEvery;
-                GetAway(s, comingAt, BotGoalKind.Hide);
-            }
-            return;
-        }
         _replanIn -= dt;
         if (_replanIn <= 0f || _goal.Kind == BotGoalKind.None || GoalSpent(s))
         {
@@ -256,25 +244,6 @@ public sealed class AutoplayBot
             }
         }
         return best < float.PositiveInfinity;
-    }
-
-    /// <summary>An enemy walking this way that is near by the floor, while more than one walks the level.</summary>
-    private static bool Oncoming(BotSenses s, out Vector3 enemyAt)
-    {
-        enemyAt = default;
-        if (Awake(s) < 2)
-        {
-            return false;
-        }
-        foreach (var e in s.Game!.enemy)
-        {
-            if (s.Coming(e, OncomingReach))
-            {
-                enemyAt = e.Transform.Position;
-                return true;
-            }
-        }
-        return false;
     }
 
     private bool ThreatNear(BotSenses s, out Vector3 enemyAt)
@@ -464,24 +433,29 @@ public sealed class AutoplayBot
         }
         var bestScore = float.NegativeInfinity;
         var bestAt = me;
-        var many = Awake(s) > 1;
         foreach (var place in s.HidingPlaces)
         {
-            Score(s, place, 0f, many, ref bestScore, ref bestAt);
-        }
-        if (many)
-        {
-            // With more than one about, any corner out of their way will do, and staying put in a good one best of all.
-            foreach (var place in s.Refuges)
+            if (Flat(place - me).Length() < 3f || !s.Mesh.FindPath(me, place, _probe) || Barred(s, _probe, null))
             {
-                if (Flat(place - me).Length() < RefugeReach)
-                {
-                    Score(s, place, 0f, true, ref bestScore, ref bestAt);
-                }
+                continue;
             }
-            if (kind == BotGoalKind.Hide)
+            var mine = Length(_probe);
+            var closest = ClosestToAny(s, _probe);
+            var (theirs, seen) = Nearest(s, place);
+            // Places the bot reaches well ahead of every enemy, out of their sight, without brushing past one, come first.
+            var score = theirs - mine + 0.5f * MathF.Min(theirs, 20f) + 0.5f * MathF.Min(closest, 6f);
+            if (closest < 2.5f)
             {
-                Score(s, me, 2f, true, ref bestScore, ref bestAt);
+                score -= 100f;
+            }
+            if (seen)
+            {
+                score -= 5f;
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestAt = place;
             }
         }
         if (bestScore == float.NegativeInfinity)
@@ -492,62 +466,6 @@ public sealed class AutoplayBot
         _committed = 0f;
         _goal = new BotGoal(kind, null, bestAt, bestAt, -1, 0f);
         PlanPath(s, bestAt);
-    }
-
-    /// <summary>
-    /// Rates a place to get to: reached well ahead of every enemy, out of their sight now and where they are
-    /// walking to, without brushing past one on the way.
-    /// </summary>
-    private void Score(BotSenses s, Vector3 place, float bonus, bool lookAhead, ref float bestScore, ref Vector3 bestAt)
-    {
-        var me = s.Feet;
-        var here = bonus > 0f && Flat(place - me).Length() < 0.5f;
-        if ((!here && Flat(place - me).Length() < 3f) || !s.Mesh.FindPath(me, place, _probe) || Barred(s, _probe, null))
-        {
-            return;
-        }
-        var mine = here ? 0f : Length(_probe);
-        var closest = here ? float.PositiveInfinity : ClosestToAny(s, _probe);
-        if (lookAhead && closest < 2.5f && bestScore > -50f)
-        {
-            return; // brushes past one, and a better place is known already
-        }
-        var (theirs, seen) = Nearest(s, place);
-        var score = theirs - mine + 0.5f * MathF.Min(theirs, 20f) + 0.5f * MathF.Min(closest, 6f) + bonus;
-        if (closest < 2.5f)
-        {
-            score -= 100f;
-        }
-        if (seen)
-        {
-            score -= 5f;
-        }
-        foreach (var e in s.Game!.enemy)
-        {
-            if (lookAhead && e.SceneObject.ActiveInHierarchy)
-            {
-                var ahead = s.Ahead(e, 3f);
-                if (Vector3.Distance(ahead, place) < e.seeDistance && s.InSight(ahead, place))
-                {
-                    score -= 8f;
-                }
-            }
-        }
-        if (score > bestScore)
-        {
-            bestScore = score;
-            bestAt = place;
-        }
-    }
-
-    private static int Awake(BotSenses s)
-    {
-        var awake = 0;
-        foreach (var e in s.Game!.enemy)
-        {
-            awake += e.SceneObject.ActiveInHierarchy ? 1 : 0;
-        }
-        return awake;
     }
 
     /// <summary>How close a path comes to any enemy on its feet.</summary>
@@ -657,10 +575,6 @@ public sealed class AutoplayBot
         if (_corner >= _path.Count)
         {
             _hands.Walk(false);
-            if (_goal.Kind == BotGoalKind.Hide)
-            {
-                _hands.Keep(Key.C, true, s.Player!.crouch, s.HoldToCrouch, dt, ref _crouchWait); // keep low and quiet while it passes
-            }
             if (_goal.Kind is BotGoalKind.Press or BotGoalKind.UseItem)
             {
                 Aim(s, dt);

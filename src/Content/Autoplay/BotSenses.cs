@@ -28,10 +28,8 @@ public sealed class BotSenses
     private readonly List<InteractObject> _machines = new();
     private readonly List<AutomaticDoor> _doors = new();
     private readonly List<Vector3> _hidingPlaces = new();
-    private readonly List<Vector3> _refuges = new();
     private readonly List<Button> _buttons = new();
     private readonly Dictionary<Enemy, (Vector3 At, float Since)> _lastMoved = new();
-    private readonly Dictionary<Enemy, (Vector3 At, Vector3 Velocity)> _motion = new();
     private float _now;
 
     public BotSenses(Scene scene)
@@ -45,7 +43,6 @@ public sealed class BotSenses
         scene.FindAll(_doors, includeInactive: true);
         Mesh = IsLevel ? CrouchedPlan(scene, Player!) : scene.Navigation().Mesh;
         RememberHidingPlaces();
-        RememberRefuges();
     }
 
     public Scene Scene { get; }
@@ -76,9 +73,6 @@ public sealed class BotSenses
 
     /// <summary>Places on the floor known from walking the level: the enemies' rounds and the walls pictures hang on.</summary>
     public IReadOnlyList<Vector3> HidingPlaces => _hidingPlaces;
-
-    /// <summary>Floor points every two units over the rooms walked: corners, alcoves and crawls to wait in.</summary>
-    public IReadOnlyList<Vector3> Refuges => _refuges;
 
     /// <summary>The player's feet on the floor.</summary>
     public Vector3 Feet => Mesh.ClampToMesh(Player!.Transform.Position);
@@ -224,41 +218,8 @@ public sealed class BotSenses
             {
                 _lastMoved[e] = (at, now);
             }
-            var dt = now - _now;
-            if (_motion.TryGetValue(e, out var was) && dt > 1e-4f)
-            {
-                var v = (at - was.At) / dt;
-                _motion[e] = (at, Vector3.Lerp(was.Velocity, v with { Y = 0f }, MathF.Min(1f, dt * 2f)));
-            }
-            else
-            {
-                _motion[e] = (at, Vector3.Zero);
-            }
         }
         _now = now;
-    }
-
-    /// <summary>
-    /// Whether an enemy on its feet is walking this way and is within <paramref name="reach"/> of the bot: one seen
-    /// coming down a corridor, to be got out of the way of before it turns the corner.
-    /// </summary>
-    public bool Coming(Enemy enemy, float reach)
-    {
-        if (!enemy.SceneObject.ActiveInHierarchy || !_motion.TryGetValue(enemy, out var m))
-        {
-            return false;
-        }
-        var to = (Player!.Transform.Position - enemy.Transform.Position) with { Y = 0f };
-        var distance = to.Length();
-        var speed = m.Velocity.Length();
-        return distance < reach && speed > 0.4f && Vector3.Dot(m.Velocity, to) > 0.6f * speed * distance;
-    }
-
-    /// <summary>Where an enemy on its feet will be in <paramref name="seconds"/> if it keeps walking as it walks now.</summary>
-    public Vector3 Ahead(Enemy enemy, float seconds)
-    {
-        var at = enemy.Transform.Position;
-        return _motion.TryGetValue(enemy, out var m) ? EnemyMesh.MoveAlongSurface(EnemyMesh.ClampToMesh(at), at + m.Velocity * seconds) : at;
     }
 
     /// <summary>An enemy that has not moved for three seconds, such as one held at a doorway.</summary>
@@ -334,37 +295,6 @@ public sealed class BotSenses
         }
         var radius = player.SceneObject.GetBehaviour<CharacterMover>()?.Radius ?? 0.4f;
         return NavMesh.Bake(boxes, new NavBakeSettings { AgentRadius = radius, AgentHeight = player.crouchHeight + 0.1f });
-    }
-
-    private void RememberRefuges()
-    {
-        if (_hidingPlaces.Count == 0)
-        {
-            return;
-        }
-        var min = _hidingPlaces[0];
-        var max = min;
-        foreach (var h in _hidingPlaces)
-        {
-            min = Vector3.Min(min, h);
-            max = Vector3.Max(max, h);
-        }
-        const float Step = 2f;
-        var start = _hidingPlaces[0];
-        foreach (var floor in _hidingPlaces.Select(h => MathF.Round(h.Y * 2f) / 2f).Distinct().ToList())
-        {
-            for (var x = min.X - 6f; x <= max.X + 6f; x += Step)
-            {
-                for (var z = min.Z - 6f; z <= max.Z + 6f; z += Step)
-                {
-                    if (Mesh.SamplePosition(new Vector3(x, floor + 0.1f, z), 0.9f, out var onMesh) && Mesh.AreConnected(start, onMesh)
-                        && !_refuges.Exists(r => Vector3.Distance(r, onMesh) < 1.2f))
-                    {
-                        _refuges.Add(onMesh);
-                    }
-                }
-            }
-        }
     }
 
     private void RememberHidingPlaces()
