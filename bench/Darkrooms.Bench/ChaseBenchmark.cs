@@ -8,6 +8,7 @@ using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;
 using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
@@ -67,6 +68,8 @@ public sealed class ChaseBenchmark : IBenchmark
         using var ticks = new AllocationTicks { On = true };
         var gen0 = GC.CollectionCount(0);
         var chasing = 0L;
+        var topSpeed = 0f;
+        var mover = d.Scene.FindFirst<PlayerController>()!.SceneObject.GetBehaviour<Darkrooms.Platform.Physics.CharacterMover>()!;
         var blockBytes = new long[Blocks];
         var allocatingFrames = new int[Blocks];
         for (var i = 0; i < Frames; i++)
@@ -76,6 +79,7 @@ public sealed class ChaseBenchmark : IBenchmark
             Step();
             times[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - b;
+            topSpeed = Math.Max(topSpeed, mover.Velocity.Length());
             blockBytes[i * Blocks / Frames] += allocated;
             allocatingFrames[i * Blocks / Frames] += allocated > 0 ? 1 : 0;
             foreach (var e in enemies)
@@ -94,6 +98,11 @@ public sealed class ChaseBenchmark : IBenchmark
         report.Line($"{level} ({regions} nav regions, the largest level), {enemies.Count} enemies active {enemies.Count(e => e.SceneObject.ActiveInHierarchy)}, chasing {chasing / (double)Frames:F1} on average; player reached {walker.Reached} way points; log errors {d.Log.ErrorCount}");
         report.Line($"frame over {Frames} frames: mean {mean * 1000:F0} µs ({mean / 16.667 * 100:F2} % of 16.7 ms, goal ≤ 1 %), median {sorted[Frames / 2] * 1000:F0} µs, p99 {sorted[(int)(Frames * 0.99)] * 1000:F0} µs, worst {sorted[^1]:F2} ms, frames over 15 ms {over}; slowest (ms) {string.Join(", ", slowest)}");
         report.Line($"managed bytes per frame {bytes / (double)Frames:F2} (goal 0); by blocks of {Frames / Blocks} frames {string.Join(" / ", blockBytes.Select(b => (b / (double)(Frames / Blocks)).ToString("F2")))}, frames allocating {string.Join(" / ", allocatingFrames)}; allocation ticks: {ticks.Types}; gen0 collections {GC.CollectionCount(0) - gen0}");
+        if (d.Engine.Audio is NullAudioDevice audio)
+        {
+            report.Line($"sounds started {audio.StartCount}, voices live at the end {audio.LiveVoiceCount}; player's top speed {topSpeed:F1} m/s, height at the end {mover.Transform.Position.Y:F0} m; most started (first {audio.Started.Count}): "
+                + string.Join(", ", audio.Started.GroupBy(p => $"{p.Owner}/{p.Clip}").OrderByDescending(g => g.Count()).Take(6).Select(g => $"{g.Key} × {g.Count()}")));
+        }
     }
 
     // The level with the most nav regions, and the player's walk through it.

@@ -36,13 +36,26 @@ public sealed class LevelFrameBenchmark : IBenchmark
             Step();
         }
         var micros = BenchReport.MedianMicros(600, Step);
-        var bytes = BenchReport.AllocatedBy(() =>
+        // Bytes frame by frame over three blocks: a list reaching its size shows as one large frame,
+        // and the sizes of the allocating frames say which.
+        const int frames = 3000, blocks = 3;
+        var blockBytes = new long[blocks];
+        var allocating = new List<(int Frame, long Bytes)>();
+        using var ticks = new Render.AllocationTicks { On = true };
+        for (var i = 0; i < frames * blocks; i++)
         {
-            for (var i = 0; i < 3000; i++)
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - b;
+            blockBytes[i / frames] += allocated;
+            if (allocated > 0 && allocating.Count < 12)
             {
-                Step();
+                allocating.Add((i, allocated));
             }
-        });
-        report.Line($"median frame: {micros:F1} µs; managed bytes per steady frame: {bytes / 3000.0:F1}");
+        }
+        ticks.On = false;
+        report.Line($"median frame: {micros:F1} µs; managed bytes per steady frame: {blockBytes[0] / (double)frames:F1}; "
+            + $"by blocks of {frames} frames {string.Join(" / ", blockBytes.Select(b => (b / (double)frames).ToString("F1")))}");
+        report.Line($"allocating frames (frame: bytes) {string.Join(", ", allocating.Select(a => $"{a.Frame}: {a.Bytes}"))}; allocation ticks: {ticks.Types}");
     }
 }

@@ -10,7 +10,8 @@ public sealed class NullAudioDevice : IAudioDevice
     public const int RecordLimit = 10_000;
 
     private readonly VoiceSlots<Voice> _voices = new();
-    private readonly List<PlayedSound> _started = new();
+    // Reserved whole so that a long session's starts never grow it mid-play.
+    private readonly List<PlayedSound> _started = new(RecordLimit);
 
     public bool IsAvailable => false;
 

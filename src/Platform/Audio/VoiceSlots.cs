@@ -8,10 +8,13 @@ public sealed class VoiceSlots<T> where T : struct
 {
     private const int SlotBits = 12;
     private const int SlotMask = (1 << SlotBits) - 1;
-    private T[] _items = new T[32];
-    private int[] _generation = new int[32];
-    private bool[] _used = new bool[32];
-    private int[] _free = new int[32];
+    // Room for every voice a level holds at once (its loops, footsteps and one-shots overlapping), so
+    // the tables do not grow during play.
+    private const int Reserved = 128;
+    private T[] _items = new T[Reserved];
+    private int[] _generation = new int[Reserved];
+    private bool[] _used = new bool[Reserved];
+    private int[] _free = new int[Reserved];
     private int _freeCount;
     private int _highWater;
 

@@ -17,11 +17,11 @@ public class LookSpeedTests
         f.Driver.Delta = 1f / fps;
         var input = f.Driver.Input;
 
-        // 600 px over one second, cut into one piece per frame: 600 × 0.1 × 2 × 5 ÷ 60 = 10 degrees.
+        // 200 px over one second, cut into one piece per frame: 200 × 0.3 × 2 × 5 ÷ 60 = 10 degrees.
         var start = Yaw(f);
         for (var i = 0; i < fps; i++)
         {
-            input.AddMouseDelta(new Vector2(600f / fps, 0f));
+            input.AddMouseDelta(new Vector2(200f / fps, 0f));
             f.Step();
         }
         var mouse = Yaw(f) - start;

@@ -144,7 +144,7 @@ public class PlayerControllerTests
         Assert.Equal(80f, f.Player.clampX);
         Assert.Equal(MathF.Sin(80f * MathF.PI / 180f), cam.Forward.Y, 4);
 
-        f.Driver.Input.AddMouseDelta(new Vector2(0f, 60f)); // 60 px × 0.1 × 2 × 5 ÷ 60 = 1 degree down, at any frame rate
+        f.Driver.Input.AddMouseDelta(new Vector2(0f, 20f)); // 20 px × 0.3 × 2 × 5 ÷ 60 = 1 degree down, at any frame rate
         f.Step();
         Assert.Equal(79f, f.Player.clampX, 3);
         Assert.Equal(MathF.Sin(79f * MathF.PI / 180f), cam.Forward.Y, 3);
@@ -157,7 +157,7 @@ public class PlayerControllerTests
         f.StartPlay();
         f.Engine.Input.MouseLookEnabled = true;
 
-        f.Driver.Input.AddMouseDelta(new Vector2(540f, 0f)); // 540 × 0.1 × 2 × 5 ÷ 60 = 9 degrees
+        f.Driver.Input.AddMouseDelta(new Vector2(180f, 0f)); // 180 × 0.3 × 2 × 5 ÷ 60 = 9 degrees
         f.Step();
 
         var forward = f.Player.Transform.Forward;

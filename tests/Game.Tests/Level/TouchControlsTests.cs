@@ -152,7 +152,7 @@ public class TouchControlsTests : IDisposable
 
         _d.Input.BeginTouch(5, new Vector2(900f, 300f));
         _d.Step();
-        _d.Input.MoveTouch(5, new Vector2(954f, 300f)); // 54 px × 0.1 × 2 × 5 ÷ 60 = 0.9 degrees, at any frame rate
+        _d.Input.MoveTouch(5, new Vector2(918f, 300f)); // 18 px × 0.3 × 2 × 5 ÷ 60 = 0.9 degrees, at any frame rate
         _d.Step();
         _d.Step(3); // a resting finger turns nothing more
 

@@ -127,8 +127,8 @@ public class InputRegistryTests
         _f.Step();
         var still = (_f.Registry.GetAxis("Mouse X"), _f.Registry.GetAxis("Mouse Y"));
         Assert.Equal((0f, 0f), free);
-        Assert.Equal(1f, captured.Item1, 5);
-        Assert.Equal(2f, captured.Item2, 5);
+        Assert.Equal(10f * DefaultBindings.MouseScale, captured.Item1, 5);
+        Assert.Equal(20f * DefaultBindings.MouseScale, captured.Item2, 5);
         Assert.Equal((0f, 0f), still);
     }
 

@@ -122,7 +122,8 @@ public static class LevelCameras
                 }
                 camera.TargetTexture = feed;
                 camera.FieldOfView = 75f;
-                camera.CullingMask = LevelLayers.AllBut(LevelLayers.Picture, LevelLayers.Overlay);
+                // The eyes see the overlay of what the enemy attends to.
+                camera.CullingMask = LevelLayers.AllBut(LevelLayers.Picture);
                 if (eyes.GetBehaviour<ScanlinesEffect>() is null)
                 {
                     Scanlines(eyes, 3f).shader = EnemySightFilter.Shader;

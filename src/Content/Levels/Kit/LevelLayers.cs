@@ -26,7 +26,7 @@ public static class LevelLayers
     public const int OpenDoor = 11;
 
     /// <summary>Marks laid for one view only (the catch recap's path, the enemy-eyes overlay): the player's camera never sees them.</summary>
-    public const int Overlay = 12;
+    public const int Overlay = 13;
 
     /// <summary>Pictures under examination, drawn by the overlay camera only.</summary>
     public const int Picture = PhysicsLayers.Picture;

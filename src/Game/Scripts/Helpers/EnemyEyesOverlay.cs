@@ -62,7 +62,7 @@ public sealed class EnemyEyesOverlay : Behaviour
     protected override void Start()
     {
         Scene.FindAll(_enemies, includeInactive: true);
-        var cone = MeshBuilder.Box(new Vector3(0.12f, 0.02f, 0.12f), "Eyes cone mark");
+        var cone = MeshBuilder.Box(new Vector3(0.22f, 0.06f, 0.22f), "Eyes cone mark");
         var coneLook = new Material(Shader.Unlit, "Eyes cone mark") { Color = SearchColor, Emission = SearchColor };
         _cone = new MeshRenderer[ArcMarks + (2 * SideMarks)];
         for (var i = 0; i < _cone.Length; i++)

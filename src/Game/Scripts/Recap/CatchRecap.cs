@@ -19,6 +19,9 @@ namespace Darkrooms.Game.Scripts.Recap;
 public sealed class CatchRecap : Behaviour
 {
     private const int PathMarks = 40;
+
+    // Seconds the catch itself stays on screen before the window comes back.
+    private const double HoldAtEnd = 1.5;
     private static readonly Vector3 CameraBack = new(0f, 2.1f, -2.6f);
 
     /// <summary>The game-over window, hidden while the recap plays.</summary>
@@ -148,7 +151,7 @@ public sealed class CatchRecap : Behaviour
             _frame++;
         }
         Show();
-        if (_frame >= last && _clock >= _record.TimeAt(last) + 0.75f)
+        if (_frame >= last && _clock >= _record.TimeAt(last) + HoldAtEnd)
         {
             Skip();
         }
