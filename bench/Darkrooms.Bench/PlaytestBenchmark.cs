@@ -24,6 +24,13 @@ public sealed class PlaytestBenchmark : IBenchmark
                      from mode in EnemyModeCatalog.All
                      from difficulty in DifficultyCatalog.All
                      select (level, mode, difficulty)).ToList();
+        // PLAYTEST_CELLS="The House|Two of Them" keeps the cells whose row holds every part; the table then goes to the console only.
+        var only = Environment.GetEnvironmentVariable("PLAYTEST_CELLS");
+        if (!string.IsNullOrEmpty(only))
+        {
+            var parts = only.Split('|');
+            cells = cells.Where(c => parts.All(p => $"{c.level.MenuName} | {c.mode.Name} | {c.difficulty.Name}".Contains(p, StringComparison.OrdinalIgnoreCase))).ToList();
+        }
         var results = new ConcurrentDictionary<(int Cell, int Seed), AutoplayRun.Result>();
         Parallel.For(0, cells.Count * Seeds, i =>
         {
@@ -54,6 +61,10 @@ public sealed class PlaytestBenchmark : IBenchmark
         foreach (var line in lines)
         {
             report.Line(line);
+        }
+        if (!string.IsNullOrEmpty(only))
+        {
+            return;
         }
         var path = Path.Combine(RepoRoot(), "docs", "PLAYTEST.md");
         File.WriteAllText(path, string.Join('\n', lines) + "\n");

@@ -58,6 +58,7 @@ public sealed class WindowBytesBenchmark : IBenchmark
 
             using var ticks = new AllocationTicks { On = true };
             long input = 0, frame = 0;
+            var allocating = new List<string>();
             var render = metered.Bytes;
             var count = scene == Level1Scene.Name ? 240 : Frames;
             for (var i = 0; i < count; i++)
@@ -68,12 +69,17 @@ public sealed class WindowBytesBenchmark : IBenchmark
                 engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
                 engine.Frame(MathF.Min(window.FrameTime, 0.1f));
                 input += b - a;
-                frame += GC.GetAllocatedBytesForCurrentThread() - b;
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - b;
+                frame += frameBytes;
+                if (frameBytes > 0 && allocating.Count < 12)
+                {
+                    allocating.Add($"{i}: {frameBytes}");
+                }
             }
 
             render = metered.Bytes - render;
             ticks.On = false;
-            report.Line($"{scene}: managed bytes per frame over {count} frames: window and input {input / (double)count:F1}, engine frame {frame / (double)count:F1} (renderer {render / (double)count:F1}); allocation ticks: {ticks.Types}; log errors {log.ErrorCount}");
+            report.Line($"{scene}: managed bytes per frame over {count} frames: window and input {input / (double)count:F1}, engine frame {frame / (double)count:F1} (renderer {render / (double)count:F1}); allocation ticks: {ticks.Types}; log errors {log.ErrorCount}; allocating frames (frame: bytes) {string.Join(", ", allocating)}");
         }
 
         engine.Dispose();
