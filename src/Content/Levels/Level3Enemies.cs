@@ -8,7 +8,7 @@ namespace Darkrooms.Content.Levels;
 
 /// <summary>
 /// The ward's enemies (<see cref="LevelEnemies"/>) and what they use: the way points of both storeys and the stairs,
-/// the posts (the upper hall's enemy first, then the generator room's, then the operating theatre's), the medicine
+/// the posts (the upper hall's enemy first, then the day room's, then the operating theatre's), the medicine
 /// cabinet in the lab that an enemy opens and slams shut (which calls the others), the second bed of the
 /// ward that searching enemies crouch to look under, a pyramid of cans in the east corridor, the old radio in the
 /// day room's corner that the player can switch on to lure them, and the hanging lamp of the upper hall.
@@ -16,7 +16,7 @@ namespace Darkrooms.Content.Levels;
 public static class Level3Enemies
 {
     public static readonly Vector3 HallEnemyStart = Level3Map.UpperHall.At(10f, 0f, 8f);
-    public static readonly Vector3 GeneratorEnemyStart = Level3Map.GeneratorRoom.At(1.5f, 0f, 6.5f);
+    public static readonly Vector3 GeneratorEnemyStart = Level3Map.DayRoom.At(12f, 0f, 8.5f);
     public static readonly Vector3 TheatreEnemyStart = Level3Map.Theatre.At(5f, 0f, 6.5f);
 
     public static readonly Vector3 CansAt = Level3Map.EastCorridor.At(1.45f, 0f, 9f);
@@ -56,13 +56,13 @@ public static class Level3Enemies
 
     /// <summary>
     /// The hall enemy keeps to the north of the upper floor at first, then comes down the stairs and along the lit
-    /// west corridor; the generator enemy keeps to the generator room, the day room and the lab, then comes down
+    /// west corridor; the day-room enemy keeps to the day room and the foot of the stairs, then comes down
     /// the east corridor; the theatre enemy keeps to the upper floor's middle, then comes down the ward's west corridor.
     /// </summary>
     public static readonly EnemyPost[] Posts =
     [
         new("Enemy upper hall", HallEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3, 4, 5], Approach: 11)),
-        new("Enemy generator room", GeneratorEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [9, 8, 12], Approach: 10)),
+        new("Enemy day room", GeneratorEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [8, 7, 6], Approach: 10)),
         new("Enemy theatre", TheatreEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [4, 21, 19, 3], Approach: 18)),
     ];
 
