@@ -1,35 +1,9 @@
 using Darkrooms.Game.Scripts.General;
-using Darkrooms.Platform.Core;
 
 namespace Darkrooms.Content.Levels;
 
-/// <summary>
-/// Development aid: a while after the intro has closed and the enemies are out, opens the security cameras' view as
-/// the security computer would, so the view can be watched (and captured) without walking to the computer first.
-/// </summary>
-public sealed class OpenCamerasOnStart : Behaviour
+/// <summary>Development aid: opens the security cameras' view as the security computer would.</summary>
+public sealed class OpenCamerasOnStart : OpenViewOnStart
 {
-    /// <summary>Seconds of play before the view opens, so the enemies are under way.</summary>
-    public float delay = 6f;
-
-    private bool _done;
-    private GameControll? _game;
-
-    protected override void Start() => _game = Scene.FindFirst<GameControll>();
-
-    protected override void Update()
-    {
-        var game = _game;
-        if (_done || game?.player is null || game.player.locked || game.enemy.Count == 0 || !game.enemy[0].SceneObject.ActiveInHierarchy)
-        {
-            return;
-        }
-        delay -= Time.DeltaTime;
-        if (delay > 0f)
-        {
-            return;
-        }
-        _done = true;
-        game.SetSecurityCameras();
-    }
+    protected override void Open(GameControll game) => game.SetSecurityCameras();
 }
