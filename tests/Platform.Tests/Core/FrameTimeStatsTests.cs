@@ -5,6 +5,7 @@ using Darkrooms.Platform.Tests.UI;
 
 namespace Darkrooms.Platform.Tests.Core;
 
+[Collection(DebugOverlayCollection.Name)]
 public class FrameTimeStatsTests
 {
     [Fact]

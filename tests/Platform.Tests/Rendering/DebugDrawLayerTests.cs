@@ -4,6 +4,7 @@ using Darkrooms.Platform.Tests.Core;
 
 namespace Darkrooms.Platform.Tests.Rendering;
 
+[Collection(DebugOverlayCollection.Name)]
 public class DebugDrawLayerTests
 {
     [Fact]
