@@ -22,6 +22,9 @@ public static class Level3Lamps
 
     public const float TubeIntensity = 4.5f;
     public const float TubeRange = 9f;
+    /// <summary>Rooms narrower than this (the corridors) have their tubes at <see cref="NarrowRoomShare"/> of the full strength.</summary>
+    public const float NarrowRoom = 3f;
+    public const float NarrowRoomShare = 0.6f;
     public const float EmergencyIntensity = 1.6f;
     public const float EmergencyRange = 6f;
 
@@ -39,9 +42,22 @@ public static class Level3Lamps
     public static void Build(Scene scene)
     {
         LevelLamps.Build(scene, Level3Map.Lamps, TubeLight, TubeIntensity, TubeRange);
+        DimNarrowRooms(scene);
         var tubes = BuildTubes(scene);
         LevelAmbience.BuildStutters(scene, tubes, Level3Map.StutteringLamps);
         BuildEmergencyLamps(scene);
+    }
+
+    // A tube a metre from both walls of a corridor would burn them white: those in narrow rooms are turned down.
+    private static void DimNarrowRooms(Scene scene)
+    {
+        for (var i = 0; i < Level3Map.Lamps.Length; i++)
+        {
+            if (Level3Map.RoomAt(Level3Map.Lamps[i]) is { Width: < NarrowRoom } && scene.Find("Lamp " + i)?.GetBehaviour<LightSource>() is { } light)
+            {
+                light.Intensity *= NarrowRoomShare;
+            }
+        }
     }
 
     // A housing flush under the ceiling over each lamp and a glowing tube under the housing, both along z.

@@ -205,6 +205,23 @@ public static class Level3Map
         Theatre.At(3f, 2.5f, 4f),
     ];
 
+    /// <summary>
+    /// The room whose rectangle holds the point, on the storey whose floor slab, walls and ceiling slab hold its
+    /// height (the stairwell holds both storeys'); null outside every room.
+    /// </summary>
+    public static MapRoom? RoomAt(Vector3 point)
+    {
+        foreach (var r in Rooms)
+        {
+            if (point.X > r.MinX && point.X < r.MaxX && point.Z > r.MinZ && point.Z < r.MaxZ
+                && point.Y > r.Floor - MapBuilder.SlabThickness && point.Y < r.Floor + r.Height + MapBuilder.SlabThickness)
+            {
+                return r;
+            }
+        }
+        return null;
+    }
+
     public static IReadOnlyList<LevelBox> Build()
     {
         var map = new MapBuilder();

@@ -17,30 +17,11 @@ public static class Level3Materials
 
     public static Material For(Surface surface) => All.For(surface);
 
-    /// <summary>A box's material: its surface's, in the copy of the room it stands in (the shared one outside every room).</summary>
+    /// <summary>A box's material: its surface's, in the copy of the room its middle lies in (<see cref="Level3Map.RoomAt"/>; the shared one outside every room).</summary>
     public static Material InRoom(LevelBox box)
     {
-        var room = RoomOf(box);
+        var room = Level3Map.RoomAt(box.Center) is { } r ? Array.IndexOf(Level3Map.Rooms, r) : -1;
         return room < 0 ? For(box.Surface) : ByRoom.Value[room, (int)box.Surface];
-    }
-
-    /// <summary>
-    /// The index in <see cref="Level3Map.Rooms"/> of the room whose rectangle holds the box's middle, on the storey
-    /// whose floor slab, walls and ceiling slab hold its height; -1 for none.
-    /// </summary>
-    public static int RoomOf(LevelBox box)
-    {
-        var c = box.Center;
-        for (var i = 0; i < Level3Map.Rooms.Length; i++)
-        {
-            var r = Level3Map.Rooms[i];
-            if (c.X > r.MinX && c.X < r.MaxX && c.Z > r.MinZ && c.Z < r.MaxZ
-                && c.Y > r.Floor - MapBuilder.SlabThickness && c.Y < r.Floor + r.Height + MapBuilder.SlabThickness)
-            {
-                return i;
-            }
-        }
-        return -1;
     }
 
     private static Material[,] MakeRoomMaterials()
