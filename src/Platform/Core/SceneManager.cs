@@ -9,6 +9,8 @@ namespace Darkrooms.Platform.Core;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>Share of a background load's bar spent waiting for the engine's <see cref="BackgroundWarmUp"/>, when it has to.</summary>
+    private const float WarmUpShare = 0.3f;
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly Engine _engine;
     private SceneDefinition? _pending;
@@ -95,7 +97,16 @@ public sealed class SceneManager
         }
         var def = op.Definition;
         var building = def.BuildSteps is not null;
-        var prepareShare = building ? (def.Prepare is null ? 0f : 0.3f) : 0.9f;
+        var warmUp = _engine.WarmUp;
+        if (building && op.Scene is null && !warmUp.IsDone)
+        {
+            // The shared assets and the code are still being made on the workers: building now would make them here.
+            op.WaitShare = WarmUpShare;
+            op.Progress = WarmUpShare * warmUp.Progress;
+            return;
+        }
+        var from = op.WaitShare;
+        var prepareEnd = from + (building ? (def.Prepare is null ? 0f : 0.3f) : 0.9f) * (0.9f - from) / 0.9f;
         var watch = Stopwatch.StartNew();
         if (def.Prepare is not null && !op.PrepareDone)
         {
@@ -105,10 +116,10 @@ public sealed class SceneManager
                 if (!op.Steps.MoveNext())
                 {
                     op.PrepareDone = true;
-                    op.Progress = prepareShare;
+                    op.Progress = prepareEnd;
                     break;
                 }
-                op.Progress = prepareShare * MathX.Clamp01(op.Steps.Current);
+                op.Progress = from + (prepareEnd - from) * MathX.Clamp01(op.Steps.Current);
                 if (watch.Elapsed.TotalMilliseconds >= SliceBudgetMilliseconds)
                 {
                     return;
@@ -128,25 +139,39 @@ public sealed class SceneManager
             op.Scene.SuspendWake();
             op.BuildSteps = def.BuildSteps!(op.Scene).GetEnumerator();
         }
+        var share = _engine.Renderer.ScenePreparationShare;
+        var buildEnd = prepareEnd + (0.9f - prepareEnd) * (1f - share);
         do
         {
-            bool more;
-            try
+            if (!op.BuildDone)
             {
-                more = op.BuildSteps!.MoveNext();
+                bool more;
+                try
+                {
+                    more = op.BuildSteps!.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
+                    more = false;
+                }
+                if (more)
+                {
+                    op.Progress = prepareEnd + (buildEnd - prepareEnd) * MathX.Clamp01(op.BuildSteps!.Current);
+                    continue;
+                }
+                op.BuildDone = true;
             }
-            catch (Exception e)
-            {
-                _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
-                more = false;
-            }
-            if (!more)
+
+            // Built: the renderer merges and uploads it ahead, in what is left of the slice (at least a little each frame).
+            var ready = _engine.Renderer.PrepareScene(op.Scene, Math.Max(0.0, SliceBudgetMilliseconds - watch.Elapsed.TotalMilliseconds));
+            op.Progress = buildEnd + (0.9f - buildEnd) * MathX.Clamp01(ready);
+            if (ready >= 1f)
             {
                 op.Prepared = true;
                 op.Progress = 0.9f;
-                return;
             }
-            op.Progress = prepareShare + (0.9f - prepareShare) * MathX.Clamp01(op.BuildSteps!.Current);
+            return;
         }
         while (watch.Elapsed.TotalMilliseconds < SliceBudgetMilliseconds);
     }
