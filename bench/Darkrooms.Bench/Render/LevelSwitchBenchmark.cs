@@ -69,7 +69,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         report.Line($"{levelName}: shader warm-up {renderer.WarmUp():F0} ms");
         if (Environment.GetEnvironmentVariable("DR_WARM") != "off")
         {
-            engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log);
+            engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log, Environment.GetEnvironmentVariable("DR_REHEARSE") == "off" ? null : LevelRehearsal.Run);
         }
         var bareTitle = BareTitle();
         using var jit = Environment.GetEnvironmentVariable("DR_JITLOG") == "1" ? new MainThreadJit() : null;
