@@ -4,6 +4,7 @@ using Darkrooms.Bench.Render;
 using Darkrooms.Content;
 using Darkrooms.Content.Catalog;
 using Darkrooms.Content.Enemies;
+using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Enemy;
@@ -43,6 +44,14 @@ public sealed class ChaseBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
+        // What the window does while its splash and menu run: the game's code compiled and every level rehearsed
+        // on workers, so that no frame of play stops for the compiler the first time it reaches a path.
+        var warmUp = BackgroundWarmUp.Start(GameScenes.WarmUpAssemblies, new Log { EchoToConsole = false }, LevelRehearsal.Run);
+        while (!warmUp.IsDone)
+        {
+            Thread.Sleep(10);
+        }
+        report.Line($"warm-up as the window's: {warmUp.Methods} methods compiled, {warmUp.Assets} shared assets made, in {warmUp.Milliseconds:F0} ms");
         Chase(report, Level3Scene.Name, WayPointWalker.Level3Route);
         Chase(report, Level1Scene.Name, WayPointWalker.Level1Route);
     }
@@ -76,24 +85,30 @@ public sealed class ChaseBenchmark : IBenchmark
         }
 
         var wall = new double[Frames];
+        var began = new DateTime[Frames];
         var cpu = new double[Frames];
         var collections = new int[Frames];
+        var stages = new FrameStages[Frames];
         var blockBytes = new long[Blocks];
         var allocatingFrames = new int[Blocks];
         var chasing = 0L;
         var topSpeed = 0f;
         var lowest = float.PositiveInfinity;
         using var ticks = new AllocationTicks { On = true };
+        using var jit = new JitEvents { On = true };
+        var thread = ThreadCpuClock.ThreadId();
         var gen0 = GC.CollectionCount(0);
         for (var i = 0; i < Frames; i++)
         {
             var gcs = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
             var b = GC.GetAllocatedBytesForCurrentThread();
             var c = ThreadCpuClock.Seconds();
+            began[i] = DateTime.UtcNow;
             var t = Stopwatch.GetTimestamp();
             Step();
             wall[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             cpu[i] = (ThreadCpuClock.Seconds() - c) * 1000.0;
+            stages[i] = d.Engine.Stages;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - b;
             collections[i] = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcs;
             blockBytes[i * Blocks / Frames] += allocated;
@@ -107,23 +122,44 @@ public sealed class ChaseBenchmark : IBenchmark
         }
 
         ticks.On = false;
+        Thread.Sleep(200);
+        jit.On = false;
         var bytes = blockBytes.Sum();
         var sorted = (double[])wall.Clone();
         Array.Sort(sorted);
         var mean = wall.Average();
         var slowest = Enumerable.Range(0, Frames).OrderByDescending(i => wall[i]).Take(Slowest)
-            .Select(i => $"#{i} {wall[i]:F2} ms{(ThreadCpuClock.Available ? $" ({cpu[i]:F2} on the processor)" : "")}{(collections[i] > 0 ? $", {collections[i]} collection(s)" : "")}");
+            .Select(i => $"#{i} {wall[i]:F2} ms{(ThreadCpuClock.Available ? $" ({cpu[i]:F2} on the processor)" : "")}{(collections[i] > 0 ? $", {collections[i]} collection(s)" : "")}; {Parts(stages[i], 1, "F2", "ms")}{Compiled(jit, thread, began[i], wall[i])}");
         var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
-        report.Line($"{level}: {regions} nav regions, {enemies.Count} enemies ({enemies.Count(e => e.SceneObject.ActiveInHierarchy)} active), chasing {chasing / (double)Frames:F1} on average; player reached {walker.Reached} way points, top speed {topSpeed:F1} m/s, lowest height {lowest:F2} m; log errors {d.Log.ErrorCount}; load average {load}");
+        report.Line($"{level}: {regions} nav regions, {enemies.Count} enemies ({enemies.Count(e => e.SceneObject.ActiveInHierarchy)} active), chasing {chasing / (double)Frames:F1} on average; player reached {walker.Reached} way points and ended at {Rounded(player.Transform.Position)}, top speed {topSpeed:F1} m/s, lowest height {lowest:F2} m; log errors {d.Log.ErrorCount}; load average {load}");
         report.Line($"  frame over {Frames} frames: mean {mean * 1000:F0} µs ({mean / 16.667 * 100:F2} % of 16.7 ms, goal ≤ 1 %), median {sorted[Frames / 2] * 1000:F0} µs, p99 {sorted[(int)(Frames * 0.99)] * 1000:F0} µs, worst {sorted[^1]:F2} ms, frames over 15 ms {wall.Count(t => t > 15.0)}"
             + (ThreadCpuClock.Available ? $"; on the processor: mean {cpu.Average() * 1000:F0} µs, worst {cpu.Max():F2} ms" : ""));
-        report.Line($"  slowest: {string.Join("; ", slowest)}");
+        var sum = stages.Aggregate(default(FrameStages), (a, x) => new FrameStages(a.Physics + x.Physics, a.Updates + x.Updates, a.Animation + x.Animation, a.LateUpdates + x.LateUpdates, a.Render + x.Render));
+        report.Line($"  mean frame by part: {Parts(sum, Frames, "F0", "µs")}");
+        report.Line($"  slowest: {string.Join("; ", slowest)}; methods compiled during the timed frames {jit.Count}, {jit.CountOn(thread)} of them on the frames' thread");
         report.Line($"  managed bytes per frame {bytes / (double)Frames:F2} (goal 0); by blocks of {Frames / Blocks} frames {string.Join(" / ", blockBytes.Select(b => (b / (double)(Frames / Blocks)).ToString("F2")))}, frames allocating {string.Join(" / ", allocatingFrames)}; allocation ticks: {ticks.Types}; gen0 collections {GC.CollectionCount(0) - gen0}");
         if (d.Engine.Audio is NullAudioDevice audio)
         {
             report.Line($"  sounds started {audio.StartCount}, voices live at the end {audio.LiveVoiceCount}; most started (first {audio.Started.Count}): "
                 + string.Join(", ", audio.Started.GroupBy(p => $"{p.Owner}/{p.Clip}").OrderByDescending(g => g.Count()).Take(4).Select(g => $"{g.Key} × {g.Count()}")));
         }
+    }
+
+    // A frame's parts, summed over a number of frames and shown per frame in ms or µs.
+    private static string Parts(FrameStages s, int frames, string format, string unit)
+    {
+        var scale = unit == "µs" ? 1000.0 / frames : 1.0 / frames;
+        string Part(long ticks) => (FrameStages.Milliseconds(ticks) * scale).ToString(format, System.Globalization.CultureInfo.InvariantCulture);
+        return $"physics {Part(s.Physics)}, updates {Part(s.Updates)}, animation and nav {Part(s.Animation)}, late updates and sounds {Part(s.LateUpdates)}, render planning {Part(s.Render)} {unit}";
+    }
+
+    private static string Rounded(Vector3 v) => $"({v.X:F1}, {v.Y:F1}, {v.Z:F1})";
+
+    // What the runtime compiled while a frame ran, if anything.
+    private static string Compiled(JitEvents jit, long thread, DateTime began, double milliseconds)
+    {
+        var methods = jit.Between(thread, began, began.AddMilliseconds(milliseconds));
+        return methods.Count == 0 ? "" : $", {methods.Count} method(s) compiled on the frame's thread: {string.Join(", ", methods.Take(4))}";
     }
 
     // The level as played (intro skipped), with enemies added at its way points up to six, all in every mode.

@@ -45,6 +45,12 @@ internal static partial class ThreadCpuClock
         }
     }
 
+    /// <summary>The calling thread's id as the system (and the runtime's events) name it; 0 where it cannot be read.</summary>
+    public static long ThreadId() => Available ? GetTid() : 0;
+
+    [LibraryImport("libc", EntryPoint = "gettid")]
+    private static partial int GetTid();
+
     [LibraryImport("libc", EntryPoint = "clock_gettime")]
     private static partial int ClockGetTime(int clock, out TimeSpec time);
 }

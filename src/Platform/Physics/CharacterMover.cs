@@ -332,8 +332,10 @@ public sealed class CharacterMover : Collider
                 if (UprightCapsule(shape, q, p, out var otherCentre, out var otherRadius, out var otherHalf))
                 {
                     // Another character (a mover, an enemy's capsule): pushed apart along the axes' closest points,
-                    // all of them together once the level's own shapes have had their say.
-                    if (UprightCapsulePush(pos, _radius + SkinWidth * 0.5f, HalfLength, otherCentre, otherRadius, otherHalf, out var push))
+                    // all of them together once the level's own shapes have had their say, and once a piece of the
+                    // move: a crowd that still presses after that shove presses on in the next piece or frame, and the
+                    // passes after the first only take the mover out of the level's shapes.
+                    if (i == 0 && UprightCapsulePush(pos, _radius + SkinWidth * 0.5f, HalfLength, otherCentre, otherRadius, otherHalf, out var push))
                     {
                         shove += push;
                     }
