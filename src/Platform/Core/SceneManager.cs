@@ -166,7 +166,7 @@ public sealed class SceneManager
             // Built: the renderer merges and uploads it ahead, in what is left of the slice (at least a little each frame).
             var ready = _engine.Renderer.PrepareScene(op.Scene, Math.Max(0.0, SliceBudgetMilliseconds - watch.Elapsed.TotalMilliseconds));
             op.Progress = buildEnd + (0.9f - buildEnd) * MathX.Clamp01(ready);
-            if (ready >= 1f)
+            if (ready >= 1f && SystemsReady(op.Scene))
             {
                 op.Prepared = true;
                 op.Progress = 0.9f;
@@ -203,6 +203,18 @@ public sealed class SceneManager
             RunPreparation(def);
             Activate(def);
         }
+    }
+
+    private static bool SystemsReady(Scene scene)
+    {
+        foreach (var system in scene.Systems)
+        {
+            if (!system.IsReady)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private bool TryGet(string name, out SceneDefinition def)
