@@ -32,6 +32,15 @@ public sealed class NavWorld : SceneSystem
     /// <summary>False while a bake started by <see cref="BakeInBackground"/> is still running.</summary>
     public override bool IsReady => _baking is not { IsCompleted: false };
 
+    /// <summary>Waits for a background bake and takes its mesh.</summary>
+    public override void CompleteNow()
+    {
+        if (_baking is not null)
+        {
+            FinishBake();
+        }
+    }
+
     /// <summary>The enabled agents, in the order they were enabled.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
 

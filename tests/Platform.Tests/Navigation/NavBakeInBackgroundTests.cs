@@ -13,6 +13,7 @@ public class NavBakeInBackgroundTests
         var level = new NavTestLevel().Floor(-10f, -10f, 10f, 10f).Block(-1f, -1f, 1f, 1f);
         var engine = EngineFixture.WithScene(s => s.CreateObject("Loader"), "Loading");
         engine.Scenes.SliceBudgetMilliseconds = 0;
+        engine.Scenes.AwaitWorkersAcrossFrames = true;
         using var gate = new ManualResetEventSlim();
         engine.Scenes.Register(new SceneDefinition("Level", s => Steps(s, level, gate)));
         engine.Scenes.LoadInBackground("Level");
@@ -38,6 +39,15 @@ public class NavBakeInBackgroundTests
         scene.Navigation().BakeInBackground(level.Boxes);
         Assert.Equal(now.RegionCount, scene.Navigation().Mesh.RegionCount);
         Assert.True(scene.Navigation().IsReady);
+
+        // Headless (the default), a load waits for its workers in the frame its build ends: as many frames as ever.
+        var headless = EngineFixture.WithScene(s => s.CreateObject("Loader"), "Loading");
+        headless.Scenes.SliceBudgetMilliseconds = 0;
+        headless.Scenes.Register(new SceneDefinition("Level", s => Steps(s, level, new ManualResetEventSlim())));
+        headless.Scenes.LoadInBackground("Level");
+        headless.Run(3);
+        Assert.Equal("Level", headless.Scenes.ActiveName);
+        Assert.Equal(now.RegionCount, headless.Scene.Navigation().Mesh.RegionCount);
 
         static IEnumerable<float> Steps(Scene scene, NavTestLevel level, ManualResetEventSlim gate)
         {
