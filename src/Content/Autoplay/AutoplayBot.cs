@@ -25,6 +25,9 @@ public sealed class AutoplayBot
     private const float FleeFor = 2.5f;
     private const float EnemyPenalty = 100f;
     private const float EnemyLookAhead = 12f;
+    private const float CallHideAtLeast = 12f;
+    private const float CallHideAtMost = 30f;
+    private const float CallSpotReach = 10f;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
@@ -50,6 +53,9 @@ public sealed class AutoplayBot
     private float _inHandFor;
     private BotRoutes? _routes;
     private Func<List<Vector3>, float>? _price;
+    private bool _callSeen;
+    private Vector3 _callSpot;
+    private float _callFrom = float.NegativeInfinity;
 
     public AutoplayBot(ScriptedInputSource input) => _hands = new BotHands(input);
 
@@ -69,7 +75,7 @@ public sealed class AutoplayBot
         {
             return "not in a level";
         }
-        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount}");
+        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount} effect {s.Game.m_currentEffect}");
         foreach (var e in s.Game.enemy)
         {
             text += FormattableString.Invariant($" | {e.Name} {e.State} {e.Transform.Position:F1}");
@@ -153,6 +159,15 @@ public sealed class AutoplayBot
 
     private void Decide(BotSenses s, float dt)
     {
+        var called = s.CallShown;
+        if (called && !_callSeen)
+        {
+            // "They are coming to you": every enemy is on its way to this spot. Leave it before they get here.
+            _callSpot = s.Feet;
+            _callFrom = PlaySeconds;
+            _goal = BotGoal.None;
+        }
+        _callSeen = called;
         if (ThreatNear(s, out var enemyAt))
         {
             _fleeLeft = FleeFor;
@@ -173,6 +188,14 @@ public sealed class AutoplayBot
             }
             _goal = BotGoal.None;
             _replanIn = 0f;
+        }
+        if (WaitingOutCall(s))
+        {
+            if (_goal.Kind != BotGoalKind.Hide)
+            {
+                HideFromCall(s);
+            }
+            return;
         }
         _replanIn -= dt;
         if (_replanIn <= 0f || _goal.Kind == BotGoalKind.None || GoalSpent(s))
@@ -196,7 +219,7 @@ public sealed class AutoplayBot
                 return; // the way under way is still good: no switching between two routes of a loop
             }
             PlanPath(s, _goal.Stand);
-            if (next.Cost >= EnemyPenalty && !Detour(s) && NearestEnemy(s, out var enemyAt2) && Vector3.Distance(enemyAt2, s.Feet) < EnemyLookAhead)
+            if (next.Cost >= EnemyPenalty && !Detour(s) && !s.Marked && NearestEnemy(s, out var enemyAt2) && Vector3.Distance(enemyAt2, s.Feet) < EnemyLookAhead)
             {
                 // Every way to something worth doing passes it: keep away and wait for it to move on.
                 GetAway(s, enemyAt2, BotGoalKind.Hide);
@@ -356,7 +379,12 @@ public sealed class AutoplayBot
         {
             return;
         }
-        var cost = goal.Cost + Length(_probe) + EnemyCost(s, _probe);
+        var mine = Length(_probe);
+        var cost = goal.Cost + mine + EnemyCost(s, _probe);
+        if (s.Marked && Nearest(s, goal.Stand).Walk < mine)
+        {
+            cost += EnemyPenalty; // they all walk to the bot now: a goal one of them gets to first is a trap
+        }
         if (cost < best.Cost)
         {
             best = goal with { Cost = cost };
@@ -415,6 +443,71 @@ public sealed class AutoplayBot
             }
         }
         return cost;
+    }
+
+    /// <summary>
+    /// After a picture called the enemies: at least a few seconds, and on while one of them is still near the
+    /// spot they were called to (they give up there and wander off), but not for ever.
+    /// </summary>
+    private bool WaitingOutCall(BotSenses s)
+    {
+        var since = PlaySeconds - _callFrom;
+        if (since >= CallHideAtMost || s.Marked)
+        {
+            return false;
+        }
+        if (since < CallHideAtLeast)
+        {
+            return true;
+        }
+        foreach (var e in s.Game!.enemy)
+        {
+            if (e.SceneObject.ActiveInHierarchy && Flat(e.Transform.Position - _callSpot).Length() < CallSpotReach)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A known place out of sight of the spot the enemies were called to, far from it by the floor, that the bot
+    /// reaches ahead of them without brushing past one: where a player goes to let them come and go.
+    /// </summary>
+    private void HideFromCall(BotSenses s)
+    {
+        var me = s.Feet;
+        var bestScore = float.NegativeInfinity;
+        var bestAt = me;
+        var spotEye = _callSpot + new Vector3(0f, Enemies.EnemyBuilder.OriginHeight, 0f);
+        foreach (var place in s.HidingPlaces)
+        {
+            if (!s.Mesh.FindPath(me, place, _probe) || Flat(_probe[^1] - place).Length() > 1f || Barred(s, _probe, null))
+            {
+                continue;
+            }
+            var mine = Length(_probe);
+            var closest = ClosestToAny(s, _probe);
+            var (theirs, _) = Nearest(s, place);
+            var fromSpot = s.EnemyMesh.FindPath(s.EnemyMesh.ClampToMesh(_callSpot), place, _scratch) ? Length(_scratch) : 30f;
+            var score = MathF.Min(fromSpot, 20f) + 0.5f * MathF.Min(theirs - mine, 15f) - 0.2f * mine;
+            if (s.InSight(spotEye, place))
+            {
+                score -= 15f;
+            }
+            if (closest < 2.5f)
+            {
+                score -= 100f;
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestAt = place;
+            }
+        }
+        _committed = 0f;
+        _goal = new BotGoal(BotGoalKind.Hide, null, bestAt, bestAt, -1, 0f);
+        PlanPath(s, bestAt);
     }
 
     /// <summary>
@@ -553,7 +646,7 @@ public sealed class AutoplayBot
 
     private void Act(BotSenses s, float dt)
     {
-        Run(s, _goal.Kind == BotGoalKind.Flee, dt);
+        Run(s, Hurry(s), dt);
         if (_goal.Kind == BotGoalKind.None)
         {
             _hands.Walk(false);
@@ -655,6 +748,15 @@ public sealed class AutoplayBot
         _hands.Turn(yaw * 0.7f, pitch * 0.7f, s.Sensitivity, dt);
         return (yaw, pitch);
     }
+
+    /// <summary>Runs from an enemy, away from a called spot, and (keeping some breath) to the next picture while marked.</summary>
+    private bool Hurry(BotSenses s) => _goal.Kind switch
+    {
+        BotGoalKind.Flee => true,
+        BotGoalKind.Hide => PlaySeconds - _callFrom < CallHideAtLeast,
+        BotGoalKind.None => false,
+        _ => s.Marked && s.Player!.m_stamina > 50f,
+    };
 
     private void Run(BotSenses s, bool wanted, float dt)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Enemies;
+using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;
@@ -31,6 +32,9 @@ public sealed class BotSenses
     private readonly List<Vector3> _hidingPlaces = new();
     private readonly List<Button> _buttons = new();
     private readonly Dictionary<Enemy, (Vector3 At, float Since)> _lastMoved = new();
+    private static readonly string CallText = EffectTexts.Started(PicturePaper.effectType.EnemyCall);
+    private static readonly string MarkText = EffectTexts.Mark(PicturePaper.effectType.EnemyAlwaysSeePlayer);
+    private readonly EffectMark? _mark;
     private float _now;
 
     public BotSenses(Scene scene)
@@ -42,6 +46,7 @@ public sealed class BotSenses
         Camera = scene.FindWithTag("MainCamera")?.GetBehaviour<Camera>();
         Exit = scene.FindFirst<GameEndTrigger>(includeInactive: true)?.SceneObject;
         scene.FindAll(_doors, includeInactive: true);
+        _mark = scene.FindFirst<EffectMark>(includeInactive: true);
         Mesh = IsLevel ? CrouchedPlan(scene, Player!) : scene.Navigation().Mesh;
         RememberHidingPlaces();
     }
@@ -107,6 +112,12 @@ public sealed class BotSenses
     public bool Seen => Player!.m_enemySeePlayer;
 
     public Vector2 ScreenMiddle => Scene.Engine.ScreenSize * 0.5f;
+
+    /// <summary>The tip line says a picture has just called the enemies to where the player stands.</summary>
+    public bool CallShown => Game!.m_TipText is { SceneObject.ActiveInHierarchy: true } tip && tip.Text == CallText;
+
+    /// <summary>The HUD's mark says the enemies know where the player is, wherever that is, until the next picture.</summary>
+    public bool Marked => _mark?.m_mark is { SceneObject.ActiveInHierarchy: true } mark && mark.Text == MarkText;
 
     /// <summary>The intro's skip control while the intro plays, else null.</summary>
     public RectTransform? SkipControl()
