@@ -28,6 +28,7 @@ public sealed class AutoplayBot
     private const float CallHideAtLeast = 12f;
     private const float CallHideAtMost = 30f;
     private const float CallSpotReach = 10f;
+    private const float LookAheadSeconds = 3f;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
@@ -588,14 +589,20 @@ public sealed class AutoplayBot
                 continue;
             }
             var at = e.Transform.Position;
-            if (s.EnemyMesh.FindPath(s.EnemyMesh.ClampToMesh(at), place, _scratch) && Flat(_scratch[^1] - place).Length() < 1f)
+            walk = MathF.Min(walk, Walk(s, at, place));
+            // The way it walks counts too: a place it is heading for is nearer to it than it looks.
+            var ahead = s.Ahead(e, LookAheadSeconds);
+            if (Flat(ahead - at).Length() > 1f)
             {
-                walk = MathF.Min(walk, Length(_scratch));
+                walk = MathF.Min(walk, Walk(s, ahead, place) + Flat(ahead - at).Length() * 0.5f);
             }
             seen |= s.InSight(at, place);
         }
         return (walk, seen);
     }
+
+    private float Walk(BotSenses s, Vector3 from, Vector3 place) =>
+        s.EnemyMesh.FindPath(s.EnemyMesh.ClampToMesh(from), place, _scratch) && Flat(_scratch[^1] - place).Length() < 1f ? Length(_scratch) : 60f;
 
     /// <summary>Another way to the goal, round by the places the bot knows, that keeps out of the enemies' sight; false when there is none.</summary>
     private bool Detour(BotSenses s)
