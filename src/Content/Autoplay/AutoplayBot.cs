@@ -29,6 +29,9 @@ public sealed class AutoplayBot
     private const float CallHideAtMost = 30f;
     private const float CallSpotReach = 10f;
     private const float LookAheadSeconds = 3f;
+    private static readonly float DeadEndPenalty = Knob("BOT_DEADEND", 8f);
+    private static readonly float OutOfSightWeight = Knob("BOT_SIGHT", 0.6f);
+    private static float Knob(string name, float fallback) => float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
@@ -481,8 +484,10 @@ public sealed class AutoplayBot
         var bestScore = float.NegativeInfinity;
         var bestAt = me;
         var spotEye = _callSpot + new Vector3(0f, Enemies.EnemyBuilder.OriginHeight, 0f);
-        foreach (var place in s.HidingPlaces)
+        var routes = Routes(s);
+        for (var i = 0; i < s.HidingPlaces.Count; i++)
         {
+            var place = s.HidingPlaces[i];
             if (!s.Mesh.FindPath(me, place, _probe) || Flat(_probe[^1] - place).Length() > 1f || Barred(s, _probe, null))
             {
                 continue;
@@ -495,6 +500,10 @@ public sealed class AutoplayBot
             if (s.InSight(spotEye, place))
             {
                 score -= 15f;
+            }
+            if (routes.DeadEnd(i))
+            {
+                score -= DeadEndPenalty * 0.5f;
             }
             if (closest < 2.5f)
             {
@@ -528,8 +537,10 @@ public sealed class AutoplayBot
         }
         var bestScore = float.NegativeInfinity;
         var bestAt = me;
-        foreach (var place in s.HidingPlaces)
+        var routes = Routes(s);
+        for (var i = 0; i < s.HidingPlaces.Count; i++)
         {
+            var place = s.HidingPlaces[i];
             if (Flat(place - me).Length() < 3f || !s.Mesh.FindPath(me, place, _probe) || Barred(s, _probe, null))
             {
                 continue;
@@ -547,6 +558,14 @@ public sealed class AutoplayBot
             {
                 score -= 5f;
             }
+            if (routes.DeadEnd(i))
+            {
+                score -= DeadEndPenalty; // one that follows it in has it cornered
+            }
+            if (kind == BotGoalKind.Flee)
+            {
+                score -= OutOfSightWeight * OutOfSightAfter(s, _probe); // round the nearest corner first
+            }
             if (score > bestScore)
             {
                 bestScore = score;
@@ -561,6 +580,44 @@ public sealed class AutoplayBot
         _committed = 0f;
         _goal = new BotGoal(kind, null, bestAt, bestAt, -1, 0f);
         PlanPath(s, bestAt);
+    }
+
+    /// <summary>How far along a path the bot walks before no enemy has a clear line to it (at most the look-ahead).</summary>
+    private static float OutOfSightAfter(BotSenses s, List<Vector3> path)
+    {
+        var along = 0f;
+        for (var i = 1; i < path.Count; i++)
+        {
+            var a = path[i - 1];
+            var b = path[i];
+            var length = Vector3.Distance(a, b);
+            for (var t = 0f; t < length; t += 1f)
+            {
+                if (!SeenByAny(s, length < 1e-4f ? a : a + (b - a) * (t / length)))
+                {
+                    return along + t;
+                }
+                if (along + t >= EnemyLookAhead)
+                {
+                    return EnemyLookAhead;
+                }
+            }
+            along += length;
+        }
+        return SeenByAny(s, path[^1]) ? EnemyLookAhead : along;
+    }
+
+    private static bool SeenByAny(BotSenses s, Vector3 floorPoint)
+    {
+        foreach (var e in s.Game!.enemy)
+        {
+            var at = e.Transform.Position;
+            if (e.SceneObject.ActiveInHierarchy && Vector3.Distance(at, floorPoint) < e.seeDistance + 2f && s.InSight(at, floorPoint))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>How close a path comes to any enemy on its feet.</summary>
@@ -604,12 +661,14 @@ public sealed class AutoplayBot
     private float Walk(BotSenses s, Vector3 from, Vector3 place) =>
         s.EnemyMesh.FindPath(s.EnemyMesh.ClampToMesh(from), place, _scratch) && Flat(_scratch[^1] - place).Length() < 1f ? Length(_scratch) : 60f;
 
+    private BotRoutes Routes(BotSenses s) => _routes ??= new BotRoutes(s.Mesh, s.HidingPlaces);
+
     /// <summary>Another way to the goal, round by the places the bot knows, that keeps out of the enemies' sight; false when there is none.</summary>
     private bool Detour(BotSenses s)
     {
-        _routes ??= new BotRoutes(s.Mesh, s.HidingPlaces);
+        var routes = Routes(s);
         _price ??= path => Barred(_senses!, path, _goal.Target) ? float.PositiveInfinity : Length(path) + EnemyCost(_senses!, path);
-        var cost = _routes.Plan(s.Mesh, s.Feet, _goal.Stand, _price, _probe);
+        var cost = routes.Plan(s.Mesh, s.Feet, _goal.Stand, _price, _probe);
         if (cost >= EnemyPenalty)
         {
             return false;

@@ -51,9 +51,6 @@ public static class Level1Enemies
     /// <summary>Seconds of play in which the enemies keep to their first rooms, far from the bedroom.</summary>
     public const float OpeningSeconds = 60f;
 
-    /// <summary>Seconds into the night at which the second and the third enemy come in at their posts.</summary>
-    public const float SecondArrival = 40f, ThirdArrival = 80f;
-
     /// <summary>
     /// The storage enemy keeps to the storage room and the east corridor at first, then comes along the lit gallery;
     /// the hall enemy keeps to the hall, then comes down the lit corridor; the east corridor's keeps to the storage
@@ -62,8 +59,8 @@ public static class Level1Enemies
     public static readonly EnemyPost[] Posts =
     [
         new("Enemy storage", StorageEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
-        new("Enemy hall", HallEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4), SecondArrival),
-        new("Enemy east corridor", EastEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9), ThirdArrival),
+        new("Enemy hall", HallEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4), EnemyPost.SecondArrival),
+        new("Enemy east corridor", EastEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9), EnemyPost.ThirdArrival),
     ];
 
     public static void Build(Scene scene, GameControll game)

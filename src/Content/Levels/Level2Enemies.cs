@@ -50,9 +50,6 @@ public static class Level2Enemies
     /// <summary>Seconds of play in which the enemies keep to their first rooms, far from the stairs.</summary>
     public const float OpeningSeconds = 60f;
 
-    /// <summary>Seconds into the night at which the second and the third enemy come in at their posts.</summary>
-    public const float SecondArrival = 40f, ThirdArrival = 80f;
-
     /// <summary>
     /// The cage enemy, the one every mode has, keeps to the cage store at first — the far end of the cellar's loop
     /// from the stairs either way round, so a newcomer who explores the boiler room first meets nobody — then comes
@@ -62,8 +59,8 @@ public static class Level2Enemies
     public static readonly EnemyPost[] Posts =
     [
         new("Enemy cages", CageEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
-        new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4), SecondArrival),
-        new("Enemy back corridor", BackEnemyStart, 0f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9), ThirdArrival),
+        new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4), EnemyPost.SecondArrival),
+        new("Enemy back corridor", BackEnemyStart, 0f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9), EnemyPost.ThirdArrival),
     ];
 
     public static void Build(Scene scene, GameControll game)

@@ -62,8 +62,8 @@ public static class Level3Enemies
     public static readonly EnemyPost[] Posts =
     [
         new("Enemy upper hall", HallEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3, 4, 5], Approach: 11)),
-        new("Enemy day room", GeneratorEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [8, 7, 6], Approach: 10)),
-        new("Enemy theatre", TheatreEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [4, 21, 19, 3], Approach: 18)),
+        new("Enemy day room", GeneratorEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [8, 7, 6], Approach: 10), EnemyPost.SecondArrival),
+        new("Enemy theatre", TheatreEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [4, 21, 19, 3], Approach: 18), EnemyPost.ThirdArrival),
     ];
 
     public static void Build(Scene scene, GameControll game)

@@ -9,4 +9,11 @@ namespace Darkrooms.Content.Levels.Kit;
 /// the later posts, which the modes with more enemies add, arrive late, so that a picture read in the first minute
 /// does not bring every enemy of the level to the rooms by the start at once.
 /// </summary>
-public readonly record struct EnemyPost(string Name, Vector3 Floor, float Yaw, OpeningPatrol? Opening = null, float Arrival = 0f);
+public readonly record struct EnemyPost(string Name, Vector3 Floor, float Yaw, OpeningPatrol? Opening = null, float Arrival = 0f)
+{
+    /// <summary>When the second enemy of a night comes in: after the first pictures, which may call every enemy there is.</summary>
+    public const float SecondArrival = 40f;
+
+    /// <summary>When the third comes in.</summary>
+    public const float ThirdArrival = 80f;
+}
