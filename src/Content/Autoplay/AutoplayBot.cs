@@ -30,6 +30,7 @@ public sealed class AutoplayBot
     private const float CallSpotReach = 10f;
     private const float LookAheadSeconds = 3f;
     private static readonly float DeadEndPenalty = Knob("BOT_DEADEND", 8f);
+    private static readonly float QuietReach = Knob("BOT_QUIET", 6f);
     private static readonly float OutOfSightWeight = Knob("BOT_SIGHT", 0.6f);
     private static float Knob(string name, float fallback) => float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
@@ -834,8 +835,29 @@ public sealed class AutoplayBot
     /// <summary>Crouches where the ceiling ahead or overhead is lower than a standing player, stands up again past it.</summary>
     private void Crouch(BotSenses s, Vector3 here, Vector3 ahead, float dt)
     {
-        var low = MathF.Min(s.Clearance(here, 1.1f, 1.2f), s.Clearance(ahead, 1.1f, 1.2f)) < StandUpClearance;
+        var low = MathF.Min(s.Clearance(here, 1.1f, 1.2f), s.Clearance(ahead, 1.1f, 1.2f)) < StandUpClearance || Quiet(s, here);
         _hands.Keep(Key.C, low, s.Player!.crouch, s.HoldToCrouch, dt, ref _crouchWait);
+    }
+
+    /// <summary>
+    /// Creeps (crouched, which makes no sound) past an enemy close by that is not after it: one of them may hunt by
+    /// ear, and footsteps within a few metres bring it. Not while running from one or hurrying.
+    /// </summary>
+    private bool Quiet(BotSenses s, Vector3 here)
+    {
+        if (QuietReach <= 0f || _goal.Kind == BotGoalKind.Flee || Hurry(s))
+        {
+            return false;
+        }
+        foreach (var e in s.Game!.enemy)
+        {
+            var at = e.Transform.Position - new Vector3(0f, Enemies.EnemyBuilder.OriginHeight, 0f);
+            if (e.SceneObject.ActiveInHierarchy && MathF.Abs(at.Y - here.Y) < 1.5f && Flat(at - here).Length() < QuietReach)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>A bot that has not moved for a while presses Interact (a shut door) and side-steps, then plans again.</summary>

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Audio;
@@ -7,9 +8,9 @@ namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// An enemy that comes into the level some way into the night (<see cref="EnemyPost.Arrival"/>): when the level
-/// controller shows the night's enemies it takes this one out again, and after <see cref="seconds"/> of play puts it
-/// back at its post with a far-carrying <see cref="arrivalSound"/>, having forgotten any call it was given while
-/// away. It lives on the enemies' root, which stays shown while the enemy is away; a night that ends first (caught or
+/// controller shows the night's enemies it takes this one out again, and after <see cref="seconds"/> of play, once
+/// the player is at least <see cref="Clearance"/> from its post, puts it back there with a far-carrying
+/// <see cref="arrivalSound"/>, having forgotten any call it was given while away. It lives on the enemies' root, which stays shown while the enemy is away; a night that ends first (caught or
 /// won) keeps it away.
 /// </summary>
 public sealed class LateArrival : Behaviour
@@ -17,6 +18,9 @@ public sealed class LateArrival : Behaviour
     public Enemy? enemy;
     public float seconds;
     public AudioClip? arrivalSound;
+
+    /// <summary>How far the player must be from the post for the enemy to come in there.</summary>
+    public const float Clearance = 15f;
 
     private PlayerController? _player;
     private float _away;
@@ -49,9 +53,9 @@ public sealed class LateArrival : Behaviour
             return;
         }
         _away += Time.DeltaTime;
-        if (_away < seconds)
+        if (_away < seconds || (_player is not null && Vector3.Distance(_player.Transform.Position, obj.Transform.Position) < Clearance))
         {
-            return;
+            return; // not before its time, nor in front of the player's eyes
         }
         enemy.ResetPatrol();
         obj.SetActive(true);
