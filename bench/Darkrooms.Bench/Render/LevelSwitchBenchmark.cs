@@ -72,12 +72,30 @@ public sealed class LevelSwitchBenchmark : IBenchmark
             engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log);
         }
         var bareTitle = BareTitle();
-        Switch(report, engine, metered, meter, prefs, levelName, "first in the process");
-        Switch(report, engine, metered, meter, prefs, levelName, "again");
+        using var jit = Environment.GetEnvironmentVariable("DR_JITLOG") == "1" ? new MainThreadJit() : null;
+        Switch(report, engine, renderer, metered, meter, prefs, levelName, "first in the process", jit);
+        foreach (var method in jit?.Methods ?? [])
+        {
+            report.Line($"    main-thread JIT: {method}");
+        }
+
+        Switch(report, engine, renderer, metered, meter, prefs, levelName, "again", null);
         var steady = new List<double>();
         for (var i = 0; i < 60; i++)
         {
             steady.Add(Time(engine, metered, meter).Ms);
+        }
+
+        if (Environment.GetEnvironmentVariable("DR_SHOT") is { Length: > 0 } shot)
+        {
+            // A look at the level as the second switch left it (for a Play variant, past its intro).
+            for (var i = 0; i < 240; i++)
+            {
+                engine.Frame(Delta);
+            }
+
+            renderer.RequestScreenshot(shot);
+            engine.Frame(Delta);
         }
 
         var bareLevel = BareLevel(renderer, engine);
@@ -88,7 +106,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         return 0;
     }
 
-    private static void Switch(BenchReport report, Engine engine, MeteredBackend metered, SwitchMeter meter, PreferenceStore prefs, string level, string when)
+    private static void Switch(BenchReport report, Engine engine, RaylibRenderer renderer, MeteredBackend metered, SwitchMeter meter, PreferenceStore prefs, string level, string when, MainThreadJit? jit)
     {
         engine.Scenes.LoadNow(GameSceneNames.MainMenu);
         var menu = new List<double>();
@@ -101,6 +119,11 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         var warmAt = warm.IsDone ? $"done in {warm.Milliseconds:F0} ms ({warm.Assets} assets, {warm.Methods} methods)" : $"still running after {warm.Milliseconds:F0} ms";
 
         prefs.SetString(PrefKeys.GameLevel, level);
+        if (jit is not null)
+        {
+            jit.On = true;
+        }
+
         engine.Scenes.Load(LoadingScene.Name);
         var total = Stopwatch.StartNew();
         var loading = new List<SwitchMeter.Frame>();
@@ -110,13 +133,21 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         }
 
         var first = new List<SwitchMeter.Frame>();
+        var adopted = false;
         for (var i = 0; i < 60; i++)
         {
             first.Add(Time(engine, metered, meter));
             if (i == 0)
             {
                 total.Stop();
+                adopted = renderer.AdoptedPreparedScene;
             }
+
+        }
+
+        if (jit is not null)
+        {
+            jit.On = false;
         }
 
         var load = loading.Select(f => f.Ms).ToList();
@@ -124,7 +155,8 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         report.Line($"{level} ({when}): the menu's second: median {Median(menu):F0} / worst {Max(menu):F0} ms; the background warm-up as the level was chosen: {warmAt}");
         report.Line($"{level} ({when}): menu → the level's first frame (awake, taking input) {total.Elapsed.TotalMilliseconds:F0} ms; " +
             $"loading scene {loading.Count} frames, worst {Max(load):F0} ms, over 33 ms {Over(load)}; " +
-            $"level's first second worst {Max(level1s):F0} ms, over 33 ms {Over(level1s)}; main-thread JIT {loading.Sum(f => f.Jit) + first.Sum(f => f.Jit):F0} ms");
+            $"level's first second worst {Max(level1s):F0} ms, over 33 ms {Over(level1s)}; main-thread JIT {loading.Sum(f => f.Jit) + first.Sum(f => f.Jit):F0} ms; " +
+            $"static merge {renderer.Planner.Static.LastBuildMilliseconds:F0} ms ({(adopted ? "ahead, taken by the first frame" : "in the first frame")})");
         Hitches(report, "loading", loading);
         Hitches(report, "level", first);
     }
@@ -143,8 +175,9 @@ public sealed class LevelSwitchBenchmark : IBenchmark
     private static SwitchMeter.Frame Time(Engine engine, MeteredBackend metered, SwitchMeter meter)
     {
         meter.BeginFrame();
+        metered.PrepareMilliseconds = 0;
         engine.Frame(Delta);
-        return meter.EndFrame(metered.LastMilliseconds);
+        return meter.EndFrame(metered.LastMilliseconds, metered.PrepareMilliseconds);
     }
 
     private static List<double> BareTitle()

@@ -28,6 +28,19 @@ internal sealed class MeteredBackend(IRenderBackend inner) : IRenderBackend
         Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
+    public float ScenePreparationShare => inner.ScenePreparationShare;
+
+    /// <summary>Milliseconds of scene preparation done in the current frame so far (the caller clears it).</summary>
+    public double PrepareMilliseconds { get; set; }
+
+    public float PrepareScene(Scene scene, double budgetMilliseconds)
+    {
+        var t = Stopwatch.GetTimestamp();
+        var progress = inner.PrepareScene(scene, budgetMilliseconds);
+        PrepareMilliseconds += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        return progress;
+    }
+
     public void AddScreenLayer(IScreenLayer layer) => inner.AddScreenLayer(layer);
 
     public void RemoveScreenLayer(IScreenLayer layer) => inner.RemoveScreenLayer(layer);

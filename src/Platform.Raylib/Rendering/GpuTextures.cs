@@ -89,12 +89,16 @@ public sealed class GpuTextures : IDisposable
         return rt;
     }
 
-    /// <summary>Frees every image and target (a scene unload).</summary>
-    public void Clear()
+    /// <summary>Frees every image and target (a scene unload), but the images in <paramref name="keep"/>.</summary>
+    public void Clear(IReadOnlySet<TextureAsset>? keep = null)
     {
-        foreach (var (texture, _) in _images.Values)
+        foreach (var (asset, (texture, _)) in _images)
         {
-            UnloadTexture(texture);
+            if (keep is null || !keep.Contains(asset))
+            {
+                UnloadTexture(texture);
+                _images.Remove(asset);
+            }
         }
 
         foreach (var (target, _) in _targets.Values)
@@ -102,7 +106,6 @@ public sealed class GpuTextures : IDisposable
             UnloadRenderTexture(target);
         }
 
-        _images.Clear();
         _targets.Clear();
     }
 
