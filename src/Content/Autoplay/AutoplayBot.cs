@@ -30,8 +30,8 @@ public sealed class AutoplayBot
     private const float CallSpotReach = 10f;
     private const float LookAheadSeconds = 3f;
     private static readonly float DeadEndPenalty = Knob("BOT_DEADEND", 8f);
-    private static readonly float QuietReach = Knob("BOT_QUIET", 6f);
-    private static readonly float OutOfSightWeight = Knob("BOT_SIGHT", 0.6f);
+    private const float QuietReach = 6f;
+    private const float OutOfSightWeight = 0.6f;
     private static float Knob(string name, float fallback) => float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
     private readonly BotHands _hands;
@@ -218,6 +218,7 @@ public sealed class AutoplayBot
                 _tries = 0;
             }
             var same = next.Kind == _goal.Kind && next.Target == _goal.Target;
+            var hiding = _goal.Kind == BotGoalKind.Hide ? _goal : BotGoal.None;
             _goal = next;
             if (same && RemainingClear(s))
             {
@@ -226,7 +227,12 @@ public sealed class AutoplayBot
             PlanPath(s, _goal.Stand);
             if (next.Cost >= EnemyPenalty && !Detour(s) && !s.Marked && NearestEnemy(s, out var enemyAt2) && Vector3.Distance(enemyAt2, s.Feet) < EnemyLookAhead)
             {
-                // Every way to something worth doing passes it: keep away and wait for it to move on.
+                // Every way to something worth doing passes it: keep away and wait for it to move on, where it
+                // was waiting already while that stays good.
+                if (hiding.Kind == BotGoalKind.Hide)
+                {
+                    _goal = hiding;
+                }
                 GetAway(s, enemyAt2, BotGoalKind.Hide);
             }
         }
@@ -530,11 +536,19 @@ public sealed class AutoplayBot
     private void GetAway(BotSenses s, Vector3 enemyAt, BotGoalKind kind)
     {
         var me = s.Feet;
-        if (_goal.Kind == kind && _committed < 5f && Flat(_goal.Stand - me).Length() > 1.5f
-            && s.Mesh.FindPath(me, _goal.Stand, _probe) && ClosestToAny(s, _probe) > 2f)
+        if (_goal.Kind == kind)
         {
-            PlanPath(s, _goal.Stand); // keep running the way already taken while it stays clear
-            return;
+            var there = Flat(_goal.Stand - me).Length() <= 1.5f;
+            if (there && kind == BotGoalKind.Hide && !ExposedToAny(s, me))
+            {
+                _path.Clear(); // out of their way: stay put
+                return;
+            }
+            if (!there && _committed < 5f && s.Mesh.FindPath(me, _goal.Stand, _probe) && ClosestToAny(s, _probe) > 2f)
+            {
+                PlanPath(s, _goal.Stand); // keep running the way already taken while it stays clear
+                return;
+            }
         }
         var bestScore = float.NegativeInfinity;
         var bestAt = me;
@@ -614,6 +628,19 @@ public sealed class AutoplayBot
         {
             var at = e.Transform.Position;
             if (e.SceneObject.ActiveInHierarchy && Vector3.Distance(at, floorPoint) < e.seeDistance + 2f && s.InSight(at, floorPoint))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether any enemy would see the bot at a floor point, or walks within a few metres of it.</summary>
+    private bool ExposedToAny(BotSenses s, Vector3 floorPoint)
+    {
+        foreach (var e in s.Game!.enemy)
+        {
+            if (e.SceneObject.ActiveInHierarchy && (s.Exposed(e, floorPoint) || Flat(s.Ahead(e, LookAheadSeconds) - floorPoint).Length() < 4f))
             {
                 return true;
             }
@@ -740,9 +767,9 @@ public sealed class AutoplayBot
             {
                 Aim(s, dt);
             }
-            else
+            else if (_goal.Kind != BotGoalKind.Hide)
             {
-                _replanIn = 0f;
+                _replanIn = 0f; // a hiding place is looked at again on the usual beat
             }
             return;
         }
@@ -845,16 +872,18 @@ public sealed class AutoplayBot
     /// </summary>
     private bool Quiet(BotSenses s, Vector3 here)
     {
-        if (QuietReach <= 0f || _goal.Kind == BotGoalKind.Flee || Hurry(s))
+        if (_goal.Kind == BotGoalKind.Flee || Hurry(s))
         {
             return false;
         }
         foreach (var e in s.Game!.enemy)
         {
             var at = e.Transform.Position - new Vector3(0f, Enemies.EnemyBuilder.OriginHeight, 0f);
-            if (e.SceneObject.ActiveInHierarchy && MathF.Abs(at.Y - here.Y) < 1.5f && Flat(at - here).Length() < QuietReach)
+            var d = Flat(at - here).Length();
+            if (e.SceneObject.ActiveInHierarchy && MathF.Abs(at.Y - here.Y) < 1.5f && d < QuietReach
+                && Flat(s.Ahead(e, 1f) - here).Length() >= d - 0.3f)
             {
-                return true;
+                return true; // near and not coming this way: creep (one coming this way is fled from, not crept past)
             }
         }
         return false;
