@@ -13,8 +13,9 @@ using Darkrooms.Platform.Storage;
 namespace Darkrooms.Bench.Render;
 
 /// <summary>
-/// The switch from the main menu to each level as a player makes it, each level in a fresh process: the splash and
-/// the shader warm-up, the menu for a second, then "GameLevel" set and the loading scene until the level is up, then
+/// The switch from the main menu to each level as a player makes it, each level in two fresh processes, one after
+/// the other: "before", with no background warm-up and no preparation of the level's drawing ahead, and "after",
+/// as the window runs now. In each: the splash and the shader warm-up, the menu for a second, then "GameLevel" set and the loading scene until the level is up, then
 /// the level's first second; the same switch once more in the same process (everything compiled and generated once).
 /// Every frame is timed and taken apart (<see cref="SwitchMeter"/>): the build steps run in it, the wake, the
 /// render, the JIT and the collector. Against the same process's bare raylib: its title frame (the floor of a
@@ -23,6 +24,11 @@ namespace Darkrooms.Bench.Render;
 public sealed class LevelSwitchBenchmark : IBenchmark
 {
     public const string ChildFlag = "--switch-child";
+
+    /// <summary>The child's mode that switches without the warm-up and without preparing the level's drawing ahead.</summary>
+    public const string Before = "before";
+
+    private const string After = "after";
     private const float Delta = 1f / 60f;
     private const double Hitch = 33.3;
 
@@ -40,24 +46,30 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         report.Line($"load average {LoadAverage()}");
         foreach (var level in LevelCatalog.All)
         {
-            foreach (var line in Child(level.SceneName))
+            foreach (var mode in new[] { Before, After })
             {
-                report.Line(line);
+                foreach (var line in ChildProcess.Run(ChildFlag, level.SceneName, mode).TrimEnd().Split('\n'))
+                {
+                    report.Line($"[{mode}] {line}");
+                }
             }
         }
 
         report.Line($"load average {LoadAverage()}");
     }
 
-    /// <summary>Entry of the child process that switches to one level, twice; prints its lines.</summary>
-    public static int RunChild(string levelName)
+    /// <summary>
+    /// Entry of the child process that switches to one level, twice; prints its lines. <paramref name="before"/>: with no
+    /// background warm-up and no preparation of the level's drawing ahead, as the switch was before them.
+    /// </summary>
+    public static int RunChild(string levelName, bool before)
     {
         var report = new BenchReport();
         using var log = new Log { EchoToConsole = false };
         using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
         var prefs = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"darkrooms-bench-switch-{Environment.ProcessId}.prefs"), log);
-        var metered = new MeteredBackend(renderer);
+        var metered = new MeteredBackend(renderer) { SkipPreparation = before };
         var engine = new Engine(new EngineSetup { Log = log, Renderer = metered, InputSource = new ScriptedInputSource(), Prefs = prefs, Seed = 1 });
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         GameScenes.RegisterAll(engine.Scenes, touchInput: false);
@@ -67,9 +79,10 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         engine.Scenes.LoadNow(GameScenes.StartScene);
         engine.Frame(Delta);
         report.Line($"{levelName}: shader warm-up {renderer.WarmUp():F0} ms");
-        if (Environment.GetEnvironmentVariable("DR_WARM") != "off")
+        if (!before)
         {
-            engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log);
+            // As the window does after its first frame.
+            engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log, LevelRehearsal.Run);
         }
         var bareTitle = BareTitle();
         using var jit = Environment.GetEnvironmentVariable("DR_JITLOG") == "1" ? new MainThreadJit() : null;
@@ -213,8 +226,6 @@ public sealed class LevelSwitchBenchmark : IBenchmark
 
         return times;
     }
-
-    private static IEnumerable<string> Child(string level) => ChildProcess.Run(ChildFlag, level).TrimEnd().Split('\n');
 
     private static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";

@@ -6,8 +6,8 @@ namespace Darkrooms.Platform.Rendering;
 /// <summary>
 /// The drawing side of a background load, made while the loading screen still runs: the static level of the scene
 /// being built merged ahead (from the renderers that will switch on when it wakes), and every mesh and image its
-/// first frame would upload — the merged pieces, the other renderers' meshes, the materials' and the interface's
-/// images — listed so a backend uploads them a slice a frame. On activation the planner takes the merged level
+/// first frame would upload — the merged pieces, the other renderers' meshes, what its build said it will place at
+/// Start (<see cref="RenderWorld.Expect"/>), the materials' and the interface's images — listed so a backend uploads them a slice a frame. On activation the planner takes the merged level
 /// (<see cref="RenderPlanner.Adopt"/>) when nothing moved in between, and merges afresh when something did.
 /// </summary>
 public sealed class ScenePreparation
@@ -61,6 +61,11 @@ public sealed class ScenePreparation
         foreach (var r in _renderers)
         {
             Note(meshes, images, r.IsMerged ? null : r.Mesh, r.Material);
+        }
+
+        foreach (var (mesh, material) in Scene.Rendering().Expected)
+        {
+            Note(meshes, images, mesh, material);
         }
 
         foreach (var image in Scene.FindAll<Image>(includeInactive: true))

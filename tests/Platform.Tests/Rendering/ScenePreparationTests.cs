@@ -16,6 +16,8 @@ public class ScenePreparationTests
         var scene = new Scene(engine, "Prepared");
         scene.SuspendWake();
         var walls = Build(scene);
+        var spawned = MeshBuilder.Box(Vector3.One, "spawned at start");
+        scene.Rendering().Expect(spawned, Wall);
         var preparation = new ScenePreparation(scene);
         preparation.Merge();
 
@@ -23,6 +25,7 @@ public class ScenePreparationTests
         Assert.Empty(scene.Rendering().Renderers);
         Assert.Equal(10, preparation.Batch.RendererCount);
         Assert.Contains(preparation.Meshes, m => m.Name == "crate");
+        Assert.Contains(spawned, preparation.Meshes);
         Assert.Single(preparation.Images);
         Assert.Equal(0.3f, preparation.Progress, 3);
 
