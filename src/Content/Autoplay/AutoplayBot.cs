@@ -29,10 +29,9 @@ public sealed class AutoplayBot
     private const float CallHideAtMost = 30f;
     private const float CallSpotReach = 10f;
     private const float LookAheadSeconds = 3f;
-    private static readonly float DeadEndPenalty = Knob("BOT_DEADEND", 8f);
+    private const float DeadEndPenalty = 8f;
     private const float QuietReach = 6f;
     private const float OutOfSightWeight = 0.6f;
-    private static float Knob(string name, float fallback) => float.TryParse(Environment.GetEnvironmentVariable(name), System.Globalization.CultureInfo.InvariantCulture, out var v) ? v : fallback;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
