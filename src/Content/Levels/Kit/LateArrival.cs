@@ -57,6 +57,22 @@ public sealed class LateArrival : Behaviour
         {
             return; // not before its time, nor in front of the player's eyes
         }
+        Arrive();
+    }
+
+    /// <summary>Brings the enemy in at once (or, before the night's enemies are shown, keeps it from being taken out).</summary>
+    public void ArriveNow()
+    {
+        if (_phase == 1)
+        {
+            Arrive();
+        }
+        _phase = 2;
+    }
+
+    private void Arrive()
+    {
+        var obj = enemy!.SceneObject;
         enemy.ResetPatrol();
         obj.SetActive(true);
         if (arrivalSound is not null && Scene.Audio().PlayClipAtPoint(arrivalSound, obj.Transform.Position) is { } s)
