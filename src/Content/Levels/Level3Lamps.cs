@@ -24,7 +24,7 @@ public static class Level3Lamps
     public const float TubeRange = 9f;
     /// <summary>Rooms narrower than this (the corridors) have their tubes at <see cref="NarrowRoomShare"/> of the full strength.</summary>
     public const float NarrowRoom = 3f;
-    public const float NarrowRoomShare = 0.6f;
+    public const float NarrowRoomShare = 0.45f;
     public const float EmergencyIntensity = 1.6f;
     public const float EmergencyRange = 6f;
 
