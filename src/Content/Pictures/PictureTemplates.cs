@@ -56,9 +56,14 @@ public static class PictureTemplates
         return icons;
     });
 
+    /// <summary>
+    /// Old gilt that catches whatever light there is, with a faint glint of its own, so a frame on a dark wall is
+    /// spotted a few metres off before the flashlight finds it.
+    /// </summary>
     private static readonly Lazy<Material> FrameMaterial = new(() => new Material(Shader.Lit, "Picture frame")
     {
-        Texture = TextureGenerator.Generate(TextureKind.Wood, 64, 77u, new Color(0.22f, 0.14f, 0.09f)),
+        Texture = TextureGenerator.Generate(TextureKind.Wood, 64, 77u, new Color(0.7f, 0.55f, 0.3f)),
+        Emission = new Color(0.06f, 0.045f, 0.02f),
     });
 
     private static readonly Lazy<Material> BottleMaterial = new(() => new Material(Shader.Lit, "Pill bottle")
@@ -81,12 +86,23 @@ public static class PictureTemplates
     /// <summary>The photograph of picture <paramref name="index"/> (0 up to <see cref="PictureArt.Count"/> − 1).</summary>
     public static TextureAsset Photo(int index) => Photos.Value[index];
 
-    /// <summary>Paints the shared photographs and makes their materials and icons now, so a level pays for them in its build, not on its first frame.</summary>
-    public static void Paint()
+    /// <summary>
+    /// Paints the shared photographs and makes their materials and icons now, and tells the scene's drawing what the
+    /// spawner will place at Start (frames, photographs, pill bottles), so a level pays for them in its build and
+    /// behind its loading bar, not on its first frame.
+    /// </summary>
+    public static void Paint(Scene scene)
     {
-        _ = PhotoMaterials.Value;
         _ = Icons.Value;
-        _ = FrameMaterial.Value;
+        var world = scene.Rendering();
+        world.Expect(FrameMesh.Value, FrameMaterial.Value);
+        foreach (var photo in PhotoMaterials.Value)
+        {
+            world.Expect(PhotoMesh.Value, photo);
+        }
+
+        world.Expect(BottleMesh.Value, BottleMaterial.Value);
+        world.Expect(CapMesh.Value, CapMaterial.Value);
     }
 
     /// <summary>The counter icon of picture <paramref name="index"/>.</summary>

@@ -139,25 +139,39 @@ public sealed class SceneManager
             op.Scene.SuspendWake();
             op.BuildSteps = def.BuildSteps!(op.Scene).GetEnumerator();
         }
+        var share = _engine.Renderer.ScenePreparationShare;
+        var buildEnd = prepareEnd + (0.9f - prepareEnd) * (1f - share);
         do
         {
-            bool more;
-            try
+            if (!op.BuildDone)
             {
-                more = op.BuildSteps!.MoveNext();
+                bool more;
+                try
+                {
+                    more = op.BuildSteps!.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
+                    more = false;
+                }
+                if (more)
+                {
+                    op.Progress = prepareEnd + (buildEnd - prepareEnd) * MathX.Clamp01(op.BuildSteps!.Current);
+                    continue;
+                }
+                op.BuildDone = true;
             }
-            catch (Exception e)
-            {
-                _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
-                more = false;
-            }
-            if (!more)
+
+            // Built: the renderer merges and uploads it ahead, in what is left of the slice (at least a little each frame).
+            var ready = _engine.Renderer.PrepareScene(op.Scene, Math.Max(0.0, SliceBudgetMilliseconds - watch.Elapsed.TotalMilliseconds));
+            op.Progress = buildEnd + (0.9f - buildEnd) * MathX.Clamp01(ready);
+            if (ready >= 1f)
             {
                 op.Prepared = true;
                 op.Progress = 0.9f;
-                return;
             }
-            op.Progress = prepareEnd + (0.9f - prepareEnd) * MathX.Clamp01(op.BuildSteps!.Current);
+            return;
         }
         while (watch.Elapsed.TotalMilliseconds < SliceBudgetMilliseconds);
     }

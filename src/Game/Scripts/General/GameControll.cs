@@ -802,6 +802,28 @@ public sealed class GameControll : Behaviour
         }
     }
 
+    /// <summary>
+    /// Types the rest of the intro out at once, as if the typewriter had reached its end: the whole text stands on
+    /// the panel and waits for <see cref="SkipCutscene"/>. False, doing nothing, when the text is typed out already.
+    /// </summary>
+    public bool TypeOutCutscene()
+    {
+        if (m_cutsceneEnded)
+        {
+            return false;
+        }
+        _printWaiting = false;
+        m_cantPrint = false;
+        m_charID = m_charCount;
+        m_cutsceneEnded = true;
+        if (m_cutsceneTextArea is not null)
+        {
+            m_cutsceneTextArea.Text = m_cutsceneText;
+            m_cutsceneTextArea.VisibleCharacters = -1;
+        }
+        return true;
+    }
+
     /// <summary>Shows the whole intro at once; a second later the panel closes and play begins.</summary>
     public void SkipCutscene()
     {
