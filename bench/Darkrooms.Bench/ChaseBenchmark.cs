@@ -17,6 +17,7 @@ using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Navigation;
 using Darkrooms.Platform.Physics;
+using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Bench;
 
@@ -86,6 +87,7 @@ public sealed class ChaseBenchmark : IBenchmark
 
         var wall = new double[Frames];
         var began = new DateTime[Frames];
+        var clock = new long[Frames];
         var cpu = new double[Frames];
         var collections = new int[Frames];
         var stages = new FrameStages[Frames];
@@ -105,6 +107,7 @@ public sealed class ChaseBenchmark : IBenchmark
             var c = ThreadCpuClock.Seconds();
             began[i] = DateTime.UtcNow;
             var t = Stopwatch.GetTimestamp();
+            clock[i] = t;
             Step();
             wall[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
             cpu[i] = (ThreadCpuClock.Seconds() - c) * 1000.0;
@@ -129,13 +132,15 @@ public sealed class ChaseBenchmark : IBenchmark
         Array.Sort(sorted);
         var mean = wall.Average();
         var slowest = Enumerable.Range(0, Frames).OrderByDescending(i => wall[i]).Take(Slowest)
-            .Select(i => $"#{i} {wall[i]:F2} ms{(ThreadCpuClock.Available ? $" ({cpu[i]:F2} on the processor)" : "")}{(collections[i] > 0 ? $", {collections[i]} collection(s)" : "")}; {Parts(stages[i], 1, "F2", "ms")}{Compiled(jit, thread, began[i], wall[i])}");
+            .Select(i => $"#{i} (at {clock[i] / (double)Stopwatch.Frequency:F6} s) {wall[i]:F2} ms{(ThreadCpuClock.Available ? $" ({cpu[i]:F2} on the processor)" : "")}{(collections[i] > 0 ? $", {collections[i]} collection(s)" : "")}; {Parts(stages[i], 1, "F2", "ms")}{Compiled(jit, thread, began[i], wall[i])}");
         var load = File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
         report.Line($"{level}: {regions} nav regions, {enemies.Count} enemies ({enemies.Count(e => e.SceneObject.ActiveInHierarchy)} active), chasing {chasing / (double)Frames:F1} on average; player reached {walker.Reached} way points and ended at {Rounded(player.Transform.Position)}, top speed {topSpeed:F1} m/s, lowest height {lowest:F2} m; log errors {d.Log.ErrorCount}; load average {load}");
         report.Line($"  frame over {Frames} frames: mean {mean * 1000:F0} µs ({mean / 16.667 * 100:F2} % of 16.7 ms, goal ≤ 1 %), median {sorted[Frames / 2] * 1000:F0} µs, p99 {sorted[(int)(Frames * 0.99)] * 1000:F0} µs, worst {sorted[^1]:F2} ms, frames over 15 ms {wall.Count(t => t > 15.0)}"
             + (ThreadCpuClock.Available ? $"; on the processor: mean {cpu.Average() * 1000:F0} µs, worst {cpu.Max():F2} ms" : ""));
         var sum = stages.Aggregate(default(FrameStages), (a, x) => new FrameStages(a.Physics + x.Physics, a.Updates + x.Updates, a.Animation + x.Animation, a.LateUpdates + x.LateUpdates, a.Render + x.Render));
-        report.Line($"  mean frame by part: {Parts(sum, Frames, "F0", "µs")}");
+        var world = d.Scene.Rendering();
+        var drawn = ((Darkrooms.Platform.Rendering.HeadlessRenderBackend)d.Engine.Renderer).LastFrame;
+        report.Line($"  mean frame by part: {Parts(sum, Frames, "F0", "µs")}; renderers {world.Renderers.Count} ({world.Renderers.Count(r => r.IsMerged)} merged into the static level), last frame {drawn.Cameras} camera(s), {drawn.Draws} draws, {drawn.Culled} culled");
         report.Line($"  slowest: {string.Join("; ", slowest)}; methods compiled during the timed frames {jit.Count}, {jit.CountOn(thread)} of them on the frames' thread");
         report.Line($"  managed bytes per frame {bytes / (double)Frames:F2} (goal 0); by blocks of {Frames / Blocks} frames {string.Join(" / ", blockBytes.Select(b => (b / (double)(Frames / Blocks)).ToString("F2")))}, frames allocating {string.Join(" / ", allocatingFrames)}; allocation ticks: {ticks.Types}; gen0 collections {GC.CollectionCount(0) - gen0}");
         if (d.Engine.Audio is NullAudioDevice audio)

@@ -82,6 +82,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         if (!before)
         {
             // As the window does after its first frame.
+            engine.Scenes.AwaitWorkersAcrossFrames = true;
             engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log, LevelRehearsal.Run);
         }
         var bareTitle = BareTitle();

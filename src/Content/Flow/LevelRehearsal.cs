@@ -1,12 +1,14 @@
 using Darkrooms.Content.Catalog;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
 
 namespace Darkrooms.Content.Flow;
 
 /// <summary>
 /// Plays every level for a moment in a headless engine of its own — null backends, preferences in memory, a quiet
 /// log — so that what compiling a method ahead cannot reach is compiled before the player's first load: the
-/// generic collections of the game's own types, the physics world's, the nav bake's loops. Runs on a warm-up worker
+/// generic collections of the game's own types, the physics world's, the nav bake's loops; then a pile of props is
+/// knocked over (<see cref="PhysicsRehearsal"/>). Runs on a warm-up worker
 /// (<see cref="BackgroundWarmUp"/>); it shares nothing with the running game but the process-wide shared assets,
 /// which every load of a level reuses as it finds them.
 /// </summary>
@@ -28,5 +30,8 @@ public static class LevelRehearsal
                 engine.Frame(1f / 60f);
             }
         }
+
+        // What no level does in its first frames: a pile of props knocked over.
+        PhysicsRehearsal.Run();
     }
 }

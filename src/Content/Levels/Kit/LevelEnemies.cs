@@ -86,7 +86,7 @@ public static class LevelEnemies
         props?.Invoke(new EnemyStage(scene, relays.Transform, boxes));
         scene.CreateObject("Enemy debug overlay").AddBehaviour<EnemyDebugOverlay>();
         scene.CreateObject("Catch record").AddBehaviour<CatchRecord>();
-        scene.Navigation().Bake(boxes);
+        scene.Navigation().BakeInBackground(boxes);
         return enemies;
     }
 
