@@ -494,6 +494,11 @@ public sealed class GameControll : Behaviour
         var at = player.Transform.Position;
         for (var i = 0; i < enemy.Count; i++)
         {
+            // One of the night's enemies that is not in the level yet (it comes in later) has no eyes to look through.
+            if (!enemy[i].SceneObject.ActiveSelf)
+            {
+                continue;
+            }
             var distance = System.Numerics.Vector3.Distance(enemy[i].Transform.Position, at);
             if (distance < best)
             {
