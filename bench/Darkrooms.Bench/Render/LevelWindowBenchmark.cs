@@ -69,6 +69,7 @@ public sealed class LevelWindowBenchmark : IBenchmark
 
         Walk(report, engine, renderer, metered, input, log, Level1Scene.Name, WayPointWalker.Level1Route);
         Walk(report, engine, renderer, metered, input, log, Level2Scene.Name, WayPointWalker.Level2Route);
+        Walk(report, engine, renderer, metered, input, log, Level3Scene.Name, WayPointWalker.Level3Route);
         engine.Dispose();
     }
 

@@ -17,6 +17,13 @@ internal sealed class WayPointWalker(Vector2[] points)
         new(2.9f, 4f), new(2.9f, 12f), new(2.9f, 3f), new(12f, 2.2f), new(23.9f, 2.2f), new(23.9f, 11f), new(23.9f, 2.5f), new(12f, 2.2f), new(3f, 2.5f),
     ];
 
+    // Ward, ground floor: the reception, up the west corridor into the day room, across it and back down the east
+    // corridor into the reception.
+    public static readonly Vector2[] Level3Route =
+    [
+        new(7f, 4f), new(2.7f, 6f), new(2.7f, 16f), new(2.7f, 27f), new(7f, 29f), new(11.5f, 27f), new(11.5f, 16f), new(11.5f, 6f),
+    ];
+
     private const float ReachedDistance = 0.8f;
     private const float Gain = 1f;
     private const float MaxStep = 12f;
