@@ -7,6 +7,11 @@ if (args.Length == 2 && args[0] == RenderBenchmark.ChildFlag)
     return RenderBenchmark.RunChild(args[1]);
 }
 
+if (args.Length == 2 && args[0] == LevelSwitchBenchmark.ChildFlag)
+{
+    return LevelSwitchBenchmark.RunChild(args[1]);
+}
+
 if (args.Length >= 2 && args[0] == "--measure")
 {
     // Measures recordings of the game (a null sink's monitor, say), one line a file, from the game's first sound to its last.

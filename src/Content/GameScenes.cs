@@ -31,6 +31,13 @@ public static class GameScenes
     /// <summary>Any level's name with this after it starts the level with the security cameras' view opened once the enemies are out (for screenshots).</summary>
     public const string CamerasSuffix = "Cameras";
 
+    /// <summary>
+    /// The assemblies whose shared assets and code a window prepares on workers ahead of the first level
+    /// (<see cref="BackgroundWarmUp"/>): the engine, the physics, the behaviours and the content.
+    /// </summary>
+    public static IReadOnlyList<System.Reflection.Assembly> WarmUpAssemblies =>
+        [typeof(Engine).Assembly, typeof(Jitter2.World).Assembly, typeof(Game.Scripts.General.SceneLoader).Assembly, typeof(GameScenes).Assembly];
+
     /// <summary>Registers every scene, with the levels played on the desktop.</summary>
     public static void RegisterAll(SceneManager scenes) => RegisterAll(scenes, touchInput: false);
 

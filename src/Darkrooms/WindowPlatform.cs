@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content;
 using Darkrooms.Content.Replay;
 using Darkrooms.Platform.Adverts;
 using Darkrooms.Platform.Audio;
@@ -75,6 +76,7 @@ public static class WindowPlatform
     {
         var window = _window!;
         var renderer = _renderer!;
+        var warmUpLogged = false;
         for (var frame = 1; !engine.QuitRequested && !window.ShouldClose; frame++)
         {
             window.Update(engine.Input);
@@ -100,10 +102,18 @@ public static class WindowPlatform
             {
                 // The first frame is on screen; every shader is compiled now, before play can need it.
                 engine.Log.Info($"Shaders warmed up in {renderer.WarmUp():F0} ms.");
+                engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], engine.Log);
             }
             else
             {
                 FrameTimes.Add(window.FrameTime);
+            }
+
+            if (!warmUpLogged && engine.WarmUp.IsDone)
+            {
+                warmUpLogged = true;
+                var w = engine.WarmUp;
+                engine.Log.Info($"Shared assets and code prepared in {w.Milliseconds:F0} ms ({w.Assets} assets, {w.Methods} methods).");
             }
 
             if (options.Frames is { } frames && frame >= frames)

@@ -1,32 +1,34 @@
 using System.Diagnostics;
 using System.Numerics;
 using Darkrooms.Content;
+using Darkrooms.Content.Catalog;
 using Darkrooms.Content.Flow;
-using Darkrooms.Content.Levels;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
 using Darkrooms.Platform.Raylib.Rendering;
+using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Storage;
 
 namespace Darkrooms.Bench.Render;
 
 /// <summary>
-/// The switch from the main menu to a level as a player makes it, in a fresh process: the splash and
-/// the shader warm-up, the menu for a second, then "GameLevel" set and the loading scene until the
-/// level is up, then the level's first second. Every frame is timed; reports the worst frame of the
-/// loading scene and of the level's first second, the frames over 33 ms, and the time from leaving
-/// the menu to the level's first frame on screen. The first level first (nothing compiled or
-/// generated yet), then back to the menu and the second level. Needs a display.
+/// The switch from the main menu to each level as a player makes it, each level in a fresh process: the splash and
+/// the shader warm-up, the menu for a second, then "GameLevel" set and the loading scene until the level is up, then
+/// the level's first second; the same switch once more in the same process (everything compiled and generated once).
+/// Every frame is timed and taken apart (<see cref="SwitchMeter"/>): the build steps run in it, the wake, the
+/// render, the JIT and the collector. Against the same process's bare raylib: its title frame (the floor of a
+/// loading frame) and the level's pieces drawn from the level's camera (the floor of a level frame). Needs a display.
 /// </summary>
 public sealed class LevelSwitchBenchmark : IBenchmark
 {
+    public const string ChildFlag = "--switch-child";
     private const float Delta = 1f / 60f;
     private const double Hitch = 33.3;
 
     public string Name => "level-switch";
 
-    public string Description => "menu → loading → level in a fresh process: worst frames, hitches, time to the level (needs a display)";
+    public string Description => "menu → loading → each level in a fresh process: worst frames and their causes, time to the level (needs a display)";
 
     public void Run(BenchReport report)
     {
@@ -35,6 +37,22 @@ public sealed class LevelSwitchBenchmark : IBenchmark
             return;
         }
 
+        report.Line($"load average {LoadAverage()}");
+        foreach (var level in LevelCatalog.All)
+        {
+            foreach (var line in Child(level.SceneName))
+            {
+                report.Line(line);
+            }
+        }
+
+        report.Line($"load average {LoadAverage()}");
+    }
+
+    /// <summary>Entry of the child process that switches to one level, twice; prints its lines.</summary>
+    public static int RunChild(string levelName)
+    {
+        var report = new BenchReport();
         using var log = new Log { EchoToConsole = false };
         using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
@@ -43,62 +61,134 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         var engine = new Engine(new EngineSetup { Log = log, Renderer = metered, InputSource = new ScriptedInputSource(), Prefs = prefs, Seed = 1 });
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         GameScenes.RegisterAll(engine.Scenes, touchInput: false);
+        var meter = new SwitchMeter(engine.Scenes);
+        var level = LevelCatalog.Find(levelName)!;
+        engine.Scenes.Register(new SceneDefinition(level.SceneName, scene => meter.Timed(level.BuildSteps!(scene, false))));
         engine.Scenes.LoadNow(GameScenes.StartScene);
         engine.Frame(Delta);
-        report.Line($"shader warm-up {renderer.WarmUp():F0} ms");
-        foreach (var level in new[] { Level1Scene.Name, Level2Scene.Name })
+        report.Line($"{levelName}: shader warm-up {renderer.WarmUp():F0} ms");
+        if (Environment.GetEnvironmentVariable("DR_WARM") != "off")
         {
-            Switch(report, engine, metered, prefs, level);
+            engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log);
         }
-
-        report.Line($"log errors {log.ErrorCount}");
-        engine.Dispose();
-    }
-
-    private static void Switch(BenchReport report, Engine engine, MeteredBackend metered, PreferenceStore prefs, string level)
-    {
-        engine.Scenes.LoadNow(GameSceneNames.MainMenu);
+        var bareTitle = BareTitle();
+        Switch(report, engine, metered, meter, prefs, levelName, "first in the process");
+        Switch(report, engine, metered, meter, prefs, levelName, "again");
+        var steady = new List<double>();
         for (var i = 0; i < 60; i++)
         {
-            engine.Frame(Delta);
+            steady.Add(Time(engine, metered, meter).Ms);
         }
+
+        var bareLevel = BareLevel(renderer, engine);
+        report.Line($"{levelName}: bare raylib in the same process: title frame median {Median(bareTitle):F1} / worst {Max(bareTitle):F1} ms; " +
+            $"the level's pieces from its camera median {Median(bareLevel):F1} / worst {Max(bareLevel):F1} ms (the game's level frame after its first two seconds: median {Median(steady):F1} / worst {Max(steady):F1} ms)");
+        report.Line($"{levelName}: log errors {log.ErrorCount}");
+        engine.Dispose();
+        return 0;
+    }
+
+    private static void Switch(BenchReport report, Engine engine, MeteredBackend metered, SwitchMeter meter, PreferenceStore prefs, string level, string when)
+    {
+        engine.Scenes.LoadNow(GameSceneNames.MainMenu);
+        var menu = new List<double>();
+        for (var i = 0; i < 60; i++)
+        {
+            menu.Add(Time(engine, metered, meter).Ms);
+        }
+
+        var warm = engine.WarmUp;
+        var warmAt = warm.IsDone ? $"done in {warm.Milliseconds:F0} ms ({warm.Assets} assets, {warm.Methods} methods)" : $"still running after {warm.Milliseconds:F0} ms";
 
         prefs.SetString(PrefKeys.GameLevel, level);
         engine.Scenes.Load(LoadingScene.Name);
         var total = Stopwatch.StartNew();
-        var loading = new List<double>();
+        var loading = new List<SwitchMeter.Frame>();
         while (engine.Scenes.ActiveName != level && loading.Count < 5000)
         {
-            loading.Add(Time(engine));
+            loading.Add(Time(engine, metered, meter));
         }
 
-        var first = new List<double>();
-        var firstRender = 0.0;
+        var first = new List<SwitchMeter.Frame>();
         for (var i = 0; i < 60; i++)
         {
-            first.Add(Time(engine));
+            first.Add(Time(engine, metered, meter));
             if (i == 0)
             {
                 total.Stop();
-                firstRender = metered.LastMilliseconds;
             }
         }
 
-        report.Line($"{level}: menu → level's first frame on screen {total.Elapsed.TotalMilliseconds:F0} ms; loading scene {loading.Count} frames, worst {Max(loading):F0} ms, over 33 ms {Over(loading)} ({Shape(loading)}); level's first second worst {Max(first):F0} ms, over 33 ms {Over(first)} (first frames {string.Join(", ", first.Take(5).Select(t => t.ToString("F0")))} ms; the first frame's render, with the static merge and the uploads, {firstRender:F0} ms)");
+        var load = loading.Select(f => f.Ms).ToList();
+        var level1s = first.Select(f => f.Ms).ToList();
+        report.Line($"{level} ({when}): the menu's second: median {Median(menu):F0} / worst {Max(menu):F0} ms; the background warm-up as the level was chosen: {warmAt}");
+        report.Line($"{level} ({when}): menu → the level's first frame (awake, taking input) {total.Elapsed.TotalMilliseconds:F0} ms; " +
+            $"loading scene {loading.Count} frames, worst {Max(load):F0} ms, over 33 ms {Over(load)}; " +
+            $"level's first second worst {Max(level1s):F0} ms, over 33 ms {Over(level1s)}; main-thread JIT {loading.Sum(f => f.Jit) + first.Sum(f => f.Jit):F0} ms");
+        Hitches(report, "loading", loading);
+        Hitches(report, "level", first);
     }
 
-    private static double Time(Engine engine)
+    private static void Hitches(BenchReport report, string part, List<SwitchMeter.Frame> frames)
     {
-        var t = Stopwatch.GetTimestamp();
-        engine.Frame(Delta);
-        return Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        for (var i = 0; i < frames.Count; i++)
+        {
+            if (frames[i].Ms > Hitch)
+            {
+                report.Line($"    {part} #{i}: {frames[i].Describe()}");
+            }
+        }
     }
+
+    private static SwitchMeter.Frame Time(Engine engine, MeteredBackend metered, SwitchMeter meter)
+    {
+        meter.BeginFrame();
+        engine.Frame(Delta);
+        return meter.EndFrame(metered.LastMilliseconds);
+    }
+
+    private static List<double> BareTitle()
+    {
+        var times = new List<double>();
+        for (var i = 0; i < 60; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            BareLoop.PresentTitleFrame();
+            times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+
+        return times;
+    }
+
+    private static List<double> BareLevel(RaylibRenderer renderer, Engine engine)
+    {
+        var world = engine.Scene.Rendering();
+        var times = new List<double>();
+        if (world.MainCamera is not { } camera)
+        {
+            return times;
+        }
+
+        using var bare = new BareLoop(renderer, BareScene.Capture(renderer.Planner, world), world.Lighting);
+        var view = BareView.Of(camera, renderer.Planner, world.Lighting);
+        for (var i = 0; i < 60; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            bare.Frame(view);
+            times.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+        }
+
+        return times;
+    }
+
+    private static IEnumerable<string> Child(string level) => ChildProcess.Run(ChildFlag, level).TrimEnd().Split('\n');
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    private static double Median(List<double> times) => times.Count == 0 ? 0 : BenchReport.Median(new List<double>(times));
 
     private static double Max(List<double> times) => times.Count == 0 ? 0 : times.Max();
 
     private static int Over(List<double> times) => times.Count(t => t > Hitch);
-
-    // The loading frames over 33 ms, in order, as "frame:ms".
-    private static string Shape(List<double> times) =>
-        string.Join(" ", times.Select((t, i) => (t, i)).Where(x => x.t > Hitch).Select(x => $"#{x.i}:{x.t:F0}"));
 }

@@ -107,24 +107,7 @@ public sealed class RenderBenchmark : IBenchmark
 
     private static double Child(string mode)
     {
-        var info = new ProcessStartInfo(Environment.ProcessPath!)
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        var entry = Environment.GetCommandLineArgs()[0];
-        if (entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
-        {
-            info.ArgumentList.Add(entry);
-        }
-
-        info.ArgumentList.Add(ChildFlag);
-        info.ArgumentList.Add(mode);
-        using var process = Process.Start(info)!;
-        var output = process.StandardOutput.ReadToEnd();
-        process.WaitForExit();
-        var last = output.Trim().Split('\n')[^1];
+        var last = ChildProcess.Run(ChildFlag, mode).Trim().Split('\n')[^1];
         return double.Parse(last, CultureInfo.InvariantCulture);
     }
 

@@ -75,12 +75,25 @@ public sealed class BotSenses
     /// <summary>Places on the floor known from walking the level: the enemies' rounds and the walls pictures hang on.</summary>
     public IReadOnlyList<Vector3> HidingPlaces => _hidingPlaces;
 
-    /// <summary>The player's feet on the floor.</summary>
-    public Vector3 Feet => Mesh.SamplePosition(Player!.Transform.Position, 2f, out var feet) ? feet : Mesh.ClampToMesh(Player.Transform.Position);
+    /// <summary>The player's feet on the floor: the floor under the body first, never the roof a storey up (see <see cref="FloorUnder"/>).</summary>
+    public Vector3 Feet
+    {
+        get
+        {
+            var body = Player!.Transform.Position;
+            return Mesh.SamplePosition(body with { Y = body.Y - 1f }, 1f, out var feet) || Mesh.SamplePosition(body, 2f, out feet) ? feet : Mesh.ClampToMesh(body);
+        }
+    }
 
-    /// <summary>The floor under a thing that stands or hangs at most 1.6 above its own floor, on whichever storey it is.</summary>
+    /// <summary>
+    /// The floor under a thing that stands or hangs at most 1.6 above its own floor, on whichever storey it is. Floor
+    /// at or below the thing comes first: the roof over an upper storey lies within a wider search's reach of a
+    /// picture high on that storey's wall, where the floor right under the picture is the wall's edge and not walkable.
+    /// </summary>
     public static Vector3 FloorUnder(NavMesh mesh, Vector3 at) =>
-        mesh.SamplePosition(at with { Y = at.Y - 1f }, 2.5f, out var onMesh) ? onMesh : mesh.ClampToMesh(at);
+        mesh.SamplePosition(at with { Y = at.Y - 1.3f }, 1.3f, out var onMesh) || mesh.SamplePosition(at with { Y = at.Y - 1f }, 2.5f, out onMesh)
+            ? onMesh
+            : mesh.ClampToMesh(at);
 
     public Vector3 Eye => Camera!.Transform.Position;
 

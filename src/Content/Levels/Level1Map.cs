@@ -70,6 +70,8 @@ public static class Level1Map
         Storage.At(4f, 2.7f, 6f),
         EastCorridor.At(1f, 2.7f, 7f),
         Gallery.At(10f, 2.7f, 3f),
+        Corridor.At(1f, 2.7f, 12.6f),  // the corridor's north end, before the hall's door
+        Gallery.At(3.5f, 2.7f, 3f),  // the gallery's west end, by the bedroom's east door
     ];
 
     public static IReadOnlyList<LevelBox> Build()

@@ -64,6 +64,7 @@ public static class Level2Map
         BackCorridor.At(0.9f, 2.35f, 5f),  // 7 back corridor
         Laundry.At(9f, 2.35f, 2f),  // 8 laundry
         CoalStore.At(2.5f, 2.35f, 3f),  // 9 coal store
+        Laundry.At(21f, 2.35f, 2f),  // 10 laundry, east, by the back corridor
     ];
 
     /// <summary>The lamps on bad wiring: the narrow corridor's, the boiler room's east one, the cage store's south one and the back corridor's.</summary>

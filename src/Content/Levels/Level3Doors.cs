@@ -93,8 +93,6 @@ public static class Level3Doors
             LevelProps.Solid(scene, name + " crate", at - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Crate.Value);
             LevelProps.Item(scene, name + " pill", at, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
         }
-        LevelLamps.Single(scene, "Pharmacy lamp", Level3Map.Pharmacy.At(2.8f, 2.55f, 3f), 0.4f);
-        LevelLamps.Single(scene, "Isolation lamp", Level3Map.Isolation.At(2.8f, 2.55f, 3f), 0.35f);
 
         LevelCameras.Build(scene, game, Cameras, Level3Dressing.DeskAt);
     }
@@ -129,8 +127,8 @@ public static class Level3Doors
         var indicator = new Material(Shader.Lit, "Generator indicator") { Color = new Color(0.3f, 0.02f, 0.02f), Emission = new Color(0.8f, 0.05f, 0.03f) };
         LevelDressing.Part(scene, panel.Transform, "Indicator", MeshBuilder.Box(new Vector3(0.03f, 0.05f, 0.05f), "Indicator"), indicator, new Vector3(-0.06f, 0.18f, 0f));
 
-        var lamp = LevelLamps.Single(scene, "Generator lamp", Level3Map.GeneratorRoom.At(2.7f, 2.55f, 4f), 1f, 7f);
-        lamp.Color = new Color(0.75f, 0.9f, 1f);
+        var lamp = LevelLamps.Single(scene, "Generator lamp", Level3Map.GeneratorRoom.At(2.7f, 2.55f, 4f), Level3Lamps.TubeIntensity, Level3Lamps.TubeRange);
+        lamp.Color = Level3Lamps.TubeLight;
         lamp.Enabled = false;
         var hum = panel.AddBehaviour<AudioSource>();
         hum.Clip = Hum.Value;

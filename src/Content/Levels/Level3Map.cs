@@ -127,33 +127,68 @@ public static class Level3Map
 
     public static readonly Vector3 PlayerStart = Reception.At(7f, 1.05f, 1.6f);
 
-    /// <summary>Where the lamps hang, just under the ceiling; <see cref="LampCeilings"/> holds the ceiling over each.</summary>
+    /// <summary>
+    /// Height above its floor that a tube's light comes from: the fitting is flush with the ceiling
+    /// (<see cref="LampCeilings"/>), but the light is let down a little so that the ceiling round it catches some,
+    /// as a real room's does from the light its floor and walls throw back.
+    /// </summary>
+    public const float LampY = Height - 0.7f;
+
+    /// <summary>Where the tubes' light comes from, under the ceiling; <see cref="LampCeilings"/> holds the ceiling over each.</summary>
     public static readonly Vector3[] Lamps =
     [
-        Reception.At(4f, 2.55f, 4f),  // 0 reception, west
-        Reception.At(10.5f, 2.55f, 4f),  // 1 reception, east
-        WestCorridor.At(1.1f, 2.55f, 8f),  // 2 west corridor
-        EastCorridor.At(1.1f, 2.55f, 8f),  // 3 east corridor
-        XRay.At(3.3f, 2.55f, 4f),  // 4 x-ray room
-        Lab.At(3.3f, 2.55f, 4f),  // 5 lab
-        DayRoom.At(4f, 2.55f, 5f),  // 6 day room, west
-        DayRoom.At(10.5f, 2.55f, 5f),  // 7 day room, east
-        Stairwell.At(3f, StairwellHeight - 0.3f, 5f),  // 8 stairwell, high over the flight
-        Ward.At(3.5f, 2.55f, 4f),  // 9 ward, west
-        Ward.At(10.5f, 2.55f, 4f),  // 10 ward, east
-        WardWest.At(1.1f, 2.55f, 8f),  // 11 ward corridor west
-        WardEast.At(1.1f, 2.55f, 8f),  // 12 ward corridor east
-        NursesStation.At(3.3f, 2.55f, 4f),  // 13 nurses' station
-        UpperHall.At(4f, 2.55f, 5f),  // 14 upper hall, west
-        UpperHall.At(10.5f, 2.55f, 5f),  // 15 upper hall, east
-        Theatre.At(3.3f, 2.55f, 4f),  // 16 operating theatre
+        Reception.At(4f, LampY, 4f),  // 0 reception, west
+        Reception.At(10.5f, LampY, 4f),  // 1 reception, east
+        WestCorridor.At(1.1f, LampY, 8f),  // 2 west corridor, middle
+        EastCorridor.At(1.1f, LampY, 8f),  // 3 east corridor, middle
+        XRay.At(3.3f, LampY, 4f),  // 4 x-ray room
+        Lab.At(3.3f, LampY, 4f),  // 5 lab
+        DayRoom.At(4f, LampY, 5f),  // 6 day room, west
+        DayRoom.At(10.5f, LampY, 5f),  // 7 day room, east
+        Stairwell.At(3f, StairwellHeight - 0.7f, 5f),  // 8 stairwell, high over the flight
+        Ward.At(3.5f, LampY, 4f),  // 9 ward, west
+        Ward.At(10.5f, LampY, 4f),  // 10 ward, east
+        WardWest.At(1.1f, LampY, 8f),  // 11 ward corridor west, middle
+        WardEast.At(1.1f, LampY, 8f),  // 12 ward corridor east, middle
+        NursesStation.At(3.3f, LampY, 4f),  // 13 nurses' station
+        UpperHall.At(4f, LampY, 5f),  // 14 upper hall, west
+        UpperHall.At(10.5f, LampY, 5f),  // 15 upper hall, east
+        Theatre.At(3.3f, LampY, 4f),  // 16 operating theatre
+        WestCorridor.At(1.1f, LampY, 2.5f),  // 17 west corridor, south end
+        WestCorridor.At(1.1f, LampY, 13.5f),  // 18 west corridor, north end
+        EastCorridor.At(1.1f, LampY, 2.5f),  // 19 east corridor, south end
+        EastCorridor.At(1.1f, LampY, 13.5f),  // 20 east corridor, north end
+        WardWest.At(1.1f, LampY, 2.5f),  // 21 ward corridor west, south end
+        WardWest.At(1.1f, LampY, 13.5f),  // 22 ward corridor west, north end
+        WardEast.At(1.1f, LampY, 2.5f),  // 23 ward corridor east, south end
+        WardEast.At(1.1f, LampY, 13.5f),  // 24 ward corridor east, north end
+        Pharmacy.At(2.8f, LampY, 3f),  // 25 pharmacy
+        Isolation.At(2.8f, LampY, 3f),  // 26 isolation room
+        Morgue.At(2.5f, LampY, 4f),  // 27 morgue
+        Office.At(2.7f, LampY, 4f),  // 28 office
+        Linen.At(2.5f, LampY, 4f),  // 29 linen room
     ];
 
     /// <summary>The ceiling over each lamp of <see cref="Lamps"/>.</summary>
     public static readonly float[] LampCeilings = Lamps.Select(l => l.Y > Upper ? Upper + Height : Height).ToArray();
 
-    /// <summary>The tubes on bad ballasts: the west corridor's, the lab's, the day room's east one, the ward corridors' and the theatre's.</summary>
-    public static readonly int[] StutteringLamps = [2, 5, 7, 11, 12, 16];
+    /// <summary>
+    /// The tubes on bad ballasts: the west corridor's middle and north end, the lab's, the day room's east one, the
+    /// ward corridors', the theatre's, the isolation room's, the morgue's and the linen room's.
+    /// </summary>
+    public static readonly int[] StutteringLamps = [2, 5, 7, 11, 12, 16, 18, 23, 26, 27, 29];
+
+    /// <summary>
+    /// The red emergency lamps on their walls: at the foot of the flight, over the landing, over the gallery's door
+    /// onto the upper hall, and in the generator room, which has no other light until the generator runs.
+    /// </summary>
+    public static readonly Vector3[] EmergencyLamps =
+    [
+        Stairwell.OnWall(WallSide.West, 1f, 2.3f, 0.11f),
+        Stairwell.OnWall(WallSide.North, 3f, Upper + 2.3f, 0.11f),
+        Stairwell.OnWall(WallSide.South, 4.6f, Upper + 2.65f, 0.11f),
+        GeneratorRoom.OnWall(WallSide.South, 1.2f, 2.2f, 0.11f),
+    ];
 
     /// <summary>Where the ward makes its noises: the dead ends, the stairwell, the far corners of both storeys.</summary>
     public static readonly Vector3[] SoundSpots =
@@ -169,6 +204,23 @@ public static class Level3Map
         UpperHall.At(1f, 2.5f, 9f),
         Theatre.At(3f, 2.5f, 4f),
     ];
+
+    /// <summary>
+    /// The room whose rectangle holds the point, on the storey whose floor slab, walls and ceiling slab hold its
+    /// height (the stairwell holds both storeys'); null outside every room.
+    /// </summary>
+    public static MapRoom? RoomAt(Vector3 point)
+    {
+        foreach (var r in Rooms)
+        {
+            if (point.X > r.MinX && point.X < r.MaxX && point.Z > r.MinZ && point.Z < r.MaxZ
+                && point.Y > r.Floor - MapBuilder.SlabThickness && point.Y < r.Floor + r.Height + MapBuilder.SlabThickness)
+            {
+                return r;
+            }
+        }
+        return null;
+    }
 
     public static IReadOnlyList<LevelBox> Build()
     {

@@ -3,12 +3,40 @@ using Darkrooms.Platform.Rendering;
 
 namespace Darkrooms.Content.Levels;
 
-/// <summary>The ward's surfaces: grimy green-white floor tiles, peeling pale green plaster, a stained grey ceiling, dark handrail wood and chipped white-painted metal, made once per run.</summary>
+/// <summary>
+/// The ward's surfaces: grimy green-white floor tiles, peeling pale green plaster, a stained grey ceiling, dark
+/// handrail wood and chipped white-painted metal, made once per run. Each room of <see cref="Level3Map.Rooms"/>
+/// draws them in materials of its own (sharing the textures), so the renderer lights every room with its own
+/// tubes rather than with the first few lamps of a larger stretch of the building.
+/// </summary>
 public static class Level3Materials
 {
     private static readonly SurfaceMaterials All = new("Ward", Look);
 
+    private static readonly Lazy<Material[,]> ByRoom = new(MakeRoomMaterials);
+
     public static Material For(Surface surface) => All.For(surface);
+
+    /// <summary>A box's material: its surface's, in the copy of the room its middle lies in (<see cref="Level3Map.RoomAt"/>; the shared one outside every room).</summary>
+    public static Material InRoom(LevelBox box)
+    {
+        var room = Level3Map.RoomAt(box.Center) is { } r ? Array.IndexOf(Level3Map.Rooms, r) : -1;
+        return room < 0 ? For(box.Surface) : ByRoom.Value[room, (int)box.Surface];
+    }
+
+    private static Material[,] MakeRoomMaterials()
+    {
+        var surfaces = Enum.GetValues<Surface>();
+        var materials = new Material[Level3Map.Rooms.Length, surfaces.Length];
+        for (var i = 0; i < Level3Map.Rooms.Length; i++)
+        {
+            foreach (var s in surfaces)
+            {
+                materials[i, (int)s] = new Material(All.For(s), $"Ward {s} ({Level3Map.Rooms[i].Name})");
+            }
+        }
+        return materials;
+    }
 
     private static (TextureKind Kind, Color Tint, uint Seed) Look(Surface surface) => surface switch
     {

@@ -10,8 +10,8 @@ namespace Darkrooms.Content.Levels;
 
 /// <summary>
 /// The third level, the ward, wired from the kit: the two storeys and the stairwell of <see cref="Level3Map"/> under
-/// cold strip lights, with the hum of the lights in the air (<see cref="RoomTones.WardTone"/>), the furniture
-/// (<see cref="Level3Dressing"/>), the player in the reception, the level controller, the enemies and their props
+/// fluorescent tubes and red emergency lamps (<see cref="Level3Lamps"/>), with the hum of the lights in the air
+/// (<see cref="RoomTones.WardTone"/>), the furniture (<see cref="Level3Dressing"/>), the player in the reception, the level controller, the enemies and their props
 /// (<see cref="Level3Enemies"/>), the in-game interface, the interaction ray, the pictures and the fire escape
 /// (<see cref="Level3Pictures"/>) and the doors, the key, the switch, the generator and the cameras
 /// (<see cref="Level3Doors"/>).
@@ -19,9 +19,6 @@ namespace Darkrooms.Content.Levels;
 public static class Level3Scene
 {
     public const string Name = "Level3";
-
-    /// <summary>The strip lights' cold, faintly green white.</summary>
-    public static readonly Color TubeLight = new(0.78f, 0.92f, 0.88f);
 
     public const string IntroText =
         "The bus left me at the gates of the old hospital, and the gates locked behind me.\n" +
@@ -32,8 +29,8 @@ public static class Level3Scene
     /// <summary>The line under "YOU GOT OUT" once the fire escape is reached.</summary>
     public const string WinText = "Down the fire escape, and the lights upstairs still on behind you.";
 
-    /// <summary>A greener dark than the house's and a thicker haze down the long corridors.</summary>
-    public static readonly LevelAir ColdAir = new(new Color(0.03f, 0.04f, 0.038f), new Color(0.018f, 0.026f, 0.024f), 0.12f);
+    /// <summary>A greener dark than the house's, and a green-grey haze down the long corridors.</summary>
+    public static readonly LevelAir ColdAir = new(new Color(0.045f, 0.06f, 0.052f), new Color(0.024f, 0.034f, 0.03f), 0.1f);
 
     public static void Build(Scene scene, bool touchInput)
     {
@@ -45,12 +42,12 @@ public static class Level3Scene
     /// <summary>The level built a part at a time, each step yielding the share done, so a load can spread it over frames.</summary>
     public static IEnumerable<float> BuildSteps(Scene scene, bool touchInput)
     {
-        LevelGeometry.Build(scene, Level3Map.Build(), Level3Materials.For);
+        LevelGeometry.Build(scene, Level3Map.Build(), Level3Materials.InRoom);
         yield return 1f / 12f;
-        LevelLamps.Build(scene, Level3Map.Lamps, TubeLight, 1f, 8f);
+        Level3Lamps.Build(scene);
         yield return 2f / 12f;
-        LevelAmbience.Build(scene, Level3Map.Lamps, Level3Map.Height, Level3Map.SoundSpots, Level3Map.StutteringLamps, LevelAmbience.NoDressedLamp,
-            RoomTones.WardTone, air: ColdAir, ceilings: Level3Map.LampCeilings);
+        // The tubes hang their own fittings and stutters: the ambience brings only the air and the sounds.
+        LevelAmbience.Build(scene, [], Level3Map.Height, Level3Map.SoundSpots, [], LevelAmbience.NoDressedLamp, RoomTones.WardTone, air: ColdAir);
         yield return 3f / 12f;
         Level3Dressing.Build(scene);
         yield return 4f / 12f;

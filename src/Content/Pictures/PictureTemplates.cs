@@ -56,9 +56,14 @@ public static class PictureTemplates
         return icons;
     });
 
+    /// <summary>
+    /// Old gilt that catches whatever light there is, with a faint glint of its own, so a frame on a dark wall is
+    /// spotted a few metres off before the flashlight finds it.
+    /// </summary>
     private static readonly Lazy<Material> FrameMaterial = new(() => new Material(Shader.Lit, "Picture frame")
     {
-        Texture = TextureGenerator.Generate(TextureKind.Wood, 64, 77u, new Color(0.22f, 0.14f, 0.09f)),
+        Texture = TextureGenerator.Generate(TextureKind.Wood, 64, 77u, new Color(0.7f, 0.55f, 0.3f)),
+        Emission = new Color(0.06f, 0.045f, 0.02f),
     });
 
     private static readonly Lazy<Material> BottleMaterial = new(() => new Material(Shader.Lit, "Pill bottle")

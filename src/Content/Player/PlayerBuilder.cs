@@ -28,6 +28,10 @@ public static class PlayerBuilder
     public const float CrouchingHeight = 1f;
     public const float Radius = 0.4f;
 
+    /// <summary>Where the flashlight sits from the eye, and how far ahead its beam crosses the line of sight.</summary>
+    public static readonly Vector3 FlashlightOffset = new(0.05f, -0.04f, 0f);
+    public const float FlashlightAim = 2.2f;
+
     public static PlayerController Build(Scene scene, Vector3 position, Quaternion rotation)
     {
         var obj = scene.CreateObject("Player", position);
@@ -75,7 +79,11 @@ public static class PlayerBuilder
         cameraObj.AddBehaviour<AudioListener>();
         var vignette = cameraObj.AddBehaviour<DangerVignette>();
         vignette.Enabled = false;
-        var flashlight = scene.CreateObject("Flashlight", new Vector3(0.15f, -0.1f, 0f), cameraObj.Transform).AddBehaviour<LightSource>();
+        // Held a little right of and below the eye and turned in, so the middle of its spot meets the crosshair a
+        // couple of metres ahead and stays within a few degrees of it from arm's length to the far wall.
+        var flashlightObj = scene.CreateObject("Flashlight", FlashlightOffset, cameraObj.Transform);
+        flashlightObj.Transform.LocalRotation = MathX.LookRotation(new Vector3(0f, 0f, FlashlightAim) - FlashlightOffset);
+        var flashlight = flashlightObj.AddBehaviour<LightSource>();
         flashlight.Kind = LightKind.Spot;
         flashlight.Color = new Color(1f, 0.93f, 0.8f);
         flashlight.Intensity = 2.2f;

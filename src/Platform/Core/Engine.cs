@@ -87,6 +87,12 @@ public sealed class Engine : IDisposable
 
     public SceneManager Scenes { get; }
 
+    /// <summary>
+    /// The shared assets and code made on workers ahead of the first level (the window starts it after its first
+    /// frame); a background load of a scene built in steps waits for it. None (done) unless the host starts one.
+    /// </summary>
+    public BackgroundWarmUp WarmUp { get; set; } = BackgroundWarmUp.None;
+
     /// <summary>Developer tools are on (<c>--dev</c>): F3 shows every enemy's state, path and view cone.</summary>
     public bool DeveloperMode { get; set; }
 

@@ -33,5 +33,8 @@ public sealed class SceneLoadOperation
 
     internal bool PrepareDone { get; set; }
 
+    /// <summary>Share of the bar the wait for the engine's warm-up took (0 when there was none).</summary>
+    internal float WaitShare { get; set; }
+
     internal bool Prepared { get; set; }
 }

@@ -9,6 +9,8 @@ namespace Darkrooms.Platform.Core;
 /// </summary>
 public sealed class SceneManager
 {
+    /// <summary>Share of a background load's bar spent waiting for the engine's <see cref="BackgroundWarmUp"/>, when it has to.</summary>
+    private const float WarmUpShare = 0.3f;
     private readonly Dictionary<string, SceneDefinition> _definitions = new(StringComparer.Ordinal);
     private readonly Engine _engine;
     private SceneDefinition? _pending;
@@ -95,7 +97,16 @@ public sealed class SceneManager
         }
         var def = op.Definition;
         var building = def.BuildSteps is not null;
-        var prepareShare = building ? (def.Prepare is null ? 0f : 0.3f) : 0.9f;
+        var warmUp = _engine.WarmUp;
+        if (building && op.Scene is null && !warmUp.IsDone)
+        {
+            // The shared assets and the code are still being made on the workers: building now would make them here.
+            op.WaitShare = WarmUpShare;
+            op.Progress = WarmUpShare * warmUp.Progress;
+            return;
+        }
+        var from = op.WaitShare;
+        var prepareEnd = from + (building ? (def.Prepare is null ? 0f : 0.3f) : 0.9f) * (0.9f - from) / 0.9f;
         var watch = Stopwatch.StartNew();
         if (def.Prepare is not null && !op.PrepareDone)
         {
@@ -105,10 +116,10 @@ public sealed class SceneManager
                 if (!op.Steps.MoveNext())
                 {
                     op.PrepareDone = true;
-                    op.Progress = prepareShare;
+                    op.Progress = prepareEnd;
                     break;
                 }
-                op.Progress = prepareShare * MathX.Clamp01(op.Steps.Current);
+                op.Progress = from + (prepareEnd - from) * MathX.Clamp01(op.Steps.Current);
                 if (watch.Elapsed.TotalMilliseconds >= SliceBudgetMilliseconds)
                 {
                     return;
@@ -146,7 +157,7 @@ public sealed class SceneManager
                 op.Progress = 0.9f;
                 return;
             }
-            op.Progress = prepareShare + (0.9f - prepareShare) * MathX.Clamp01(op.BuildSteps!.Current);
+            op.Progress = prepareEnd + (0.9f - prepareEnd) * MathX.Clamp01(op.BuildSteps!.Current);
         }
         while (watch.Elapsed.TotalMilliseconds < SliceBudgetMilliseconds);
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content;
+using Darkrooms.Content.Autoplay;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.Enemy;
@@ -59,6 +60,24 @@ public class Level3SceneTests
                 && mesh.FindPath(start, onMesh, path) && Vector3.Distance(path[^1], onMesh) < 0.1f);
             Assert.True(reached >= 2, $"{room.Name}: {reached} of its probes are on its floor and reached from the start");
         }
+    }
+
+    [Fact]
+    public void The_bot_finds_the_floor_under_every_picture_place_and_its_own_feet_on_their_storey_not_on_the_roof_above()
+    {
+        using var d = Play();
+        var senses = new BotSenses(d.Scene);
+        foreach (var (at, _) in Level3Pictures.PicturePlaces)
+        {
+            var floor = BotSenses.FloorUnder(senses.Mesh, at);
+            var storey = at.Y > Level3Map.Upper ? Level3Map.Upper : 0f;
+            Assert.True(MathF.Abs(floor.Y - storey) < 0.05f, $"the floor under {at} is at {floor}");
+        }
+
+        // Against a wall of the upper hall, where the floor right under the body is the wall's edge.
+        var player = d.Scene.FindFirst<PlayerController>()!;
+        player.Transform.Position = Level3Map.UpperHall.OnWall(WallSide.South, 3f, 1.05f, 0.1f);
+        Assert.InRange(senses.Feet.Y, Level3Map.Upper - 0.05f, Level3Map.Upper + 0.05f);
     }
 
     [Fact]

@@ -116,7 +116,8 @@ public static class LevelAmbience
         renderer.Material = material;
     }
 
-    private static void BuildStutters(Scene scene, Material?[] bulbs, IReadOnlyList<int> stuttering)
+    /// <summary>Makes the "Lamp N" of each index in <paramref name="stuttering"/> stutter, dimming its glowing material in <paramref name="bulbs"/> with it; for a level that hangs fittings of its own.</summary>
+    public static void BuildStutters(Scene scene, IReadOnlyList<Material?> bulbs, IReadOnlyList<int> stuttering)
     {
         var seed = unchecked((uint)scene.Engine.Random.Seed * 2654435761u);
         foreach (var index in stuttering)

@@ -12,7 +12,15 @@ namespace Darkrooms.Content.Levels.Kit;
 public static class LevelGeometry
 {
     /// <summary>Builds the boxes, each surface drawn in the material <paramref name="materials"/> gives it (a level's own look).</summary>
-    public static SceneObject Build(Scene scene, IReadOnlyList<LevelBox> boxes, Func<Surface, Material> materials)
+    public static SceneObject Build(Scene scene, IReadOnlyList<LevelBox> boxes, Func<Surface, Material> materials) =>
+        Build(scene, boxes, box => materials(box.Surface));
+
+    /// <summary>
+    /// Builds the boxes, each drawn in the material <paramref name="materials"/> gives that box. The renderer merges
+    /// boxes of one material and region and lights each merged piece with its few nearest lamps, so a level of
+    /// many lamps gives each room materials of its own to be lit by that room's lamps.
+    /// </summary>
+    public static SceneObject Build(Scene scene, IReadOnlyList<LevelBox> boxes, Func<LevelBox, Material> materials)
     {
         var root = scene.CreateObject("Level");
         foreach (var box in boxes)
@@ -21,7 +29,7 @@ public static class LevelGeometry
             obj.Layer = LevelLayers.Default;
             var renderer = obj.AddBehaviour<MeshRenderer>();
             renderer.Mesh = MeshBuilder.Box(box.Size, box.Name);
-            renderer.Material = materials(box.Surface);
+            renderer.Material = materials(box);
             renderer.IsStatic = true;
             AddCollider(obj, box);
         }

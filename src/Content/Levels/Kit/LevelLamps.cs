@@ -12,7 +12,7 @@ public static class LevelLamps
     /// <summary>The warm light of the house's bulbs, unless a level brings its own.</summary>
     public static readonly Color Warm = new(1f, 0.78f, 0.5f);
 
-    public static void Build(Scene scene, IReadOnlyList<Vector3> spots, Color? color = null, float intensity = 0.9f, float range = 7f)
+    public static void Build(Scene scene, IReadOnlyList<Vector3> spots, Color? color = null, float intensity = 1.15f, float range = 9f)
     {
         var root = scene.CreateObject(RootName);
         for (var i = 0; i < spots.Count; i++)

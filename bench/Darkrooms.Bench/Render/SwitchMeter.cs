@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using System.Runtime;
+using System.Text;
+using Darkrooms.Platform.Core;
+
+namespace Darkrooms.Bench.Render;
+
+/// <summary>
+/// Takes a level switch apart frame by frame: for each frame its length, the level's build steps that ran in it and
+/// their times, the scene's wake (activation), the render, the main thread's JIT time and the collector's pauses.
+/// The level's build steps are timed through <see cref="Timed"/>, which wraps the steps the scene manager runs.
+/// </summary>
+internal sealed class SwitchMeter
+{
+    private readonly List<Frame> _frames = new();
+    private readonly List<(int Step, double Ms)> _steps = new();
+    private long _frameStart;
+    private TimeSpan _jitStart;
+    private TimeSpan _gcStart;
+    private long _wakeStart;
+    private double _wake;
+
+    public SwitchMeter(SceneManager scenes)
+    {
+        scenes.SceneActivating += _ => _wakeStart = Stopwatch.GetTimestamp();
+        scenes.SceneActivated += _ => _wake += _wakeStart == 0 ? 0 : Stopwatch.GetElapsedTime(_wakeStart).TotalMilliseconds;
+    }
+
+    public IReadOnlyList<Frame> Frames => _frames;
+
+    /// <summary>The given build steps, each step's time booked to the frame it runs in.</summary>
+    public IEnumerable<float> Timed(IEnumerable<float> steps)
+    {
+        using var e = steps.GetEnumerator();
+        var index = 0;
+        while (true)
+        {
+            var t = Stopwatch.GetTimestamp();
+            var more = e.MoveNext();
+            _steps.Add((index++, Stopwatch.GetElapsedTime(t).TotalMilliseconds));
+            if (!more)
+            {
+                yield break;
+            }
+
+            yield return e.Current;
+        }
+    }
+
+    public void Clear() => _frames.Clear();
+
+    public void BeginFrame()
+    {
+        _steps.Clear();
+        _wake = 0;
+        _wakeStart = 0;
+        _jitStart = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
+        _gcStart = GC.GetTotalPauseDuration();
+        _frameStart = Stopwatch.GetTimestamp();
+    }
+
+    public Frame EndFrame(double renderMs)
+    {
+        var frame = new Frame(
+            Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds,
+            _steps.ToArray(),
+            _wake,
+            renderMs,
+            (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _jitStart).TotalMilliseconds,
+            (GC.GetTotalPauseDuration() - _gcStart).TotalMilliseconds);
+        _frames.Add(frame);
+        return frame;
+    }
+
+    /// <summary>One frame of the switch.</summary>
+    internal sealed record Frame(double Ms, (int Step, double Ms)[] Steps, double Wake, double Render, double Jit, double Gc)
+    {
+        /// <summary>"123 ms = steps 4:80 5:12, wake 0, render 20 (JIT 40, GC 0)".</summary>
+        public string Describe()
+        {
+            var text = new StringBuilder($"{Ms:F0} ms =");
+            if (Steps.Length > 0)
+            {
+                text.Append(" steps");
+                foreach (var (step, ms) in Steps)
+                {
+                    text.Append($" {step}:{ms:F0}");
+                }
+
+                text.Append(',');
+            }
+
+            if (Wake > 0)
+            {
+                text.Append($" wake {Wake:F0},");
+            }
+
+            text.Append($" render {Render:F0} (JIT {Jit:F0}, GC {Gc:F0})");
+            return text.ToString();
+        }
+    }
+}
