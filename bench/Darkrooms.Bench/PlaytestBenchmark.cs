@@ -31,11 +31,26 @@ public sealed class PlaytestBenchmark : IBenchmark
             var parts = only.Split('|');
             cells = cells.Where(c => parts.All(p => $"{c.level.MenuName} | {c.mode.Name} | {c.difficulty.Name}".Contains(p, StringComparison.OrdinalIgnoreCase))).ToList();
         }
+        // PLAYTEST_TRACE=/some/folder writes what the bot did, four times a second, into one file a game there.
+        var traces = Environment.GetEnvironmentVariable("PLAYTEST_TRACE");
+        if (!string.IsNullOrEmpty(traces))
+        {
+            Directory.CreateDirectory(traces);
+        }
         var results = new ConcurrentDictionary<(int Cell, int Seed), AutoplayRun.Result>();
         Parallel.For(0, cells.Count * Seeds, i =>
         {
             var (level, mode, difficulty) = cells[i / Seeds];
-            results[(i / Seeds, i % Seeds)] = AutoplayRun.Play(level.SceneName, mode.Id, difficulty.Id, 1 + i % Seeds);
+            var seed = 1 + i % Seeds;
+            StreamWriter? trace = string.IsNullOrEmpty(traces) ? null
+                : new StreamWriter(Path.Combine(traces, $"{level.SceneName}-{mode.Id}-{difficulty.Id}-{seed}.txt"));
+            var result = AutoplayRun.Play(level.SceneName, mode.Id, difficulty.Id, seed, trace: trace is null ? null : trace.WriteLine);
+            if (trace is not null)
+            {
+                trace.WriteLine(result.ToString());
+                trace.Dispose();
+            }
+            results[(i / Seeds, i % Seeds)] = result;
         });
 
         var lines = new List<string>

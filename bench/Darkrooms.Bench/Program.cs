@@ -7,9 +7,9 @@ if (args.Length == 2 && args[0] == RenderBenchmark.ChildFlag)
     return RenderBenchmark.RunChild(args[1]);
 }
 
-if (args.Length == 2 && args[0] == LevelSwitchBenchmark.ChildFlag)
+if (args.Length == 3 && args[0] == LevelSwitchBenchmark.ChildFlag)
 {
-    return LevelSwitchBenchmark.RunChild(args[1]);
+    return LevelSwitchBenchmark.RunChild(args[1], args[2] == LevelSwitchBenchmark.Before);
 }
 
 if (args.Length >= 2 && args[0] == "--measure")

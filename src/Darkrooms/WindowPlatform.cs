@@ -102,7 +102,8 @@ public static class WindowPlatform
             {
                 // The first frame is on screen; every shader is compiled now, before play can need it.
                 engine.Log.Info($"Shaders warmed up in {renderer.WarmUp():F0} ms.");
-                engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], engine.Log);
+                engine.Scenes.AwaitWorkersAcrossFrames = true;
+                engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], engine.Log, Content.Flow.LevelRehearsal.Run);
             }
             else
             {

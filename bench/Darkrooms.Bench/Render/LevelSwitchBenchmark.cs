@@ -13,8 +13,9 @@ using Darkrooms.Platform.Storage;
 namespace Darkrooms.Bench.Render;
 
 /// <summary>
-/// The switch from the main menu to each level as a player makes it, each level in a fresh process: the splash and
-/// the shader warm-up, the menu for a second, then "GameLevel" set and the loading scene until the level is up, then
+/// The switch from the main menu to each level as a player makes it, each level in two fresh processes, one after
+/// the other: "before", with no background warm-up and no preparation of the level's drawing ahead, and "after",
+/// as the window runs now. In each: the splash and the shader warm-up, the menu for a second, then "GameLevel" set and the loading scene until the level is up, then
 /// the level's first second; the same switch once more in the same process (everything compiled and generated once).
 /// Every frame is timed and taken apart (<see cref="SwitchMeter"/>): the build steps run in it, the wake, the
 /// render, the JIT and the collector. Against the same process's bare raylib: its title frame (the floor of a
@@ -23,6 +24,11 @@ namespace Darkrooms.Bench.Render;
 public sealed class LevelSwitchBenchmark : IBenchmark
 {
     public const string ChildFlag = "--switch-child";
+
+    /// <summary>The child's mode that switches without the warm-up and without preparing the level's drawing ahead.</summary>
+    public const string Before = "before";
+
+    private const string After = "after";
     private const float Delta = 1f / 60f;
     private const double Hitch = 33.3;
 
@@ -40,24 +46,30 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         report.Line($"load average {LoadAverage()}");
         foreach (var level in LevelCatalog.All)
         {
-            foreach (var line in Child(level.SceneName))
+            foreach (var mode in new[] { Before, After })
             {
-                report.Line(line);
+                foreach (var line in ChildProcess.Run(ChildFlag, level.SceneName, mode).TrimEnd().Split('\n'))
+                {
+                    report.Line($"[{mode}] {line}");
+                }
             }
         }
 
         report.Line($"load average {LoadAverage()}");
     }
 
-    /// <summary>Entry of the child process that switches to one level, twice; prints its lines.</summary>
-    public static int RunChild(string levelName)
+    /// <summary>
+    /// Entry of the child process that switches to one level, twice; prints its lines. <paramref name="before"/>: with no
+    /// background warm-up and no preparation of the level's drawing ahead, as the switch was before them.
+    /// </summary>
+    public static int RunChild(string levelName, bool before)
     {
         var report = new BenchReport();
         using var log = new Log { EchoToConsole = false };
         using var window = BenchWindow.Open(log);
         using var renderer = new RaylibRenderer(log);
         var prefs = new PreferenceStore(Path.Combine(Path.GetTempPath(), $"darkrooms-bench-switch-{Environment.ProcessId}.prefs"), log);
-        var metered = new MeteredBackend(renderer);
+        var metered = new MeteredBackend(renderer) { SkipPreparation = before };
         var engine = new Engine(new EngineSetup { Log = log, Renderer = metered, InputSource = new ScriptedInputSource(), Prefs = prefs, Seed = 1 });
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         GameScenes.RegisterAll(engine.Scenes, touchInput: false);
@@ -67,17 +79,37 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         engine.Scenes.LoadNow(GameScenes.StartScene);
         engine.Frame(Delta);
         report.Line($"{levelName}: shader warm-up {renderer.WarmUp():F0} ms");
-        if (Environment.GetEnvironmentVariable("DR_WARM") != "off")
+        if (!before)
         {
-            engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log);
+            // As the window does after its first frame.
+            engine.Scenes.AwaitWorkersAcrossFrames = true;
+            engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log, LevelRehearsal.Run);
         }
         var bareTitle = BareTitle();
-        Switch(report, engine, metered, meter, prefs, levelName, "first in the process");
-        Switch(report, engine, metered, meter, prefs, levelName, "again");
+        using var jit = Environment.GetEnvironmentVariable("DR_JITLOG") == "1" ? new MainThreadJit() : null;
+        Switch(report, engine, renderer, metered, meter, prefs, levelName, "first in the process", jit);
+        foreach (var method in jit?.Methods ?? [])
+        {
+            report.Line($"    main-thread JIT: {method}");
+        }
+
+        Switch(report, engine, renderer, metered, meter, prefs, levelName, "again", null);
         var steady = new List<double>();
         for (var i = 0; i < 60; i++)
         {
             steady.Add(Time(engine, metered, meter).Ms);
+        }
+
+        if (Environment.GetEnvironmentVariable("DR_SHOT") is { Length: > 0 } shot)
+        {
+            // A look at the level as the second switch left it (for a Play variant, past its intro).
+            for (var i = 0; i < 240; i++)
+            {
+                engine.Frame(Delta);
+            }
+
+            renderer.RequestScreenshot(shot);
+            engine.Frame(Delta);
         }
 
         var bareLevel = BareLevel(renderer, engine);
@@ -88,7 +120,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         return 0;
     }
 
-    private static void Switch(BenchReport report, Engine engine, MeteredBackend metered, SwitchMeter meter, PreferenceStore prefs, string level, string when)
+    private static void Switch(BenchReport report, Engine engine, RaylibRenderer renderer, MeteredBackend metered, SwitchMeter meter, PreferenceStore prefs, string level, string when, MainThreadJit? jit)
     {
         engine.Scenes.LoadNow(GameSceneNames.MainMenu);
         var menu = new List<double>();
@@ -101,6 +133,11 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         var warmAt = warm.IsDone ? $"done in {warm.Milliseconds:F0} ms ({warm.Assets} assets, {warm.Methods} methods)" : $"still running after {warm.Milliseconds:F0} ms";
 
         prefs.SetString(PrefKeys.GameLevel, level);
+        if (jit is not null)
+        {
+            jit.On = true;
+        }
+
         engine.Scenes.Load(LoadingScene.Name);
         var total = Stopwatch.StartNew();
         var loading = new List<SwitchMeter.Frame>();
@@ -110,13 +147,21 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         }
 
         var first = new List<SwitchMeter.Frame>();
+        var adopted = false;
         for (var i = 0; i < 60; i++)
         {
             first.Add(Time(engine, metered, meter));
             if (i == 0)
             {
                 total.Stop();
+                adopted = renderer.AdoptedPreparedScene;
             }
+
+        }
+
+        if (jit is not null)
+        {
+            jit.On = false;
         }
 
         var load = loading.Select(f => f.Ms).ToList();
@@ -124,7 +169,8 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         report.Line($"{level} ({when}): the menu's second: median {Median(menu):F0} / worst {Max(menu):F0} ms; the background warm-up as the level was chosen: {warmAt}");
         report.Line($"{level} ({when}): menu → the level's first frame (awake, taking input) {total.Elapsed.TotalMilliseconds:F0} ms; " +
             $"loading scene {loading.Count} frames, worst {Max(load):F0} ms, over 33 ms {Over(load)}; " +
-            $"level's first second worst {Max(level1s):F0} ms, over 33 ms {Over(level1s)}; main-thread JIT {loading.Sum(f => f.Jit) + first.Sum(f => f.Jit):F0} ms");
+            $"level's first second worst {Max(level1s):F0} ms, over 33 ms {Over(level1s)}; main-thread JIT {loading.Sum(f => f.Jit) + first.Sum(f => f.Jit):F0} ms; " +
+            $"static merge {renderer.Planner.Static.LastBuildMilliseconds:F0} ms ({(adopted ? "ahead, taken by the first frame" : "in the first frame")})");
         Hitches(report, "loading", loading);
         Hitches(report, "level", first);
     }
@@ -143,8 +189,9 @@ public sealed class LevelSwitchBenchmark : IBenchmark
     private static SwitchMeter.Frame Time(Engine engine, MeteredBackend metered, SwitchMeter meter)
     {
         meter.BeginFrame();
+        metered.PrepareMilliseconds = 0;
         engine.Frame(Delta);
-        return meter.EndFrame(metered.LastMilliseconds);
+        return meter.EndFrame(metered.LastMilliseconds, metered.PrepareMilliseconds);
     }
 
     private static List<double> BareTitle()
@@ -180,8 +227,6 @@ public sealed class LevelSwitchBenchmark : IBenchmark
 
         return times;
     }
-
-    private static IEnumerable<string> Child(string level) => ChildProcess.Run(ChildFlag, level).TrimEnd().Split('\n');
 
     private static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";

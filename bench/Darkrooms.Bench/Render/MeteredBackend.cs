@@ -28,6 +28,27 @@ internal sealed class MeteredBackend(IRenderBackend inner) : IRenderBackend
         Bytes += GC.GetAllocatedBytesForCurrentThread() - bytes;
     }
 
+    /// <summary>When set, scenes are not prepared ahead (a switch as it was before the preparation, for comparison).</summary>
+    public bool SkipPreparation { get; set; }
+
+    public float ScenePreparationShare => SkipPreparation ? 0f : inner.ScenePreparationShare;
+
+    /// <summary>Milliseconds of scene preparation done in the current frame so far (the caller clears it).</summary>
+    public double PrepareMilliseconds { get; set; }
+
+    public float PrepareScene(Scene scene, double budgetMilliseconds)
+    {
+        if (SkipPreparation)
+        {
+            return 1f;
+        }
+
+        var t = Stopwatch.GetTimestamp();
+        var progress = inner.PrepareScene(scene, budgetMilliseconds);
+        PrepareMilliseconds += Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        return progress;
+    }
+
     public void AddScreenLayer(IScreenLayer layer) => inner.AddScreenLayer(layer);
 
     public void RemoveScreenLayer(IScreenLayer layer) => inner.RemoveScreenLayer(layer);

@@ -7,7 +7,7 @@ namespace Darkrooms.Bench.Render;
 
 /// <summary>
 /// Takes a level switch apart frame by frame: for each frame its length, the level's build steps that ran in it and
-/// their times, the scene's wake (activation), the render, the main thread's JIT time and the collector's pauses.
+/// their times, the scene's wake (activation), the merge and uploads ahead of it, the render, the main thread's JIT time and the collector's pauses.
 /// The level's build steps are timed through <see cref="Timed"/>, which wraps the steps the scene manager runs.
 /// </summary>
 internal sealed class SwitchMeter
@@ -59,12 +59,13 @@ internal sealed class SwitchMeter
         _frameStart = Stopwatch.GetTimestamp();
     }
 
-    public Frame EndFrame(double renderMs)
+    public Frame EndFrame(double renderMs, double prepareMs)
     {
         var frame = new Frame(
             Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds,
             _steps.ToArray(),
             _wake,
+            prepareMs,
             renderMs,
             (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _jitStart).TotalMilliseconds,
             (GC.GetTotalPauseDuration() - _gcStart).TotalMilliseconds);
@@ -73,7 +74,7 @@ internal sealed class SwitchMeter
     }
 
     /// <summary>One frame of the switch.</summary>
-    internal sealed record Frame(double Ms, (int Step, double Ms)[] Steps, double Wake, double Render, double Jit, double Gc)
+    internal sealed record Frame(double Ms, (int Step, double Ms)[] Steps, double Wake, double Prepare, double Render, double Jit, double Gc)
     {
         /// <summary>"123 ms = steps 4:80 5:12, wake 0, render 20 (JIT 40, GC 0)".</summary>
         public string Describe()
@@ -88,6 +89,11 @@ internal sealed class SwitchMeter
                 }
 
                 text.Append(',');
+            }
+
+            if (Prepare > 0)
+            {
+                text.Append($" merge and uploads ahead {Prepare:F0},");
             }
 
             if (Wake > 0)

@@ -17,11 +17,15 @@ internal sealed class WayPointWalker(Vector2[] points)
         new(2.9f, 4f), new(2.9f, 12f), new(2.9f, 3f), new(12f, 2.2f), new(23.9f, 2.2f), new(23.9f, 11f), new(23.9f, 2.5f), new(12f, 2.2f), new(3f, 2.5f),
     ];
 
-    // Ward, ground floor: the reception, up the west corridor into the day room, across it and back down the east
-    // corridor into the reception.
+    // The ward, both storeys: round the ground floor's loop, up the flight, round the upper loop one way, back over
+    // the gallery, round it the other way, down the flight and back round the ground floor to the reception.
     public static readonly Vector2[] Level3Route =
     [
-        new(7f, 4f), new(2.7f, 6f), new(2.7f, 16f), new(2.7f, 27f), new(7f, 29f), new(11.5f, 27f), new(11.5f, 16f), new(11.5f, 6f),
+        new(7f, 4f), new(4.2f, 4.5f), new(2.7f, 7f), new(2.7f, 23f), new(2.7f, 27f), new(5.8f, 31f), new(5.8f, 35.2f),
+        new(5.35f, 41.3f), new(5.35f, 43f), new(8.5f, 43f), new(8.5f, 35f), new(8.6f, 32f), new(11.5f, 27f), new(11.5f, 23f),
+        new(11.5f, 4.5f), new(7f, 4f), new(4.2f, 4.5f), new(2.7f, 7f), new(2.7f, 23f), new(2.7f, 27f), new(8.6f, 32f),
+        new(8.6f, 35.5f), new(8.5f, 43f), new(5.35f, 43f), new(5.35f, 36.5f), new(5.8f, 35.2f), new(5.8f, 31f),
+        new(11.5f, 27f), new(11.5f, 23f), new(11.5f, 4.5f),
     ];
 
     private const float ReachedDistance = 0.8f;

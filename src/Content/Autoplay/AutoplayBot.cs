@@ -25,6 +25,13 @@ public sealed class AutoplayBot
     private const float FleeFor = 2.5f;
     private const float EnemyPenalty = 100f;
     private const float EnemyLookAhead = 12f;
+    private const float CallHideAtLeast = 12f;
+    private const float CallHideAtMost = 30f;
+    private const float CallSpotReach = 10f;
+    private const float LookAheadSeconds = 3f;
+    private const float DeadEndPenalty = 8f;
+    private const float QuietReach = 6f;
+    private const float OutOfSightWeight = 0.6f;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
@@ -50,6 +57,9 @@ public sealed class AutoplayBot
     private float _inHandFor;
     private BotRoutes? _routes;
     private Func<List<Vector3>, float>? _price;
+    private bool _callSeen;
+    private Vector3 _callSpot;
+    private float _callFrom = float.NegativeInfinity;
 
     public AutoplayBot(ScriptedInputSource input) => _hands = new BotHands(input);
 
@@ -69,7 +79,7 @@ public sealed class AutoplayBot
         {
             return "not in a level";
         }
-        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount}");
+        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount} effect {s.Game.m_currentEffect}");
         foreach (var e in s.Game.enemy)
         {
             text += FormattableString.Invariant($" | {e.Name} {e.State} {e.Transform.Position:F1}");
@@ -153,6 +163,15 @@ public sealed class AutoplayBot
 
     private void Decide(BotSenses s, float dt)
     {
+        var called = s.CallShown;
+        if (called && !_callSeen)
+        {
+            // "They are coming to you": every enemy is on its way to this spot. Leave it before they get here.
+            _callSpot = s.Feet;
+            _callFrom = PlaySeconds;
+            _goal = BotGoal.None;
+        }
+        _callSeen = called;
         if (ThreatNear(s, out var enemyAt))
         {
             _fleeLeft = FleeFor;
@@ -174,6 +193,14 @@ public sealed class AutoplayBot
             _goal = BotGoal.None;
             _replanIn = 0f;
         }
+        if (WaitingOutCall(s))
+        {
+            if (_goal.Kind != BotGoalKind.Hide)
+            {
+                HideFromCall(s);
+            }
+            return;
+        }
         _replanIn -= dt;
         if (_replanIn <= 0f || _goal.Kind == BotGoalKind.None || GoalSpent(s))
         {
@@ -190,15 +217,21 @@ public sealed class AutoplayBot
                 _tries = 0;
             }
             var same = next.Kind == _goal.Kind && next.Target == _goal.Target;
+            var hiding = _goal.Kind == BotGoalKind.Hide ? _goal : BotGoal.None;
             _goal = next;
             if (same && RemainingClear(s))
             {
                 return; // the way under way is still good: no switching between two routes of a loop
             }
             PlanPath(s, _goal.Stand);
-            if (next.Cost >= EnemyPenalty && !Detour(s) && NearestEnemy(s, out var enemyAt2) && Vector3.Distance(enemyAt2, s.Feet) < EnemyLookAhead)
+            if (next.Cost >= EnemyPenalty && !Detour(s) && !s.Marked && NearestEnemy(s, out var enemyAt2) && Vector3.Distance(enemyAt2, s.Feet) < EnemyLookAhead)
             {
-                // Every way to something worth doing passes it: keep away and wait for it to move on.
+                // Every way to something worth doing passes it: keep away and wait for it to move on, where it
+                // was waiting already while that stays good.
+                if (hiding.Kind == BotGoalKind.Hide)
+                {
+                    _goal = hiding;
+                }
                 GetAway(s, enemyAt2, BotGoalKind.Hide);
             }
         }
@@ -356,7 +389,12 @@ public sealed class AutoplayBot
         {
             return;
         }
-        var cost = goal.Cost + Length(_probe) + EnemyCost(s, _probe);
+        var mine = Length(_probe);
+        var cost = goal.Cost + mine + EnemyCost(s, _probe);
+        if (s.Marked && Nearest(s, goal.Stand).Walk < mine)
+        {
+            cost += EnemyPenalty; // they all walk to the bot now: a goal one of them gets to first is a trap
+        }
         if (cost < best.Cost)
         {
             best = goal with { Cost = cost };
@@ -418,6 +456,77 @@ public sealed class AutoplayBot
     }
 
     /// <summary>
+    /// After a picture called the enemies: at least a few seconds, and on while one of them is still near the
+    /// spot they were called to (they give up there and wander off), but not for ever.
+    /// </summary>
+    private bool WaitingOutCall(BotSenses s)
+    {
+        var since = PlaySeconds - _callFrom;
+        if (since >= CallHideAtMost || s.Marked)
+        {
+            return false;
+        }
+        if (since < CallHideAtLeast)
+        {
+            return true;
+        }
+        foreach (var e in s.Game!.enemy)
+        {
+            if (e.SceneObject.ActiveInHierarchy && Flat(e.Transform.Position - _callSpot).Length() < CallSpotReach)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// A known place out of sight of the spot the enemies were called to, far from it by the floor, that the bot
+    /// reaches ahead of them without brushing past one: where a player goes to let them come and go.
+    /// </summary>
+    private void HideFromCall(BotSenses s)
+    {
+        var me = s.Feet;
+        var bestScore = float.NegativeInfinity;
+        var bestAt = me;
+        var spotEye = _callSpot + new Vector3(0f, Enemies.EnemyBuilder.OriginHeight, 0f);
+        var routes = Routes(s);
+        for (var i = 0; i < s.HidingPlaces.Count; i++)
+        {
+            var place = s.HidingPlaces[i];
+            if (!s.Mesh.FindPath(me, place, _probe) || Flat(_probe[^1] - place).Length() > 1f || Barred(s, _probe, null))
+            {
+                continue;
+            }
+            var mine = Length(_probe);
+            var closest = ClosestToAny(s, _probe);
+            var (theirs, _) = Nearest(s, place);
+            var fromSpot = s.EnemyMesh.FindPath(s.EnemyMesh.ClampToMesh(_callSpot), place, _scratch) ? Length(_scratch) : 30f;
+            var score = MathF.Min(fromSpot, 20f) + 0.5f * MathF.Min(theirs - mine, 15f) - 0.2f * mine;
+            if (s.InSight(spotEye, place))
+            {
+                score -= 15f;
+            }
+            if (routes.DeadEnd(i))
+            {
+                score -= DeadEndPenalty * 0.5f;
+            }
+            if (closest < 2.5f)
+            {
+                score -= 100f;
+            }
+            if (score > bestScore)
+            {
+                bestScore = score;
+                bestAt = place;
+            }
+        }
+        _committed = 0f;
+        _goal = new BotGoal(BotGoalKind.Hide, null, bestAt, bestAt, -1, 0f);
+        PlanPath(s, bestAt);
+    }
+
+    /// <summary>
     /// Heads for the known place the bot reaches well before the enemy and that lies furthest from it by
     /// the floor, without passing it: round the loop and out of its sight rather than into a corner.
     /// </summary>
@@ -426,16 +535,26 @@ public sealed class AutoplayBot
     private void GetAway(BotSenses s, Vector3 enemyAt, BotGoalKind kind)
     {
         var me = s.Feet;
-        if (_goal.Kind == kind && _committed < 5f && Flat(_goal.Stand - me).Length() > 1.5f
-            && s.Mesh.FindPath(me, _goal.Stand, _probe) && ClosestToAny(s, _probe) > 2f)
+        if (_goal.Kind == kind)
         {
-            PlanPath(s, _goal.Stand); // keep running the way already taken while it stays clear
-            return;
+            var there = Flat(_goal.Stand - me).Length() <= 1.5f;
+            if (there && kind == BotGoalKind.Hide && !ExposedToAny(s, me))
+            {
+                _path.Clear(); // out of their way: stay put
+                return;
+            }
+            if (!there && _committed < 5f && s.Mesh.FindPath(me, _goal.Stand, _probe) && ClosestToAny(s, _probe) > 2f)
+            {
+                PlanPath(s, _goal.Stand); // keep running the way already taken while it stays clear
+                return;
+            }
         }
         var bestScore = float.NegativeInfinity;
         var bestAt = me;
-        foreach (var place in s.HidingPlaces)
+        var routes = Routes(s);
+        for (var i = 0; i < s.HidingPlaces.Count; i++)
         {
+            var place = s.HidingPlaces[i];
             if (Flat(place - me).Length() < 3f || !s.Mesh.FindPath(me, place, _probe) || Barred(s, _probe, null))
             {
                 continue;
@@ -453,6 +572,14 @@ public sealed class AutoplayBot
             {
                 score -= 5f;
             }
+            if (routes.DeadEnd(i))
+            {
+                score -= DeadEndPenalty; // one that follows it in has it cornered
+            }
+            if (kind == BotGoalKind.Flee)
+            {
+                score -= OutOfSightWeight * OutOfSightAfter(s, _probe); // round the nearest corner first
+            }
             if (score > bestScore)
             {
                 bestScore = score;
@@ -467,6 +594,57 @@ public sealed class AutoplayBot
         _committed = 0f;
         _goal = new BotGoal(kind, null, bestAt, bestAt, -1, 0f);
         PlanPath(s, bestAt);
+    }
+
+    /// <summary>How far along a path the bot walks before no enemy has a clear line to it (at most the look-ahead).</summary>
+    private static float OutOfSightAfter(BotSenses s, List<Vector3> path)
+    {
+        var along = 0f;
+        for (var i = 1; i < path.Count; i++)
+        {
+            var a = path[i - 1];
+            var b = path[i];
+            var length = Vector3.Distance(a, b);
+            for (var t = 0f; t < length; t += 1f)
+            {
+                if (!SeenByAny(s, length < 1e-4f ? a : a + (b - a) * (t / length)))
+                {
+                    return along + t;
+                }
+                if (along + t >= EnemyLookAhead)
+                {
+                    return EnemyLookAhead;
+                }
+            }
+            along += length;
+        }
+        return SeenByAny(s, path[^1]) ? EnemyLookAhead : along;
+    }
+
+    private static bool SeenByAny(BotSenses s, Vector3 floorPoint)
+    {
+        foreach (var e in s.Game!.enemy)
+        {
+            var at = e.Transform.Position;
+            if (e.SceneObject.ActiveInHierarchy && Vector3.Distance(at, floorPoint) < e.seeDistance + 2f && s.InSight(at, floorPoint))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Whether any enemy would see the bot at a floor point, or walks within a few metres of it.</summary>
+    private bool ExposedToAny(BotSenses s, Vector3 floorPoint)
+    {
+        foreach (var e in s.Game!.enemy)
+        {
+            if (e.SceneObject.ActiveInHierarchy && (s.Exposed(e, floorPoint) || Flat(s.Ahead(e, LookAheadSeconds) - floorPoint).Length() < 4f))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>How close a path comes to any enemy on its feet.</summary>
@@ -495,21 +673,29 @@ public sealed class AutoplayBot
                 continue;
             }
             var at = e.Transform.Position;
-            if (s.EnemyMesh.FindPath(s.EnemyMesh.ClampToMesh(at), place, _scratch) && Flat(_scratch[^1] - place).Length() < 1f)
+            walk = MathF.Min(walk, Walk(s, at, place));
+            // The way it walks counts too: a place it is heading for is nearer to it than it looks.
+            var ahead = s.Ahead(e, LookAheadSeconds);
+            if (Flat(ahead - at).Length() > 1f)
             {
-                walk = MathF.Min(walk, Length(_scratch));
+                walk = MathF.Min(walk, Walk(s, ahead, place) + Flat(ahead - at).Length() * 0.5f);
             }
             seen |= s.InSight(at, place);
         }
         return (walk, seen);
     }
 
+    private float Walk(BotSenses s, Vector3 from, Vector3 place) =>
+        s.EnemyMesh.FindPath(s.EnemyMesh.ClampToMesh(from), place, _scratch) && Flat(_scratch[^1] - place).Length() < 1f ? Length(_scratch) : 60f;
+
+    private BotRoutes Routes(BotSenses s) => _routes ??= new BotRoutes(s.Mesh, s.HidingPlaces);
+
     /// <summary>Another way to the goal, round by the places the bot knows, that keeps out of the enemies' sight; false when there is none.</summary>
     private bool Detour(BotSenses s)
     {
-        _routes ??= new BotRoutes(s.Mesh, s.HidingPlaces);
+        var routes = Routes(s);
         _price ??= path => Barred(_senses!, path, _goal.Target) ? float.PositiveInfinity : Length(path) + EnemyCost(_senses!, path);
-        var cost = _routes.Plan(s.Mesh, s.Feet, _goal.Stand, _price, _probe);
+        var cost = routes.Plan(s.Mesh, s.Feet, _goal.Stand, _price, _probe);
         if (cost >= EnemyPenalty)
         {
             return false;
@@ -553,7 +739,7 @@ public sealed class AutoplayBot
 
     private void Act(BotSenses s, float dt)
     {
-        Run(s, _goal.Kind == BotGoalKind.Flee, dt);
+        Run(s, Hurry(s), dt);
         if (_goal.Kind == BotGoalKind.None)
         {
             _hands.Walk(false);
@@ -580,9 +766,9 @@ public sealed class AutoplayBot
             {
                 Aim(s, dt);
             }
-            else
+            else if (_goal.Kind != BotGoalKind.Hide)
             {
-                _replanIn = 0f;
+                _replanIn = 0f; // a hiding place is looked at again on the usual beat
             }
             return;
         }
@@ -656,6 +842,15 @@ public sealed class AutoplayBot
         return (yaw, pitch);
     }
 
+    /// <summary>Runs from an enemy, away from a called spot, and (keeping some breath) to the next picture while marked.</summary>
+    private bool Hurry(BotSenses s) => _goal.Kind switch
+    {
+        BotGoalKind.Flee => true,
+        BotGoalKind.Hide => PlaySeconds - _callFrom < CallHideAtLeast,
+        BotGoalKind.None => false,
+        _ => s.Marked && s.Player!.m_stamina > 50f,
+    };
+
     private void Run(BotSenses s, bool wanted, float dt)
     {
         var p = s.Player!;
@@ -666,8 +861,31 @@ public sealed class AutoplayBot
     /// <summary>Crouches where the ceiling ahead or overhead is lower than a standing player, stands up again past it.</summary>
     private void Crouch(BotSenses s, Vector3 here, Vector3 ahead, float dt)
     {
-        var low = MathF.Min(s.Clearance(here, 1.1f, 1.2f), s.Clearance(ahead, 1.1f, 1.2f)) < StandUpClearance;
+        var low = MathF.Min(s.Clearance(here, 1.1f, 1.2f), s.Clearance(ahead, 1.1f, 1.2f)) < StandUpClearance || Quiet(s, here);
         _hands.Keep(Key.C, low, s.Player!.crouch, s.HoldToCrouch, dt, ref _crouchWait);
+    }
+
+    /// <summary>
+    /// Creeps (crouched, which makes no sound) past an enemy close by that is not after it: one of them may hunt by
+    /// ear, and footsteps within a few metres bring it. Not while running from one or hurrying.
+    /// </summary>
+    private bool Quiet(BotSenses s, Vector3 here)
+    {
+        if (_goal.Kind == BotGoalKind.Flee || Hurry(s))
+        {
+            return false;
+        }
+        foreach (var e in s.Game!.enemy)
+        {
+            var at = e.Transform.Position - new Vector3(0f, Enemies.EnemyBuilder.OriginHeight, 0f);
+            var d = Flat(at - here).Length();
+            if (e.SceneObject.ActiveInHierarchy && MathF.Abs(at.Y - here.Y) < 1.5f && d < QuietReach
+                && Flat(s.Ahead(e, 1f) - here).Length() >= d - 0.3f)
+            {
+                return true; // near and not coming this way: creep (one coming this way is fled from, not crept past)
+            }
+        }
+        return false;
     }
 
     /// <summary>A bot that has not moved for a while presses Interact (a shut door) and side-steps, then plans again.</summary>

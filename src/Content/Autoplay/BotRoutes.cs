@@ -18,6 +18,10 @@ public sealed class BotRoutes
     private readonly float[] _best;
     private readonly int[] _previous;
     private readonly bool[] _done;
+    private readonly bool[] _deadEnd;
+
+    /// <summary>How far from a place the ways out of it are told apart.</summary>
+    private const float WayOutReach = 5f;
 
     public BotRoutes(NavMesh mesh, IReadOnlyList<Vector3> places)
     {
@@ -45,9 +49,58 @@ public sealed class BotRoutes
             _fromStart[i] = new List<Vector3>();
             _toGoal[i] = new List<Vector3>();
         }
+        _deadEnd = new bool[n];
+        for (var i = 0; i < n; i++)
+        {
+            _deadEnd[i] = OneWayOut(i);
+        }
         _best = new float[n + 1];
         _previous = new int[n + 1];
         _done = new bool[n + 1];
+    }
+
+    /// <summary>
+    /// Whether every way from the known place <paramref name="i"/> to the others leaves by the same door: a room
+    /// with one way in, where an enemy that follows the bot in has it cornered.
+    /// </summary>
+    public bool DeadEnd(int i) => _deadEnd[i];
+
+    private bool OneWayOut(int i)
+    {
+        var first = default(Vector3?);
+        for (var j = 0; j < _places.Count; j++)
+        {
+            if (_between[i, j] is not { } path || !Along(path, WayOutReach, out var exit))
+            {
+                continue;
+            }
+            if (first is null)
+            {
+                first = exit;
+            }
+            else if (Vector3.Distance(first.Value, exit) > WayOutReach * 0.6f)
+            {
+                return false;
+            }
+        }
+        return true;
+    }
+
+    // The point a given distance along a path, or false when the path is shorter.
+    private static bool Along(List<Vector3> path, float distance, out Vector3 at)
+    {
+        for (var k = 1; k < path.Count; k++)
+        {
+            var leg = Vector3.Distance(path[k - 1], path[k]);
+            if (leg >= distance)
+            {
+                at = path[k - 1] + (path[k] - path[k - 1]) * (distance / leg);
+                return true;
+            }
+            distance -= leg;
+        }
+        at = default;
+        return false;
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Enemies;
+using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;
@@ -31,6 +32,10 @@ public sealed class BotSenses
     private readonly List<Vector3> _hidingPlaces = new();
     private readonly List<Button> _buttons = new();
     private readonly Dictionary<Enemy, (Vector3 At, float Since)> _lastMoved = new();
+    private readonly Dictionary<Enemy, (Vector3 At, Vector3 Velocity)> _going = new();
+    private static readonly string CallText = EffectTexts.Started(PicturePaper.effectType.EnemyCall);
+    private static readonly string MarkText = EffectTexts.Mark(PicturePaper.effectType.EnemyAlwaysSeePlayer);
+    private readonly EffectMark? _mark;
     private float _now;
 
     public BotSenses(Scene scene)
@@ -42,6 +47,7 @@ public sealed class BotSenses
         Camera = scene.FindWithTag("MainCamera")?.GetBehaviour<Camera>();
         Exit = scene.FindFirst<GameEndTrigger>(includeInactive: true)?.SceneObject;
         scene.FindAll(_doors, includeInactive: true);
+        _mark = scene.FindFirst<EffectMark>(includeInactive: true);
         Mesh = IsLevel ? CrouchedPlan(scene, Player!) : scene.Navigation().Mesh;
         RememberHidingPlaces();
     }
@@ -120,6 +126,12 @@ public sealed class BotSenses
     public bool Seen => Player!.m_enemySeePlayer;
 
     public Vector2 ScreenMiddle => Scene.Engine.ScreenSize * 0.5f;
+
+    /// <summary>The tip line says a picture has just called the enemies to where the player stands.</summary>
+    public bool CallShown => Game!.m_TipText is { SceneObject.ActiveInHierarchy: true } tip && tip.Text == CallText;
+
+    /// <summary>The HUD's mark says the enemies know where the player is, wherever that is, until the next picture.</summary>
+    public bool Marked => _mark?.m_mark is { SceneObject.ActiveInHierarchy: true } mark && mark.Text == MarkText;
 
     /// <summary>The intro's skip control while the intro plays, else null.</summary>
     public RectTransform? SkipControl()
@@ -226,12 +238,24 @@ public sealed class BotSenses
         return Scene.Physics().Raycast(at, me - at, distance + 0.5f, enemy.searchLayers, out var hit) && hit.SceneObject == Player.SceneObject;
     }
 
-    /// <summary>Remembers where each enemy was seen, to tell one that has stood still for a while.</summary>
+    /// <summary>Remembers where each enemy was seen, to tell one that has stood still for a while and which way each walks.</summary>
     public void Watch(float now)
     {
+        var dt = now - _now;
         foreach (var e in Game!.enemy)
         {
             var at = e.Transform.Position;
+            if (!_going.TryGetValue(e, out var going) || dt <= 0f)
+            {
+                _going[e] = (at, Vector3.Zero);
+            }
+            else
+            {
+                // Smoothed over about half a second: the way it is walking, not its steps round a corner.
+                var step = Flat(at - going.At) / dt;
+                var k = MathF.Min(1f, dt * 2f);
+                _going[e] = (at, going.Velocity + (step - going.Velocity) * k);
+            }
             if (!_lastMoved.TryGetValue(e, out var seen) || Vector3.Distance(seen.At, at) > 0.4f)
             {
                 _lastMoved[e] = (at, now);
@@ -239,6 +263,20 @@ public sealed class BotSenses
         }
         _now = now;
     }
+
+    /// <summary>Where an enemy will be in a few seconds if it keeps walking the way it walks now (on its own floor plan).</summary>
+    public Vector3 Ahead(Enemy enemy, float seconds)
+    {
+        var at = enemy.Transform.Position;
+        if (!_going.TryGetValue(enemy, out var going) || going.Velocity.LengthSquared() < 0.04f)
+        {
+            return at;
+        }
+        var from = EnemyMesh.ClampToMesh(at);
+        return EnemyMesh.MoveAlongSurface(from, from + going.Velocity * seconds) + new Vector3(0f, at.Y - from.Y, 0f);
+    }
+
+    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
 
     /// <summary>An enemy that has not moved for three seconds, such as one held at a doorway.</summary>
     public bool Stuck(Enemy enemy) => _lastMoved.TryGetValue(enemy, out var seen) && _now - seen.Since > 3f;

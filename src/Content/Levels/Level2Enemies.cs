@@ -59,8 +59,8 @@ public static class Level2Enemies
     public static readonly EnemyPost[] Posts =
     [
         new("Enemy cages", CageEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
-        new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4)),
-        new("Enemy back corridor", BackEnemyStart, 0f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9)),
+        new("Enemy boiler", BoilerEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3], Approach: 4), EnemyPost.SecondArrival),
+        new("Enemy back corridor", BackEnemyStart, 0f, new OpeningPatrol(OpeningSeconds, [6, 7, 8], Approach: 9), EnemyPost.ThirdArrival),
     ];
 
     public static void Build(Scene scene, GameControll game)

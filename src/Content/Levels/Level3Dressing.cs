@@ -97,7 +97,8 @@ public static class Level3Dressing
             var size = max - min;
             var obj = scene.CreateObject(name, (min + max) * 0.5f, root.Transform);
             obj.AddBehaviour(new BoxCollider { Size = size });
-            LevelDressing.Static(obj, MeshBuilder.Box(size, name), look switch { Look.Wood => p.Wood, Look.Metal => p.Metal, _ => p.Sheet });
+            var material = look switch { Look.Wood => p.Wood, Look.Metal => p.Metal, _ => p.Sheet };
+            LevelDressing.Static(obj, MeshBuilder.Box(size, name), Level3Materials.InRoom(material, obj.Transform.Position));
         }
         DripStand(scene, root.Transform, Level3Map.Ward.At(11.6f, 0f, 1f), p);
         GeneratorFront(scene, root.Transform, p);
@@ -132,7 +133,7 @@ public static class Level3Dressing
         {
             Wood = new Material(Shader.Lit, "Ward wood")
             {
-                Texture = TextureGenerator.Generate(TextureKind.Wood, 128, 351u, new Color(0.32f, 0.24f, 0.17f)),
+                Texture = TextureGenerator.Generate(TextureKind.Wood, 128, 351u, new Color(0.46f, 0.35f, 0.25f)),
             },
             Metal = new Material(Shader.Lit, "Ward enamel")
             {

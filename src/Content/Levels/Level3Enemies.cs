@@ -55,6 +55,12 @@ public static class Level3Enemies
     public const float OpeningSeconds = 60f;
 
     /// <summary>
+    /// When the second and the third enemy come in: twice as late as in the smaller levels, since a night in the ward
+    /// (two floors, more rooms) takes about twice as long.
+    /// </summary>
+    public const float SecondArrival = 2f * EnemyPost.SecondArrival, ThirdArrival = 2f * EnemyPost.ThirdArrival;
+
+    /// <summary>
     /// The hall enemy keeps to the north of the upper floor at first, then comes down the stairs and along the lit
     /// west corridor; the day-room enemy keeps to the day room and the foot of the stairs, then comes down
     /// the east corridor; the theatre enemy keeps to the upper floor's middle, then comes down the ward's west corridor.
@@ -62,8 +68,8 @@ public static class Level3Enemies
     public static readonly EnemyPost[] Posts =
     [
         new("Enemy upper hall", HallEnemyStart, 180f, new OpeningPatrol(OpeningSeconds, [1, 2, 3, 4, 5], Approach: 11)),
-        new("Enemy day room", GeneratorEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [8, 7, 6], Approach: 10)),
-        new("Enemy theatre", TheatreEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [4, 21, 19, 3], Approach: 18)),
+        new("Enemy day room", GeneratorEnemyStart, 270f, new OpeningPatrol(OpeningSeconds, [8, 7, 6], Approach: 10), SecondArrival),
+        new("Enemy theatre", TheatreEnemyStart, 90f, new OpeningPatrol(OpeningSeconds, [4, 21, 19, 3], Approach: 18), ThirdArrival),
     ];
 
     public static void Build(Scene scene, GameControll game)

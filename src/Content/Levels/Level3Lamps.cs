@@ -24,9 +24,9 @@ public static class Level3Lamps
     public const float TubeRange = 9f;
     /// <summary>Rooms narrower than this (the corridors) have their tubes at <see cref="NarrowRoomShare"/> of the full strength.</summary>
     public const float NarrowRoom = 3f;
-    public const float NarrowRoomShare = 0.6f;
-    public const float EmergencyIntensity = 1.6f;
-    public const float EmergencyRange = 6f;
+    public const float NarrowRoomShare = 0.45f;
+    public const float EmergencyIntensity = 2.6f;
+    public const float EmergencyRange = 7f;
 
     private static readonly Vector3 HousingSize = new(0.24f, 0.05f, 1.3f);
     private static readonly Vector3 TubeSize = new(0.06f, 0.04f, 1.2f);

@@ -145,7 +145,7 @@ public static class Level3Map
         Lab.At(3.3f, LampY, 4f),  // 5 lab
         DayRoom.At(4f, LampY, 5f),  // 6 day room, west
         DayRoom.At(10.5f, LampY, 5f),  // 7 day room, east
-        Stairwell.At(3f, StairwellHeight - 0.7f, 5f),  // 8 stairwell, high over the flight
+        Stairwell.At(3f, StairwellHeight - 1.6f, 5f),  // 8 stairwell: the tube high over the flight, its light let down to reach the steps
         Ward.At(3.5f, LampY, 4f),  // 9 ward, west
         Ward.At(10.5f, LampY, 4f),  // 10 ward, east
         WardWest.At(1.1f, LampY, 8f),  // 11 ward corridor west, middle

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.Numerics;
 using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Platform.Rendering;
 
@@ -6,36 +8,28 @@ namespace Darkrooms.Content.Levels;
 /// <summary>
 /// The ward's surfaces: grimy green-white floor tiles, peeling pale green plaster, a stained grey ceiling, dark
 /// handrail wood and chipped white-painted metal, made once per run. Each room of <see cref="Level3Map.Rooms"/>
-/// draws them in materials of its own (sharing the textures), so the renderer lights every room with its own
-/// tubes rather than with the first few lamps of a larger stretch of the building.
+/// draws them, and its furniture, in materials of its own (sharing the textures), so the renderer lights every room
+/// with its own tubes rather than with the first few lamps of a larger stretch of the building.
 /// </summary>
 public static class Level3Materials
 {
     private static readonly SurfaceMaterials All = new("Ward", Look);
 
-    private static readonly Lazy<Material[,]> ByRoom = new(MakeRoomMaterials);
+    private static readonly ConcurrentDictionary<(Material Shared, int Room), Material> Copies = new();
 
     public static Material For(Surface surface) => All.For(surface);
 
-    /// <summary>A box's material: its surface's, in the copy of the room its middle lies in (<see cref="Level3Map.RoomAt"/>; the shared one outside every room).</summary>
-    public static Material InRoom(LevelBox box)
-    {
-        var room = Level3Map.RoomAt(box.Center) is { } r ? Array.IndexOf(Level3Map.Rooms, r) : -1;
-        return room < 0 ? For(box.Surface) : ByRoom.Value[room, (int)box.Surface];
-    }
+    /// <summary>A box's material: its surface's, in the copy for the room its middle lies in (see <see cref="InRoom(Material, Vector3)"/>).</summary>
+    public static Material InRoom(LevelBox box) => InRoom(For(box.Surface), box.Center);
 
-    private static Material[,] MakeRoomMaterials()
+    /// <summary>
+    /// The copy of a shared material (same texture and values) for the room of <see cref="Level3Map.Rooms"/> that
+    /// holds the point (<see cref="Level3Map.RoomAt"/>), made once per run; the shared one itself outside every room.
+    /// </summary>
+    public static Material InRoom(Material shared, Vector3 at)
     {
-        var surfaces = Enum.GetValues<Surface>();
-        var materials = new Material[Level3Map.Rooms.Length, surfaces.Length];
-        for (var i = 0; i < Level3Map.Rooms.Length; i++)
-        {
-            foreach (var s in surfaces)
-            {
-                materials[i, (int)s] = new Material(All.For(s), $"Ward {s} ({Level3Map.Rooms[i].Name})");
-            }
-        }
-        return materials;
+        var room = Level3Map.RoomAt(at) is { } r ? Array.IndexOf(Level3Map.Rooms, r) : -1;
+        return room < 0 ? shared : Copies.GetOrAdd((shared, room), key => new Material(key.Shared, $"{key.Shared.Name} ({Level3Map.Rooms[key.Room].Name})"));
     }
 
     private static (TextureKind Kind, Color Tint, uint Seed) Look(Surface surface) => surface switch

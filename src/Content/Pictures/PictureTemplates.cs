@@ -86,12 +86,23 @@ public static class PictureTemplates
     /// <summary>The photograph of picture <paramref name="index"/> (0 up to <see cref="PictureArt.Count"/> − 1).</summary>
     public static TextureAsset Photo(int index) => Photos.Value[index];
 
-    /// <summary>Paints the shared photographs and makes their materials and icons now, so a level pays for them in its build, not on its first frame.</summary>
-    public static void Paint()
+    /// <summary>
+    /// Paints the shared photographs and makes their materials and icons now, and tells the scene's drawing what the
+    /// spawner will place at Start (frames, photographs, pill bottles), so a level pays for them in its build and
+    /// behind its loading bar, not on its first frame.
+    /// </summary>
+    public static void Paint(Scene scene)
     {
-        _ = PhotoMaterials.Value;
         _ = Icons.Value;
-        _ = FrameMaterial.Value;
+        var world = scene.Rendering();
+        world.Expect(FrameMesh.Value, FrameMaterial.Value);
+        foreach (var photo in PhotoMaterials.Value)
+        {
+            world.Expect(PhotoMesh.Value, photo);
+        }
+
+        world.Expect(BottleMesh.Value, BottleMaterial.Value);
+        world.Expect(CapMesh.Value, CapMaterial.Value);
     }
 
     /// <summary>The counter icon of picture <paramref name="index"/>.</summary>

@@ -64,9 +64,9 @@ public static class LevelHud
         var win = BuildWin(scene, windows, game, winText);
         // One focus per window for the keyboard and the pad; the pause window can open over the others.
         var screen = options.SceneObject;
-        // Enter, E or South with nothing focused press the window's default button; the intro's Skip only once the
-        // text is typed out, since holding E while it types hurries it.
-        UiFactory.Focus(scene, intro, pause, screen).DefaultAllowed = () => game.m_cutsceneEnded;
+        // Enter, E or South with nothing focused press the window's default button; on the intro the first such press
+        // while it still types shows the whole text, and the next one goes on.
+        UiFactory.Focus(scene, intro, pause, screen).SubmitFirst = game.TypeOutCutscene;
         var pauseFocus = UiFactory.Focus(scene, pause, screen, scene.Find("Leave confirm")!);
         pauseFocus.DefaultButton = ButtonNamed(pause, "Resume");
         UiFactory.Focus(scene, gameOver, pause, screen).DefaultButton = ButtonNamed(gameOver, "Retry");
@@ -251,7 +251,10 @@ public static class LevelHud
         panel.RectTransform.Stretch();
         game.m_cutsceneTextArea = UiFactory.Label(scene, "Cutscene text", panel.SceneObject, Center, new Vector2(900f, 420f), new Vector2(0f, 30f),
             "", 30f, TextAlignment.UpperLeft);
-        WindowButton(scene, "Skip cutscene", panel.SceneObject, BottomRight, new Vector2(160f, 52f), new Vector2(-130f, 70f), SkipCaption, 24f, game.SkipCutscene);
+        var skip = WindowButton(scene, "Skip cutscene", panel.SceneObject, BottomRight, new Vector2(160f, 52f), new Vector2(-130f, 70f), SkipCaption, 24f, game.SkipCutscene);
+        var caption = skip.SceneObject.AddBehaviour<IntroSkipCaption>();
+        caption.m_game = game;
+        caption.m_caption = skip.SceneObject.GetBehaviourInChildren<TextLabel>();
         game.m_cutscenePanel = panel.SceneObject;
         return panel.SceneObject;
     }

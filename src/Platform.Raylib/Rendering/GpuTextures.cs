@@ -47,23 +47,23 @@ public sealed class GpuTextures : IDisposable
             UnloadTexture(entry.Texture);
         }
 
+        // A trilinear texture goes up with its whole mip chain, made here: the driver's generation stalls far longer.
+        var levels = 1;
+        var pixels = asset.Filter == GameTextureFilter.Trilinear
+            ? TextureMipChain.Build(asset.Pixels, asset.Width, asset.Height, out levels)
+            : asset.Pixels;
         Texture2D texture;
-        fixed (byte* p = asset.Pixels)
+        fixed (byte* p = pixels)
         {
             var image = new Image
             {
                 Data = p,
                 Width = asset.Width,
                 Height = asset.Height,
-                Mipmaps = 1,
+                Mipmaps = levels,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             texture = LoadTextureFromImage(image);
-        }
-
-        if (asset.Filter == GameTextureFilter.Trilinear)
-        {
-            GenTextureMipmaps(ref texture);
         }
 
         Apply(texture, asset);
@@ -89,12 +89,16 @@ public sealed class GpuTextures : IDisposable
         return rt;
     }
 
-    /// <summary>Frees every image and target (a scene unload).</summary>
-    public void Clear()
+    /// <summary>Frees every image and target (a scene unload), but the images in <paramref name="keep"/>.</summary>
+    public void Clear(IReadOnlySet<TextureAsset>? keep = null)
     {
-        foreach (var (texture, _) in _images.Values)
+        foreach (var (asset, (texture, _)) in _images)
         {
-            UnloadTexture(texture);
+            if (keep is null || !keep.Contains(asset))
+            {
+                UnloadTexture(texture);
+                _images.Remove(asset);
+            }
         }
 
         foreach (var (target, _) in _targets.Values)
@@ -102,7 +106,6 @@ public sealed class GpuTextures : IDisposable
             UnloadRenderTexture(target);
         }
 
-        _images.Clear();
         _targets.Clear();
     }
 

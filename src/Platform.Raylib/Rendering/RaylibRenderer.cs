@@ -36,6 +36,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     private readonly Camera3D _camera3D = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
     private readonly List<MeshRenderer> _uploadList = new();
     private RenderWorld? _world;
+    private ScenePreparation? _next;
     private int _uploadedStaticVersion = -1;
     private bool _screenDrawn;
     private bool _direct;
@@ -107,8 +108,12 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         var newScene = !ReferenceEquals(world, _world);
         if (newScene)
         {
-            ForgetScene();
+            // A scene prepared behind the loading screen keeps what it uploaded and takes its merged level.
+            var prepared = _next is { } next && ReferenceEquals(next.Scene.Rendering(), world) ? next : null;
+            _next = null;
+            ForgetScene(prepared);
             _world = world;
+            AdoptedPreparedScene = prepared is not null && _planner.Adopt(world, prepared.Batch);
         }
 
         _planner.Sync(world);
@@ -151,6 +156,58 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         Draw2D.EndLayer();
         WriteScreenshot();
         EndDrawing();
+    }
+
+    /// <summary>True when the current scene's first frame took the static level merged ahead of it.</summary>
+    public bool AdoptedPreparedScene { get; private set; }
+
+    /// <summary>The merge and the uploads of a background load take the last fifth of its bar.</summary>
+    public float ScenePreparationShare => 0.2f;
+
+    /// <summary>
+    /// Merges the built scene's static level ahead, then uploads its meshes and images a few at a time (GL work,
+    /// so here on the main thread, within the budget; always at least one).
+    /// </summary>
+    public float PrepareScene(Scene scene, double budgetMilliseconds)
+    {
+        if (_next is null || !ReferenceEquals(_next.Scene, scene))
+        {
+            _next = new ScenePreparation(scene);
+        }
+
+        var next = _next;
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        if (!next.IsMerged)
+        {
+            next.Merge();
+            if (watch.Elapsed.TotalMilliseconds >= budgetMilliseconds)
+            {
+                return next.Progress;
+            }
+        }
+
+        do
+        {
+            if (next.Uploaded >= next.UploadCount)
+            {
+                break;
+            }
+
+            var i = next.Uploaded;
+            if (i < next.Meshes.Count)
+            {
+                Gpu(next.Meshes[i]);
+            }
+            else
+            {
+                Textures.Image(next.Images[i - next.Meshes.Count]);
+            }
+
+            next.Uploaded++;
+        }
+        while (watch.Elapsed.TotalMilliseconds < budgetMilliseconds);
+
+        return next.Progress;
     }
 
     /// <summary>True when the view is drawn straight into the window this frame (at full scale).</summary>
@@ -314,7 +371,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
     public void Dispose()
     {
-        ForgetScene();
+        ForgetScene(null);
         if (_screenHandle.Target.Id != 0)
         {
             UnloadRenderTexture(_screenHandle.Target);
@@ -505,14 +562,19 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         }
     }
 
-    private void ForgetScene()
+    // Frees the old scene's GPU copies, all but those a prepared scene uploaded ahead.
+    private void ForgetScene(ScenePreparation? prepared)
     {
-        foreach (var gpu in _meshes.Values)
+        var keep = prepared is null ? null : new HashSet<GameMesh>(prepared.Meshes);
+        foreach (var (mesh, gpu) in _meshes)
         {
-            gpu.Unload();
+            if (keep is null || !keep.Contains(mesh))
+            {
+                gpu.Unload();
+                _meshes.Remove(mesh);
+            }
         }
 
-        _meshes.Clear();
         foreach (var (_, handle) in _cameraImages.Values)
         {
             if (handle.Target.Id != 0)
@@ -523,7 +585,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 
         _cameraImages.Clear();
         _targetImages.Clear();
-        Textures.Clear();
+        Textures.Clear(prepared is null ? null : new HashSet<TextureAsset>(prepared.Images));
         _planner.Reset();
     }
 }

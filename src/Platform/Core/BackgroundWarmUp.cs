@@ -5,7 +5,7 @@ using System.Runtime.CompilerServices;
 namespace Darkrooms.Platform.Core;
 
 /// <summary>
-/// Does on two worker threads, while the splash and the menu run, what the first load of a level would otherwise do
+/// Does on worker threads, while the splash and the menu run, what the first load of a level would otherwise do
 /// on the main thread the first time: one makes the shared looks, sounds and meshes the game keeps in
 /// <see cref="Lazy{T}"/> fields — static ones, and those of the objects its static fields hold (pure work on pixels,
 /// samples and vertices: nothing here touches the GPU or a scene); the other compiles the game's methods
@@ -63,20 +63,29 @@ public sealed class BackgroundWarmUp
     /// <summary>Methods compiled.</summary>
     public int Methods => Volatile.Read(ref _methods);
 
-    /// <summary>Wall time from the start until both workers were done (so far, while they run).</summary>
+    /// <summary>Wall time from the start until every worker was done (so far, while they run).</summary>
     public double Milliseconds => TimeSpan.FromTicks(IsDone ? Interlocked.Read(ref _doneTicks) : _watch.Elapsed.Ticks).TotalMilliseconds;
 
-    /// <summary>Starts the two workers over the given assemblies' types.</summary>
-    public static BackgroundWarmUp Start(IEnumerable<Assembly> assemblies, Log log) =>
-        Start(() => assemblies.Distinct().SelectMany(Types), log);
+    /// <summary>
+    /// Starts the workers over the given assemblies' types, and a third that runs <paramref name="rehearsal"/>: play
+    /// that compiles what <see cref="RuntimeHelpers.PrepareMethod(RuntimeMethodHandle)"/> cannot reach (generic code
+    /// over the game's types), in an engine of its own.
+    /// </summary>
+    public static BackgroundWarmUp Start(IEnumerable<Assembly> assemblies, Log log, Action? rehearsal = null) =>
+        Start(() => assemblies.Distinct().SelectMany(Types), log, rehearsal);
 
-    /// <summary>Starts the two workers over the given types (tests).</summary>
-    internal static BackgroundWarmUp Start(Func<IEnumerable<Type>> types, Log log)
+    /// <summary>Starts the workers over the given types (tests).</summary>
+    internal static BackgroundWarmUp Start(Func<IEnumerable<Type>> types, Log log, Action? rehearsal = null)
     {
         var warmUp = new BackgroundWarmUp(types, log);
-        warmUp._running = 2;
+        warmUp._running = rehearsal is null ? 2 : 3;
         new Thread(warmUp.MakeAssets) { IsBackground = true, Name = "Warm-up assets" }.Start();
         new Thread(warmUp.CompileMethods) { IsBackground = true, Name = "Warm-up code" }.Start();
+        if (rehearsal is not null)
+        {
+            new Thread(() => warmUp.Work(rehearsal)) { IsBackground = true, Name = "Warm-up rehearsal" }.Start();
+        }
+
         return warmUp;
     }
 

@@ -108,6 +108,9 @@ public sealed class Engine : IDisposable
     /// </summary>
     public System.Numerics.Vector2 ScreenSize { get; set; } = new(1280f, 720f);
 
+    /// <summary>Where the latest frame's time went, part by part.</summary>
+    public FrameStages Stages { get; private set; }
+
     /// <summary>The active scene.</summary>
     public Scene Scene => Scenes.Active;
 
@@ -132,25 +135,31 @@ public sealed class Engine : IDisposable
 
         var scene = Scenes.Active;
         var systems = scene.Systems;
+        var began = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < systems.Count; i++)
         {
             systems[i].EarlyUpdate();
         }
         scene.RunPendingStarts();
         RunPhysicsSteps(scene);
+        var physics = System.Diagnostics.Stopwatch.GetTimestamp();
         scene.RunPendingStarts();
         scene.RunUpdates();
         scene.Routines.ResumeFrameWaits();
+        var updates = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < systems.Count; i++)
         {
             systems[i].Animate(Time.DeltaTime);
         }
+        var animation = System.Diagnostics.Stopwatch.GetTimestamp();
         scene.RunLateUpdates();
         for (var i = 0; i < systems.Count; i++)
         {
             systems[i].AfterLateUpdate();
         }
+        var late = System.Diagnostics.Stopwatch.GetTimestamp();
         Renderer.Render(scene);
+        Stages = new FrameStages(physics - began, updates - physics, animation - updates, late - animation, System.Diagnostics.Stopwatch.GetTimestamp() - late);
         scene.Routines.ResumeEndOfFrame();
         scene.FlushDestroyed();
         Scenes.EndOfFrame();

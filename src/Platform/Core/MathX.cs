@@ -148,12 +148,23 @@ public static class MathX
         return Quaternion.Slerp(from, to, MathF.Min(1f, maxDegrees / angle));
     }
 
-    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => Quaternion.Slerp(a, b, Clamp01(t));
+    /// <summary>Spherical interpolation, giving back exactly a at t ≤ 0 and exactly b at t ≥ 1.</summary>
+    public static Quaternion Slerp(Quaternion a, Quaternion b, float t) => t <= 0f ? a : t >= 1f ? b : Quaternion.Slerp(a, b, t);
 
-    /// <summary>Spherical interpolation of vectors: the direction turns by angle, the length changes linearly.</summary>
+    /// <summary>
+    /// Spherical interpolation of vectors: the direction turns by angle, the length changes linearly. The ends are
+    /// exact (a at t ≤ 0, b at t ≥ 1), so a share of nothing, as when the game is paused, leaves a point where it is.
+    /// </summary>
     public static Vector3 Slerp(Vector3 a, Vector3 b, float t)
     {
-        t = Clamp01(t);
+        if (t <= 0f)
+        {
+            return a;
+        }
+        if (t >= 1f)
+        {
+            return b;
+        }
         var la = a.Length();
         var lb = b.Length();
         if (la < Epsilon || lb < Epsilon)

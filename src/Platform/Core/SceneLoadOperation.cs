@@ -33,6 +33,9 @@ public sealed class SceneLoadOperation
 
     internal bool PrepareDone { get; set; }
 
+    /// <summary>Every build step has run; the renderer's preparation of the scene is what is left.</summary>
+    internal bool BuildDone { get; set; }
+
     /// <summary>Share of the bar the wait for the engine's warm-up took (0 when there was none).</summary>
     internal float WaitShare { get; set; }
 

@@ -30,6 +30,13 @@ public sealed class SceneManager
     /// <summary>Milliseconds of preparation a background load may take per frame.</summary>
     public double SliceBudgetMilliseconds { get; set; } = 8.0;
 
+    /// <summary>
+    /// When true (the window), a background load whose scene systems still work on a worker (the nav bake) lets
+    /// frames run until they are done, the loading bar up; when false (headless runs, tests), it waits for them in the
+    /// frame its build ends, so a load takes the frames it always did however long the worker takes.
+    /// </summary>
+    public bool AwaitWorkersAcrossFrames { get; set; }
+
     public IEnumerable<string> Names => _definitions.Keys;
 
     /// <summary>Raised after a new scene has been built and woken.</summary>
@@ -139,25 +146,39 @@ public sealed class SceneManager
             op.Scene.SuspendWake();
             op.BuildSteps = def.BuildSteps!(op.Scene).GetEnumerator();
         }
+        var share = _engine.Renderer.ScenePreparationShare;
+        var buildEnd = prepareEnd + (0.9f - prepareEnd) * (1f - share);
         do
         {
-            bool more;
-            try
+            if (!op.BuildDone)
             {
-                more = op.BuildSteps!.MoveNext();
+                bool more;
+                try
+                {
+                    more = op.BuildSteps!.MoveNext();
+                }
+                catch (Exception e)
+                {
+                    _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
+                    more = false;
+                }
+                if (more)
+                {
+                    op.Progress = prepareEnd + (buildEnd - prepareEnd) * MathX.Clamp01(op.BuildSteps!.Current);
+                    continue;
+                }
+                op.BuildDone = true;
             }
-            catch (Exception e)
-            {
-                _engine.Log.Error($"Scene \"{def.Name}\" could not be built: {e}");
-                more = false;
-            }
-            if (!more)
+
+            // Built: the renderer merges and uploads it ahead, in what is left of the slice (at least a little each frame).
+            var ready = _engine.Renderer.PrepareScene(op.Scene, Math.Max(0.0, SliceBudgetMilliseconds - watch.Elapsed.TotalMilliseconds));
+            op.Progress = buildEnd + (0.9f - buildEnd) * MathX.Clamp01(ready);
+            if (ready >= 1f && SystemsReady(op.Scene, AwaitWorkersAcrossFrames))
             {
                 op.Prepared = true;
                 op.Progress = 0.9f;
-                return;
             }
-            op.Progress = prepareEnd + (0.9f - prepareEnd) * MathX.Clamp01(op.BuildSteps!.Current);
+            return;
         }
         while (watch.Elapsed.TotalMilliseconds < SliceBudgetMilliseconds);
     }
@@ -189,6 +210,24 @@ public sealed class SceneManager
             RunPreparation(def);
             Activate(def);
         }
+    }
+
+    // Across frames: false while a system still works; otherwise every system finishes now, in this frame.
+    private static bool SystemsReady(Scene scene, bool acrossFrames)
+    {
+        foreach (var system in scene.Systems)
+        {
+            if (system.IsReady)
+            {
+                continue;
+            }
+            if (acrossFrames)
+            {
+                return false;
+            }
+            system.CompleteNow();
+        }
+        return true;
     }
 
     private bool TryGet(string name, out SceneDefinition def)

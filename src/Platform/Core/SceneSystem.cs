@@ -9,6 +9,17 @@ public abstract class SceneSystem
 {
     public Scene Scene { get; internal set; } = null!;
 
+    /// <summary>
+    /// False while the system still prepares something on a worker (a nav bake): a background load does not wake
+    /// the scene until every system is ready (<see cref="SceneManager.AwaitWorkersAcrossFrames"/>).
+    /// </summary>
+    public virtual bool IsReady => true;
+
+    /// <summary>Finishes at once, on this thread, whatever the system still prepares (waits for its worker).</summary>
+    public virtual void CompleteNow()
+    {
+    }
+
     /// <summary>Systems are ticked in ascending order within each point of the frame.</summary>
     public virtual int Order => 0;
 

@@ -150,8 +150,11 @@ public sealed class NavAgent : Behaviour
         {
             reached = mesh.MoveAlongSurface(reached, apart);
         }
-        Velocity = (reached - position) / dt;
-        _flatVelocity = new Vector3(Velocity.X, 0f, Velocity.Z);
+        // A step that also put the agent back onto the floor (it stood just off it) moves it further than its speed
+        // allows: that snap is not speed, and fed back it would keep the agent running far faster than it walks.
+        var moved = (reached - position) / dt;
+        _flatVelocity = ClampLength(new Vector3(moved.X, 0f, moved.Z), Speed);
+        Velocity = _flatVelocity with { Y = moved.Y };
         Transform.Position = reached + new Vector3(0f, BaseOffset, 0f);
         TurnTowardMotion(dt);
         RemainingDistance = HasPath ? RemainingFrom(reached) : 0f;

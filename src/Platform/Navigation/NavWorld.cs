@@ -13,8 +13,33 @@ public sealed class NavWorld : SceneSystem
 {
     private const float SeparationMargin = 0.2f;
     private readonly List<NavAgent> _agents = new();
+    private NavMesh _mesh = NavMesh.Empty;
+    private Task<NavMesh>? _baking;
 
-    public NavMesh Mesh { get; private set; } = NavMesh.Empty;
+    /// <summary>The scene's mesh; asked for while a background bake runs, it waits for the bake.</summary>
+    public NavMesh Mesh
+    {
+        get
+        {
+            if (_baking is not null)
+            {
+                FinishBake();
+            }
+            return _mesh;
+        }
+    }
+
+    /// <summary>False while a bake started by <see cref="BakeInBackground"/> is still running.</summary>
+    public override bool IsReady => _baking is not { IsCompleted: false };
+
+    /// <summary>Waits for a background bake and takes its mesh.</summary>
+    public override void CompleteNow()
+    {
+        if (_baking is not null)
+        {
+            FinishBake();
+        }
+    }
 
     /// <summary>The enabled agents, in the order they were enabled.</summary>
     public IReadOnlyList<NavAgent> Agents => _agents;
@@ -22,7 +47,8 @@ public sealed class NavWorld : SceneSystem
     /// <summary>Uses a mesh baked elsewhere (for example on a loading worker); agents re-plan on it.</summary>
     public void SetMesh(NavMesh mesh)
     {
-        Mesh = mesh;
+        _baking = null;
+        _mesh = mesh;
         foreach (var agent in _agents)
         {
             agent.MeshChanged();
@@ -34,6 +60,31 @@ public sealed class NavWorld : SceneSystem
     {
         SetMesh(NavMesh.Bake(boxes, settings));
         return Mesh;
+    }
+
+    /// <summary>
+    /// Bakes the level's static boxes on a worker thread (the bake reads only the boxes and the settings), so a level
+    /// built behind the loading bar does not bake in one of its frames; the mesh is taken when first asked for.
+    /// </summary>
+    public void BakeInBackground(IReadOnlyList<NavSourceBox> boxes, NavBakeSettings? settings = null)
+    {
+        var copy = boxes.ToArray();
+        _baking = Task.Run(() => NavMesh.Bake(copy, settings));
+    }
+
+    private void FinishBake()
+    {
+        var baking = _baking!;
+        _baking = null;
+        try
+        {
+            SetMesh(baking.GetAwaiter().GetResult());
+        }
+        catch (Exception e)
+        {
+            Scene.Engine.Log.Error($"The nav mesh of \"{Scene.Name}\" could not be baked ({e.Message}); its agents stand still.");
+            SetMesh(NavMesh.Empty);
+        }
     }
 
     protected internal override void Animate(float deltaTime)

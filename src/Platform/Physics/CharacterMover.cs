@@ -318,6 +318,7 @@ public sealed class CharacterMover : Collider
             var sink = new ProxySink(_candidates);
             tree.Query(ref sink, in box);
             var moved = false;
+            var shove = Vector3.Zero;
             foreach (var proxy in _candidates)
             {
                 if (!Blocks(proxy))
@@ -330,11 +331,13 @@ public sealed class CharacterMover : Collider
                 var q = body.Orientation;
                 if (UprightCapsule(shape, q, p, out var otherCentre, out var otherRadius, out var otherHalf))
                 {
-                    // Another character (a mover, an enemy's capsule): pushed apart along the axes' closest points.
-                    if (UprightCapsulePush(pos, _radius + SkinWidth * 0.5f, HalfLength, otherCentre, otherRadius, otherHalf, out var push))
+                    // Another character (a mover, an enemy's capsule): pushed apart along the axes' closest points,
+                    // all of them together once the level's own shapes have had their say, and once a piece of the
+                    // move: a crowd that still presses after that shove presses on in the next piece or frame, and the
+                    // passes after the first only take the mover out of the level's shapes.
+                    if (i == 0 && UprightCapsulePush(pos, _radius + SkinWidth * 0.5f, HalfLength, otherCentre, otherRadius, otherHalf, out var push))
                     {
-                        pos += push;
-                        moved = true;
+                        shove += push;
                     }
 
                     continue;
@@ -348,6 +351,10 @@ public sealed class CharacterMover : Collider
                     moved = true;
                 }
             }
+            if (Shoved(ref pos, shove))
+            {
+                moved = true;
+            }
             if (!moved)
             {
                 break;
@@ -355,6 +362,27 @@ public sealed class CharacterMover : Collider
         }
         _candidates.Clear();
         return pos;
+    }
+
+    /// <summary>
+    /// Moves by the characters' push as a sweep, so that a crowd presses the mover up to a wall or the floor
+    /// and never into or through one (the shapes it stands inside are the level's to push it out of).
+    /// </summary>
+    private bool Shoved(ref Vector3 pos, Vector3 shove)
+    {
+        var length = shove.Length();
+        if (length <= Tiny)
+        {
+            return false;
+        }
+        var dir = shove / length;
+        var free = FreeDistance(pos, dir, length);
+        if (free <= Tiny)
+        {
+            return false;
+        }
+        pos += dir * free;
+        return true;
     }
 
     /// <summary>The centre, radius and half axis of a capsule shape standing upright on its body, if it is one.</summary>

@@ -45,6 +45,23 @@ public sealed class RenderPlanner
         return rebuilt;
     }
 
+    /// <summary>
+    /// Takes a static level merged ahead for this scene (<see cref="ScenePreparation"/>) when it still covers the
+    /// scene's static renderers, so the scene's first frame does not merge; false (and nothing taken) otherwise.
+    /// </summary>
+    public bool Adopt(RenderWorld world, StaticBatch merged)
+    {
+        if (!merged.Covers(world.Renderers))
+        {
+            return false;
+        }
+
+        Static.TakeFrom(merged);
+        _world = world;
+        _staticVersion = world.StaticVersion;
+        return true;
+    }
+
     /// <summary>The scene's active cameras, lowest depth first (ties in the order they switched on).</summary>
     public IReadOnlyList<Camera> OrderCameras(RenderWorld world)
     {

@@ -13,6 +13,7 @@ public sealed class RenderWorld : SceneSystem
     private readonly List<MeshRenderer> _renderers = new();
     private readonly List<LightSource> _lights = new();
     private readonly List<IScreenLayer> _screenLayers = new();
+    private readonly List<(Mesh? Mesh, Material? Material)> _expected = new();
 
     public SceneLighting Lighting { get; } = new();
 
@@ -57,6 +58,15 @@ public sealed class RenderWorld : SceneSystem
             return best;
         }
     }
+
+    /// <summary>Meshes and looks the scene shows only once awake (what its spawners place at Start), noted by its build.</summary>
+    public IReadOnlyList<(Mesh? Mesh, Material? Material)> Expected => _expected;
+
+    /// <summary>
+    /// Notes a mesh and a look that the scene will show once awake but no renderer holds yet, so a background load
+    /// uploads them behind the loading screen (<see cref="ScenePreparation"/>) instead of on the first frame.
+    /// </summary>
+    public void Expect(Mesh? mesh, Material? material) => _expected.Add((mesh, material));
 
     public void AddScreenLayer(IScreenLayer layer)
     {

@@ -10,6 +10,7 @@ namespace Darkrooms.Platform.Rendering;
 public sealed class StaticBatch
 {
     private readonly List<StaticPiece> _pieces = new();
+    private readonly Dictionary<MeshRenderer, Source> _sources = new();
 
     public StaticBatch(float regionSize = 16f, float uvPerUnit = 0.5f)
     {
@@ -36,6 +37,7 @@ public sealed class StaticBatch
     {
         var start = System.Diagnostics.Stopwatch.GetTimestamp();
         _pieces.Clear();
+        _sources.Clear();
         var mergers = new SortedDictionary<int, StaticMeshMerger>();
         RendererCount = 0;
         foreach (var r in renderers)
@@ -53,7 +55,9 @@ public sealed class StaticBatch
                 mergers.Add(layer, merger);
             }
 
-            merger.AddMesh(r.Mesh, r.WorldMatrix, r.Material, r.Tint);
+            var world = r.WorldMatrix;
+            merger.AddMesh(r.Mesh, world, r.Material, r.Tint);
+            _sources[r] = new Source(world, r.Mesh, r.Material, r.Tint, layer);
             r.IsMerged = true;
             RendererCount++;
         }
@@ -76,7 +80,53 @@ public sealed class StaticBatch
     public void Clear()
     {
         _pieces.Clear();
+        _sources.Clear();
         RendererCount = 0;
         Version++;
     }
+
+    /// <summary>
+    /// True when the last rebuild merged exactly the static renderers of <paramref name="renderers"/>, each where
+    /// it stands now with its mesh, material, tint and layer: a batch merged ahead (behind a loading screen) still holds.
+    /// </summary>
+    public bool Covers(IReadOnlyList<MeshRenderer> renderers)
+    {
+        var count = 0;
+        foreach (var r in renderers)
+        {
+            if (!r.IsStatic || r.Mesh is null || r.Material is null || r.IsDestroyed)
+            {
+                continue;
+            }
+
+            if (!_sources.TryGetValue(r, out var s) || s != new Source(r.WorldMatrix, r.Mesh, r.Material, r.Tint, r.SceneObject.Layer))
+            {
+                return false;
+            }
+
+            count++;
+        }
+
+        return count == _sources.Count;
+    }
+
+    /// <summary>Takes over another batch's merged pieces (one merged ahead), as a new version.</summary>
+    public void TakeFrom(StaticBatch other)
+    {
+        _pieces.Clear();
+        _pieces.AddRange(other._pieces);
+        _sources.Clear();
+        foreach (var (r, s) in other._sources)
+        {
+            _sources.Add(r, s);
+        }
+
+        RendererCount = other.RendererCount;
+        HiddenFacesDropped = other.HiddenFacesDropped;
+        LastBuildMilliseconds = other.LastBuildMilliseconds;
+        Version++;
+    }
+
+    // What a renderer was merged as.
+    private readonly record struct Source(System.Numerics.Matrix4x4 World, Mesh Mesh, Material Material, Color32 Tint, int Layer);
 }

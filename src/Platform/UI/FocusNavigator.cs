@@ -55,8 +55,11 @@ public sealed class FocusNavigator : Behaviour
     /// </summary>
     public Button? DefaultButton { get; set; }
 
-    /// <summary>When set, the default (or only) button is pressed from no focus only while this says so.</summary>
-    public Func<bool>? DefaultAllowed { get; set; }
+    /// <summary>
+    /// When set, Enter, E or South pressed with nothing focused go here before the default (or only) button: true
+    /// means the press was used (the intro typed its text out) and the default waits for the next one.
+    /// </summary>
+    public Func<bool>? SubmitFirst { get; set; }
 
     /// <summary>
     /// Sends the focus from <paramref name="from"/> to <paramref name="to"/> on a move along <paramref name="direction"/>
@@ -107,6 +110,11 @@ public sealed class FocusNavigator : Behaviour
         }
         if (!_showing || !Usable(_focused))
         {
+            if (submit && direction == Vector2.Zero && SubmitFirst is { } first && first())
+            {
+                Input.SwallowFrame();
+                return;
+            }
             if (submit && direction == Vector2.Zero && DefaultOrOnly() is { } pressed)
             {
                 Focus(pressed);
@@ -213,10 +221,6 @@ public sealed class FocusNavigator : Behaviour
 
     private Button? DefaultOrOnly()
     {
-        if (DefaultAllowed is { } allowed && !allowed())
-        {
-            return null;
-        }
         if (Usable(DefaultButton))
         {
             return DefaultButton;

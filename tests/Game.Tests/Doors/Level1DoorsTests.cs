@@ -30,6 +30,7 @@ public class Level1DoorsTests : IDisposable
         _d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), delta: 0.02f);
         _d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, 1);
         _d.Load(Level1Scene.Name);
+        Enemies.LevelNight.BringEveryoneIn(_d);
         _d.Step();
         Game.SkipCutscene();
         _d.StepSeconds(1.1f);

@@ -44,6 +44,25 @@ public class Level1EnemiesTests
     }
 
     [Fact]
+    public void On_a_night_of_two_the_second_comes_in_at_its_post_when_its_time_comes_having_forgotten_calls_made_while_away()
+    {
+        using var d = LevelNight.Start(Level1Scene.Name, 1, everyoneIn: false);
+        var game = d.Scene.FindFirst<GameControll>()!;
+        var second = game.m_enemyModes[1].m_enemys[1];
+        Assert.True(game.enemy[0].SceneObject.ActiveSelf);
+        Assert.False(second.SceneObject.ActiveSelf);
+
+        second.CallEnemy(Level1Map.PlayerStart, AlertCause.Picture); // a picture read while it is away
+        d.StepSeconds(EnemyPost.SecondArrival - 3f);
+        Assert.False(second.SceneObject.ActiveSelf);
+        d.StepSeconds(4f);
+
+        Assert.True(second.SceneObject.ActiveSelf);
+        Assert.True(Vector3.Distance(second.Transform.Position, Level1Enemies.HallEnemyStart) < 4f, $"came in at {second.Transform.Position}");
+        Assert.False(second.searchPlayer);
+    }
+
+    [Fact]
     public void The_storage_enemy_keeps_to_its_far_rooms_for_the_first_minute_then_comes_along_the_gallery_and_roams()
     {
         using var d = Play(0);

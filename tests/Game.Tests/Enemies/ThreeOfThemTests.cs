@@ -24,6 +24,7 @@ public class ThreeOfThemTests
         d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, mode);
         d.Engine.Prefs.SetInt(PrefKeys.GameDifficulty, difficulty);
         Assert.True(d.Load(level + LevelEntry.PlaySuffix));
+        LevelNight.BringEveryoneIn(d);
         d.Step(60);
         return d;
     }

@@ -23,6 +23,7 @@ public class Level2SceneTests
         var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), delta: 0.02f);
         d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, mode);
         Assert.True(d.Load(Level2Scene.Name + GameScenes.PlaySuffix));
+        Enemies.LevelNight.BringEveryoneIn(d);
         d.Step(60);
         return d;
     }

@@ -23,6 +23,7 @@ public class Level3SceneTests
         d.Engine.Prefs.SetInt(PrefKeys.EnemyMode, mode);
         d.Engine.Prefs.SetInt(PrefKeys.GameDifficulty, difficulty);
         Assert.True(d.Load(Level3Scene.Name + GameScenes.PlaySuffix));
+        Enemies.LevelNight.BringEveryoneIn(d);
         d.Step(60);
         return d;
     }

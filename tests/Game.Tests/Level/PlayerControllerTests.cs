@@ -221,7 +221,7 @@ public class PlayerControllerTests
     }
 
     [Fact]
-    public void The_camera_bobs_with_the_move_clip_while_walking_and_idles_when_still()
+    public void The_camera_bobs_with_the_move_clip_while_walking_and_idles_when_still_or_falling()
     {
         using var f = new SpineFixture();
         f.StartPlay();
@@ -233,6 +233,12 @@ public class PlayerControllerTests
 
         Assert.True(bob.IsPlayingClip("Move"));
         Assert.Equal(f.Player.walkSpeed / 3f, bob.GetSpeed("Move"), 3);
+
+        // Walking on in the air: the fall's speed is no pace, so the bob (and its footsteps) stands.
+        f.Player.Transform.Position = new Vector3(0f, 60f, 0f);
+        f.Step(30);
+        Assert.False(f.Player.characterController!.IsGrounded);
+        Assert.True(bob.IsPlayingClip("Idle"));
     }
 
     private static AudioClip Clip(string name) => new(name, new float[16], 1, 22050);

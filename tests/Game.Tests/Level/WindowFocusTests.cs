@@ -3,6 +3,7 @@ using Darkrooms.Content;
 using Darkrooms.Content.Flow;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
@@ -90,14 +91,26 @@ public class WindowFocusTests : IDisposable
         Assert.False(Player.locked);
     }
 
-    [Fact]
-    public void While_the_intro_types_Enter_only_shows_the_focus()
+    [Theory]
+    [InlineData(Key.Enter)]
+    [InlineData(Key.E)]
+    public void While_the_intro_types_the_first_press_types_it_out_and_the_next_goes_on(Key key)
     {
-        _d.Tap(Key.Enter);
-        Assert.True(FocusOf(Game.m_cutscenePanel!).Showing);
-        Assert.False(Game.m_cutsceneEnded);
+        var caption = Game.m_cutscenePanel!.GetBehaviourInChildren<IntroSkipCaption>()!.m_caption!;
+        Assert.Equal(LevelHud.SkipCaption, caption.Text);
+        _d.Tap(key);
+        Assert.True(Game.m_cutsceneEnded);
+        Assert.Equal(-1, Game.m_cutsceneTextArea!.VisibleCharacters);
+        Assert.Equal(Game.m_cutsceneText, Game.m_cutsceneTextArea.Text);
         _d.Step(55);
-        Assert.True(Game.m_cutscenePanel!.ActiveSelf);
+        Assert.True(Game.m_cutscenePanel!.ActiveSelf); // the whole text waits to be read
+        Assert.True(Player.locked);
+        Assert.Equal(IntroSkipCaption.ContinueCaption, caption.Text);
+
+        _d.Tap(key);
+        _d.StepSeconds(1.1f);
+        Assert.False(Game.m_cutscenePanel.ActiveSelf);
+        Assert.False(Player.locked);
     }
 
     private FocusNavigator FocusOf(SceneObject window)
@@ -279,8 +292,8 @@ public class WindowFocusTests : IDisposable
         Assert.False(Game.pause);
         Assert.True(Player.locked); // the intro still holds the player
 
-        _d.Tap(GamepadButton.South); // shows the focus on Skip while the held press speeds the typing
-        Assert.Equal("Skip cutscene", FocusedName(intro));
+        _d.Tap(GamepadButton.South); // types the rest of the text out
+        Assert.True(Game.m_cutsceneEnded);
         Assert.True(Game.m_cutscenePanel!.ActiveSelf);
         _d.Tap(GamepadButton.South);
         _d.StepSeconds(1.1f);

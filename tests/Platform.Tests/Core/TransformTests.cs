@@ -56,6 +56,13 @@ public class TransformTests
         var v = MathX.Slerp(new Vector3(2, 0, 0), new Vector3(0, 0, 4), 0.5f);
         Assert.Equal(3f, v.Length(), 3);
         Assert.Equal(45f, MathX.Angle(v, Vector3.UnitX), 2);
+
+        // The ends are exact: normalising this point and scaling it back moves its z by a last digit.
+        var a = new Vector3(0f, 1.9440006f, 1.848815f);
+        var b = new Vector3(0.3f, 1.2f, -0.7f);
+        Assert.Equal(a, MathX.Slerp(a, b, 0f));
+        Assert.Equal(b, MathX.Slerp(a, b, 1f));
+        Assert.Equal(halfway, MathX.Slerp(halfway, q, 0f));
     }
 
     [Theory]

@@ -66,6 +66,23 @@ public class NavAgentTests
     }
 
     [Fact]
+    public void AgentPutBackOnTheFloorFromOffItWalksOnAtItsOwnSpeed()
+    {
+        // Half a metre past the floor's walkable edge: the first step snaps it back onto the floor, which must not
+        // count as speed it then keeps (it used to run on at thirty metres a second).
+        var (engine, agents) = Scene(LLevel(), new Vector3(10.3f, 0f, 5f));
+        var agent = agents[0];
+        Assert.True(agent.SetDestination(new Vector3(-8f, 0f, 5f)));
+        var from = agent.Transform.Position;
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            engine.Run(1);
+            Assert.True(agent.Velocity.Length() <= agent.Speed + 0.01f, $"agent ran at {agent.Velocity.Length()} on frame {frame}");
+        }
+        Assert.InRange(from.X - agent.Transform.Position.X, 1f, agent.Speed * 60 * EngineFixture.Dt + 1f);
+    }
+
+    [Fact]
     public void DisabledAgentKeepsStillAndDropsADestinationGivenMeanwhile()
     {
         var (engine, agents) = Scene(LLevel(), Start);

@@ -13,7 +13,8 @@ namespace Darkrooms.Content.Levels.Kit;
 
 /// <summary>
 /// A level's enemies from its <see cref="LevelEnemyPlan"/>: the way points, one enemy per post under an "Enemies"
-/// root (with its <see cref="FirstPatrol"/> when the post plans one), each enemy mode of the level controller given
+/// root (with its <see cref="FirstPatrol"/> when the post plans one, and its <see cref="LateArrival"/> on the root when
+/// it comes later in the night), each enemy mode of the level controller given
 /// the first posts its catalog entry counts, the level's
 /// noise props and action points (built by the level onto the <see cref="EnemyStage"/>), the F3 debug overlay,
 /// and last the nav mesh baked over the map and every solid thing. The level controller hides every enemy on
@@ -63,6 +64,13 @@ public static class LevelEnemies
                 first.approach = opening.Approach;
                 first.releaseSound = DoorSounds.Slam;
             }
+            if (post.Arrival > 0f)
+            {
+                var late = root.AddBehaviour<LateArrival>();
+                late.enemy = enemies[i];
+                late.seconds = post.Arrival;
+                late.arrivalSound = DoorSounds.Slam;
+            }
         }
         foreach (var mode in game.m_enemyModes)
         {
@@ -78,7 +86,7 @@ public static class LevelEnemies
         props?.Invoke(new EnemyStage(scene, relays.Transform, boxes));
         scene.CreateObject("Enemy debug overlay").AddBehaviour<EnemyDebugOverlay>();
         scene.CreateObject("Catch record").AddBehaviour<CatchRecord>();
-        scene.Navigation().Bake(boxes);
+        scene.Navigation().BakeInBackground(boxes);
         return enemies;
     }
 

@@ -35,7 +35,7 @@ public static class LevelPictures
         int sharedPlace)
     {
         BuildPlaces(scene, picturePlaces, pillPlaces, sharedPlace);
-        PictureTemplates.Paint();
+        PictureTemplates.Paint(scene);
         var spawner = game.SceneObject.GetBehaviour<ItemsSpawner>();
         if (spawner is not null)
         {

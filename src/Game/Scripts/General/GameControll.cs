@@ -494,6 +494,11 @@ public sealed class GameControll : Behaviour
         var at = player.Transform.Position;
         for (var i = 0; i < enemy.Count; i++)
         {
+            // One of the night's enemies that is not in the level yet (it comes in later) has no eyes to look through.
+            if (!enemy[i].SceneObject.ActiveSelf)
+            {
+                continue;
+            }
             var distance = System.Numerics.Vector3.Distance(enemy[i].Transform.Position, at);
             if (distance < best)
             {
@@ -800,6 +805,28 @@ public sealed class GameControll : Behaviour
             _printWaiting = false;
             m_cantPrint = false;
         }
+    }
+
+    /// <summary>
+    /// Types the rest of the intro out at once, as if the typewriter had reached its end: the whole text stands on
+    /// the panel and waits for <see cref="SkipCutscene"/>. False, doing nothing, when the text is typed out already.
+    /// </summary>
+    public bool TypeOutCutscene()
+    {
+        if (m_cutsceneEnded)
+        {
+            return false;
+        }
+        _printWaiting = false;
+        m_cantPrint = false;
+        m_charID = m_charCount;
+        m_cutsceneEnded = true;
+        if (m_cutsceneTextArea is not null)
+        {
+            m_cutsceneTextArea.Text = m_cutsceneText;
+            m_cutsceneTextArea.VisibleCharacters = -1;
+        }
+        return true;
     }
 
     /// <summary>Shows the whole intro at once; a second later the panel closes and play begins.</summary>

@@ -9,7 +9,7 @@ public static class EffectTexts
     public static string Started(PicturePaper.effectType effect) => effect switch
     {
         PicturePaper.effectType.EnemyCall => "The picture screams. They are coming to you!",
-        PicturePaper.effectType.EnemyAlwaysSeePlayer => "The picture marks you. They see you wherever you are!",
+        PicturePaper.effectType.EnemyAlwaysSeePlayer => "Marked! They know where you are now. Read another picture to hide.",
         PicturePaper.effectType.UnlimitedStamina => "The picture steadies you. You can run without tiring.",
         PicturePaper.effectType.AddEyePills => "An Eye pill was tucked behind the picture.",
         _ => "",

@@ -180,7 +180,9 @@ public sealed class PlayerController : Behaviour
         {
             return;
         }
-        var speed = MoverSpeed();
+        // The bob (and the footsteps it carries) follows the pace over the ground while on it: a fall is not a
+        // walk, and the speed of a long fall would run the clip through many steps a frame.
+        var speed = GroundSpeed();
         if (speed > 0.5f)
         {
             cameraAnimation.Play(cameraMoveAnimName);
@@ -369,6 +371,16 @@ public sealed class PlayerController : Behaviour
     }
 
     private float MoverSpeed() => characterController?.Velocity.Length() ?? 0f;
+
+    private float GroundSpeed()
+    {
+        if (characterController is not { IsGrounded: true } mover)
+        {
+            return 0f;
+        }
+        var v = mover.Velocity;
+        return MathF.Sqrt(v.X * v.X + v.Z * v.Z);
+    }
 
     private void SetBarColor(Color color)
     {
