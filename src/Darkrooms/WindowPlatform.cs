@@ -57,6 +57,8 @@ public static class WindowPlatform
         var cards = options.Adverts == "cards"
             ? new AdvertOverlay(new InGameAdvertService(log) { InterstitialDelaySeconds = InterstitialDelaySeconds })
             : null;
+        // A scene change saves the preferences; in the window the disk is written on a worker, not in that frame.
+        prefs.WritesInBackground = true;
         var engine = new Engine(new EngineSetup
         {
             Log = log, Prefs = prefs, Seed = seed, Renderer = _renderer, InputSource = input, Audio = audio,

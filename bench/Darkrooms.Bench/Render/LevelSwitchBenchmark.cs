@@ -83,6 +83,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         {
             // As the window does after its first frame.
             engine.Scenes.AwaitWorkersAcrossFrames = true;
+            prefs.WritesInBackground = true;
             engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log, LevelRehearsal.Run);
         }
         var bareTitle = BareTitle();

@@ -2,7 +2,6 @@ using System.Numerics;
 using Darkrooms.Content.Menu;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Platform.Core;
-using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Content.Flow;
@@ -17,11 +16,9 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("Camera").AddBehaviour<Camera>();
-        camera.BackgroundColor = Color.Black;
-
+        // No camera and no backdrop: a scene with no view is cleared to black, so a loading frame draws only its text
+        // and its bar, and leaves the rest of the frame to the level being built behind it.
         var canvas = MenuWidgets.Canvas(scene, "Loading Canvas", 0);
-        MenuWidgets.Box(scene, "Black", canvas, MenuWidgets.Middle, new Vector2(4000f, 4000f), Vector2.Zero, Color.Black).RaycastTarget = false;
         MenuWidgets.Label(scene, "Loading Text", canvas, new Vector2(0.5f, 0f), new Vector2(600f, 40f), new Vector2(0f, 130f),
             "LOADING", 30f, MenuWidgets.TextColor);
         MenuWidgets.Label(scene, "Hint", canvas, new Vector2(0.5f, 0f), new Vector2(900f, 30f), new Vector2(0f, 50f),

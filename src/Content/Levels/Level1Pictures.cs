@@ -13,6 +13,9 @@ namespace Darkrooms.Content.Levels;
 /// </summary>
 public static class Level1Pictures
 {
+    // The front door's texture: a shared asset, made once (by the warm-up, ahead of the first load).
+    private static readonly Lazy<TextureAsset> ExitDoor = new(() => TextureGenerator.Generate(TextureKind.Wood, 128, 91u, new Color(0.3f, 0.22f, 0.16f)));
+
     /// <summary>Middle of the exit's trigger volume, in front of the front door.</summary>
     public static readonly Vector3 ExitAt = Level1Map.Hall.OnWall(WallSide.North, 8f, 1f, 0.6f);
 
@@ -54,6 +57,6 @@ public static class Level1Pictures
     {
         LevelPictures.Build(scene, game, PicturePlaces, PillPlaces, SharedPlace);
         LevelExit.Build(scene, "Front door", Level1Map.Hall.OnWall(WallSide.North, 8f, 1.1f, MapRoom.PictureGap), 1.25f,
-            TextureGenerator.Generate(TextureKind.Wood, 128, 91u, new Color(0.3f, 0.22f, 0.16f)), ExitAt);
+            ExitDoor.Value, ExitAt);
     }
 }

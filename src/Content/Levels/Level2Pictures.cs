@@ -13,6 +13,9 @@ namespace Darkrooms.Content.Levels;
 /// </summary>
 public static class Level2Pictures
 {
+    // The stairs door's texture: a shared asset, made once (by the warm-up, ahead of the first load).
+    private static readonly Lazy<TextureAsset> ExitDoor = new(() => TextureGenerator.Generate(TextureKind.Metal, 128, 191u, new Color(0.3f, 0.26f, 0.2f)));
+
     /// <summary>Middle of the exit's trigger volume, in front of the stairs door.</summary>
     public static readonly Vector3 ExitAt = Level2Map.BoilerRoom.OnWall(WallSide.North, 6f, 1f, 0.6f);
 
@@ -53,6 +56,6 @@ public static class Level2Pictures
         LevelPictures.Build(scene, game, PicturePlaces, PillPlaces, SharedPlace);
         // The stairs door with a sick green lamp over it.
         LevelExit.Build(scene, "Stairs door", Level2Map.BoilerRoom.OnWall(WallSide.North, 6f, 1.1f, MapRoom.PictureGap), 1.2f,
-            TextureGenerator.Generate(TextureKind.Metal, 128, 191u, new Color(0.3f, 0.26f, 0.2f)), ExitAt);
+            ExitDoor.Value, ExitAt);
     }
 }

@@ -222,6 +222,25 @@ public static class Level3Map
         return null;
     }
 
+    /// <summary>
+    /// Longest stretch of an upper room's floor drawn as one piece. The renderer lights a piece with its few nearest
+    /// lamps, and under an upper floor hang the lamps of the room below, nearer to the slab than its own: a floor cut
+    /// into short pieces keeps a lamp of its own room for each.
+    /// </summary>
+    public const float FloorPieceLength = 5.5f;
+
+    /// <summary>How many pieces a room's floor is drawn in: one on the ground floor, on the upper storey as many as keep each under <see cref="FloorPieceLength"/>, cut across the room's longer side.</summary>
+    public static int FloorPieces(MapRoom room) =>
+        room.Floor > 0f ? (int)MathF.Ceiling(MathF.Max(room.Width, room.Depth) / FloorPieceLength) : 1;
+
+    /// <summary>The piece of the room's floor (see <see cref="FloorPieces"/>) that holds the point.</summary>
+    public static int FloorPieceAt(MapRoom room, Vector3 point)
+    {
+        var pieces = FloorPieces(room);
+        var share = room.Width >= room.Depth ? (point.X - room.MinX) / room.Width : (point.Z - room.MinZ) / room.Depth;
+        return Math.Clamp((int)(share * pieces), 0, pieces - 1);
+    }
+
     public static IReadOnlyList<LevelBox> Build()
     {
         var map = new MapBuilder();
@@ -230,7 +249,32 @@ public static class Level3Map
             map.Room(room);
         }
         BuildStairs(map);
-        return map.Boxes;
+        var boxes = new List<LevelBox>(map.Boxes.Count + Rooms.Length * 2);
+        foreach (var box in map.Boxes)
+        {
+            CutFloor(box, boxes);
+        }
+        return boxes;
+    }
+
+    // An upper room's floor slab goes in as its pieces, side by side; every other box as it is.
+    private static void CutFloor(LevelBox box, List<LevelBox> boxes)
+    {
+        var room = Array.Find(Rooms, r => box.Name == r.Name + " floor");
+        var pieces = room is null ? 1 : FloorPieces(room);
+        if (pieces == 1)
+        {
+            boxes.Add(box);
+            return;
+        }
+        var alongX = room!.Width >= room.Depth;
+        for (var k = 0; k < pieces; k++)
+        {
+            var (from, to) = ((float)k / pieces, (float)(k + 1) / pieces);
+            var min = alongX ? box.Min with { X = room.MinX + from * room.Width } : box.Min with { Z = room.MinZ + from * room.Depth };
+            var max = alongX ? box.Max with { X = room.MinX + to * room.Width } : box.Max with { Z = room.MinZ + to * room.Depth };
+            boxes.Add(LevelBox.FromMinMax(box.Name + " " + k, min, max, box.Surface));
+        }
     }
 
     // Each step is solid down to the stairwell's floor; the last step is the landing's own edge. The landing and the

@@ -15,21 +15,31 @@ public static class Level3Materials
 {
     private static readonly SurfaceMaterials All = new("Ward", Look);
 
-    private static readonly ConcurrentDictionary<(Material Shared, int Room), Material> Copies = new();
+    private static readonly ConcurrentDictionary<(Material Shared, int Room, int Piece), Material> Copies = new();
 
     public static Material For(Surface surface) => All.For(surface);
 
-    /// <summary>A box's material: its surface's, in the copy for the room its middle lies in (see <see cref="InRoom(Material, Vector3)"/>).</summary>
-    public static Material InRoom(LevelBox box) => InRoom(For(box.Surface), box.Center);
+    /// <summary>
+    /// A box's material: its surface's, in the copy for the room its middle lies in (see <see cref="InRoom(Material, Vector3, int)"/>),
+    /// and for a piece of an upper floor the copy for that piece (<see cref="Level3Map.FloorPieces"/>).
+    /// </summary>
+    public static Material InRoom(LevelBox box)
+    {
+        var piece = box.Surface == Surface.Floor && Level3Map.RoomAt(box.Center) is { } room ? Level3Map.FloorPieceAt(room, box.Center) : 0;
+        return InRoom(For(box.Surface), box.Center, piece);
+    }
 
     /// <summary>
     /// The copy of a shared material (same texture and values) for the room of <see cref="Level3Map.Rooms"/> that
-    /// holds the point (<see cref="Level3Map.RoomAt"/>), made once per run; the shared one itself outside every room.
+    /// holds the point (<see cref="Level3Map.RoomAt"/>) and a piece of it, made once per run; the shared one itself
+    /// outside every room.
     /// </summary>
-    public static Material InRoom(Material shared, Vector3 at)
+    public static Material InRoom(Material shared, Vector3 at, int piece = 0)
     {
         var room = Level3Map.RoomAt(at) is { } r ? Array.IndexOf(Level3Map.Rooms, r) : -1;
-        return room < 0 ? shared : Copies.GetOrAdd((shared, room), key => new Material(key.Shared, $"{key.Shared.Name} ({Level3Map.Rooms[key.Room].Name})"));
+        return room < 0
+            ? shared
+            : Copies.GetOrAdd((shared, room, piece), key => new Material(key.Shared, $"{key.Shared.Name} ({Level3Map.Rooms[key.Room].Name} {key.Piece})"));
     }
 
     private static (TextureKind Kind, Color Tint, uint Seed) Look(Surface surface) => surface switch

@@ -14,6 +14,9 @@ namespace Darkrooms.Content.Levels;
 /// </summary>
 public static class Level3Pictures
 {
+    // The fire escape's texture: a shared asset, made once (by the warm-up, ahead of the first load).
+    private static readonly Lazy<TextureAsset> ExitDoor = new(() => TextureGenerator.Generate(TextureKind.Metal, 128, 379u, new Color(0.35f, 0.3f, 0.26f)));
+
     /// <summary>The fire escape's door, on the upper hall's north wall.</summary>
     public static readonly Vector3 ExitDoorAt = Level3Map.UpperHall.OnWall(WallSide.North, 3f, 1.1f, MapRoom.PictureGap);
 
@@ -63,6 +66,6 @@ public static class Level3Pictures
     {
         LevelPictures.Build(scene, game, PicturePlaces, PillPlaces, SharedPlace);
         LevelExit.Build(scene, "Fire escape", ExitDoorAt, 1.2f,
-            TextureGenerator.Generate(TextureKind.Metal, 128, 379u, new Color(0.35f, 0.3f, 0.26f)), ExitAt);
+            ExitDoor.Value, ExitAt);
     }
 }

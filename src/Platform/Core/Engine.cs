@@ -174,6 +174,7 @@ public sealed class Engine : IDisposable
         }
         _shutDown = true;
         Prefs.Save();
+        Prefs.Flush();
     }
 
     private void SaveIfChanged()

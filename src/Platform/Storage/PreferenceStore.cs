@@ -20,7 +20,8 @@ namespace Darkrooms.Platform.Storage;
 /// and one warning says so. A float that is not a finite number is dropped, so its reader uses its default.
 /// A file that exists but cannot be read (permissions, an I/O error) is never saved over: the store starts
 /// empty and saves nothing this session, and says so once. Sections a later build wrote are kept and written
-/// back. Reads are dictionary lookups and allocate nothing. Main thread only.
+/// back. Reads are dictionary lookups and allocate nothing. Main thread only (a write on the worker
+/// works on a copy of the values).
 /// </para>
 /// </summary>
 public sealed class PreferenceStore
@@ -29,7 +30,11 @@ public sealed class PreferenceStore
     private readonly List<KeyValuePair<string, string>> _extra = new();
     private readonly Log _log;
     private readonly Func<string, byte[]> _readFile;
-    private bool _saveFailureSaid;
+    private readonly object _writeGate = new();
+    private Task _writing = Task.CompletedTask;
+    private volatile bool _saveFailureSaid;
+    private volatile bool _backgroundWriteFailed;
+    private bool _dirty;
 
     /// <param name="filePath">The preferences file; null keeps the store in memory only and never writes.</param>
     /// <param name="log">Where the store says what went wrong with the file.</param>
@@ -58,7 +63,18 @@ public sealed class PreferenceStore
     public bool SavesEnabled { get; private set; }
 
     /// <summary>True when a value changed since the last load or save.</summary>
-    public bool IsDirty { get; private set; }
+    public bool IsDirty
+    {
+        get => _dirty || _backgroundWriteFailed;
+        private set => _dirty = value;
+    }
+
+    /// <summary>
+    /// When true (the window), <see cref="Save"/> copies the values and writes them on a worker, one write after
+    /// another in order, so a scene change does not wait for the disk; <see cref="Flush"/> waits for the writes. A
+    /// write that fails leaves the store dirty, as one at once does. False (tests, tools): every save writes at once.
+    /// </summary>
+    public bool WritesInBackground { get; set; }
 
     /// <summary>How many keys the store holds.</summary>
     public int Count => _values.Count;
@@ -163,11 +179,40 @@ public sealed class PreferenceStore
         {
             return;
         }
+        if (!WritesInBackground)
+        {
+            IsDirty = !Write(_values, _extra);
+            return;
+        }
+        var values = new Dictionary<string, PrefValue>(_values, StringComparer.Ordinal);
+        var extra = new List<KeyValuePair<string, string>>(_extra);
+        IsDirty = false;
+        _backgroundWriteFailed = false;
+        lock (_writeGate)
+        {
+            _writing = _writing.ContinueWith(_ => _backgroundWriteFailed |= !Write(values, extra), TaskScheduler.Default);
+        }
+    }
+
+    /// <summary>Waits until every save handed to the worker has been written (or has failed); at once when none is.</summary>
+    public void Flush()
+    {
+        Task writing;
+        lock (_writeGate)
+        {
+            writing = _writing;
+        }
+        writing.Wait();
+    }
+
+    // True when the file was written.
+    private bool Write(Dictionary<string, PrefValue> values, List<KeyValuePair<string, string>> extra)
+    {
         try
         {
-            PreferenceFile.Write(FilePath, _values, _extra);
-            IsDirty = false;
+            PreferenceFile.Write(FilePath!, values, extra);
             _saveFailureSaid = false;
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -177,6 +222,7 @@ public sealed class PreferenceStore
                 _saveFailureSaid = true;
                 _log.Warning($"The preferences could not be saved to {FilePath} ({e.Message}); the last saved file is kept.");
             }
+            return false;
         }
     }
 

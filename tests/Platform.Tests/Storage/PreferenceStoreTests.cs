@@ -13,6 +13,30 @@ public sealed class PreferenceStoreTests : IDisposable
     private PreferenceStore Open() => new(_folder.PrefsFile, _log);
 
     [Fact]
+    public void Saves_written_on_a_worker_land_in_order_and_one_that_fails_leaves_the_store_dirty()
+    {
+        var store = Open();
+        store.WritesInBackground = true;
+        store.SetInt(PrefKeys.Xp, 1);
+        store.Save();
+        store.SetInt(PrefKeys.Xp, 2);
+        store.Save();
+        Assert.False(store.IsDirty);
+        store.Flush();
+        Assert.Equal(2, Open().GetInt(PrefKeys.Xp));
+
+        // The file's folder is a file: the write fails on the worker, is said once, and the next save tries again.
+        var blocker = Path.Combine(_folder.Path, "blocker");
+        File.WriteAllText(blocker, "");
+        var stuck = new PreferenceStore(Path.Combine(blocker, "preferences.json"), _log) { WritesInBackground = true };
+        stuck.SetInt(PrefKeys.Xp, 3);
+        stuck.Save();
+        stuck.Flush();
+        Assert.True(stuck.IsDirty);
+        Assert.Equal(1, _log.Recent.Count(e => e.Message.Contains("could not be saved", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Values_survive_a_restart_on_the_same_folder()
     {
         var store = Open();
