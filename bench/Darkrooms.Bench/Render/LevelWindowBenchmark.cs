@@ -20,7 +20,7 @@ namespace Darkrooms.Bench.Render;
 /// percentiles, the worst frame, frames over 33 ms, managed bytes per steady frame and GC counts.
 /// Needs a display: run it under xvfb-run.
 /// </summary>
-public sealed class LevelWindowBenchmark : IBenchmark
+public class LevelWindowBenchmark : IBenchmark
 {
     private const int Width = 1280;
     private const int Height = 720;
@@ -30,9 +30,12 @@ public sealed class LevelWindowBenchmark : IBenchmark
     private const int SideBlocks = 4;
     private const int SideBlockFrames = 200;
 
-    public string Name => "level-window";
+    public virtual string Name => "level-window";
 
-    public string Description => "first level in the window: load times, frame percentiles, hitches, bytes, GCs (needs a display)";
+    public virtual string Description => "first level in the window: load times, frame percentiles, hitches, bytes, GCs (needs a display)";
+
+    /// <summary>Only the game against the bare loop in each level, without the load timings and the walks.</summary>
+    protected virtual bool ComparisonOnly => false;
 
     public void Run(BenchReport report)
     {
@@ -53,7 +56,32 @@ public sealed class LevelWindowBenchmark : IBenchmark
         engine.Scenes.LoadNow(GameScenes.StartScene);
         engine.Frame(Delta);
         var warm = renderer.WarmUp();
-        report.Line($"shader warm-up {warm:F0} ms");
+        report.Line($"shader warm-up {warm:F0} ms; {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, load average {LoadAverage()}");
+        if (!ComparisonOnly)
+        {
+            StartTimes(report, engine, renderer, prefs);
+        }
+
+        foreach (var (level, route) in Levels)
+        {
+            Walk(report, engine, renderer, metered, input, log, level, route);
+        }
+        report.Line($"load average at the end {LoadAverage()}");
+        engine.Dispose();
+    }
+
+    private static readonly (string Level, Vector2[] Route)[] Levels =
+    [
+        (Level1Scene.Name, WayPointWalker.Level1Route),
+        (Level2Scene.Name, WayPointWalker.Level2Route),
+        (Level3Scene.Name, WayPointWalker.Level3Route),
+    ];
+
+    /// <summary>The one-minute load average of the machine, for figures taken while it is shared.</summary>
+    public static string LoadAverage() => File.Exists("/proc/loadavg") ? File.ReadAllText("/proc/loadavg").Split(' ')[0] : "?";
+
+    private static void StartTimes(BenchReport report, Engine engine, RaylibRenderer renderer, PreferenceStore prefs)
+    {
 
         // The --scene start: build the level at once, then its first frame (static merge, uploads).
         var sceneName = Level1Scene.Name + GameScenes.PlaySuffix;
@@ -66,15 +94,11 @@ public sealed class LevelWindowBenchmark : IBenchmark
         report.Line($"--scene {sceneName}: build {build:F0} ms, first frame {first:F0} ms (static merge {batch.LastBuildMilliseconds:F0} ms: {batch.RendererCount} renderers → {batch.Pieces.Count} pieces), second frame {second:F1} ms");
 
         MenuPath(report, engine, prefs);
-
-        Walk(report, engine, renderer, metered, input, log, Level1Scene.Name, WayPointWalker.Level1Route);
-        Walk(report, engine, renderer, metered, input, log, Level2Scene.Name, WayPointWalker.Level2Route);
-        engine.Dispose();
     }
 
     // A level with its intro skipped, W held and the mouse steering the player from way point to way point:
     // first the game against the bare loop at render scale 1 and at the default, then the walk's own figures.
-    private static void Walk(BenchReport report, Engine engine, RaylibRenderer renderer, MeteredBackend metered, ScriptedInputSource input, Log log, string level, Vector2[] route)
+    private void Walk(BenchReport report, Engine engine, RaylibRenderer renderer, MeteredBackend metered, ScriptedInputSource input, Log log, string level, Vector2[] route)
     {
         var sceneName = level + GameScenes.PlaySuffix;
         engine.Scenes.LoadNow(sceneName);
@@ -100,7 +124,13 @@ public sealed class LevelWindowBenchmark : IBenchmark
             run.Run(SideBlocks, SideBlockFrames, 60);
             var game = BenchReport.Median(run.Game);
             var bare = BenchReport.Median(run.Bare);
-            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; draws differing {run.DrawDifference} over {run.Game.Count} frames; {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}");
+            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; draws differing {run.DrawDifference} over {run.Game.Count} frames; {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}; load average {LoadAverage()}");
+        }
+
+        if (ComparisonOnly)
+        {
+            input.ReleaseKey(Key.W);
+            return;
         }
 
         var times = new double[WalkFrames];

@@ -47,7 +47,7 @@ public sealed class WindowBytesBenchmark : IBenchmark
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         GameScenes.RegisterAll(engine.Scenes, touchInput: false);
         renderer.WarmUp();
-        foreach (var scene in new[] { Level1Scene.Name + GameScenes.PlaySuffix, Level2Scene.Name + GameScenes.PlaySuffix, Level1Scene.Name })
+        foreach (var scene in new[] { Level1Scene.Name + GameScenes.PlaySuffix, Level2Scene.Name + GameScenes.PlaySuffix, Level3Scene.Name + GameScenes.PlaySuffix, Level1Scene.Name })
         {
             engine.Scenes.LoadNow(scene);
             var frames = scene == Level1Scene.Name ? 240 : WarmFrames;

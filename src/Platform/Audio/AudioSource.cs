@@ -83,7 +83,14 @@ public sealed class AudioSource : Behaviour
 
     private IAudioDevice Device => Engine.Audio;
 
-    /// <summary>Plays a clip once at a point through a temporary 3D source that is destroyed when the clip ends.</summary>
+    /// <summary>The name of a temporary source's object while its clip plays.</summary>
+    public const string OneShotName = "One shot audio";
+
+    /// <summary>
+    /// Plays a clip once at a point through a temporary 3D source that is taken off when the clip ends. The scene's
+    /// <see cref="AudioSystem"/> keeps the ended ones inactive and plays the next clip through one of them, set as a
+    /// new source, so a sound at a point allocates nothing once a scene has had as many at once.
+    /// </summary>
     public static AudioSource? PlayClipAtPoint(Scene scene, AudioClip? clip, Vector3 position, float volume = 1f,
         AudioChannel channel = AudioChannel.Effects)
     {
@@ -91,15 +98,39 @@ public sealed class AudioSource : Behaviour
         {
             return null;
         }
-        var obj = scene.CreateObject("One shot audio", position);
-        var source = obj.AddBehaviour<AudioSource>();
-        source.IsTemporary = true;
+        var source = scene.Audio().Unpark(position);
+        if (source is null)
+        {
+            var obj = scene.CreateObject(OneShotName, position);
+            source = obj.AddBehaviour<AudioSource>();
+            source.IsTemporary = true;
+        }
         source.Clip = clip;
         source.Channel = channel;
         source.Volume = volume;
         source.SpatialBlend = 1f;
         source.Play();
         return source;
+    }
+
+    /// <summary>Gives every setting the value of a new source, for a temporary source played again.</summary>
+    internal void ResetSettings()
+    {
+        Clip = null;
+        _volume = 1f;
+        Pitch = 1f;
+        Loop = false;
+        PlayOnAwake = false;
+        SpatialBlend = 0f;
+        PanStereo = 0f;
+        MinDistance = 1f;
+        MaxDistance = 500f;
+        OcclusionMask = LayerMask.None;
+        CurrentOcclusion = 0f;
+        Channel = default;
+        CurrentGain = 1f;
+        CurrentPan = 0f;
+        Enabled = true;
     }
 
     /// <summary>Starts the main clip from its beginning (also when it was playing or paused).</summary>

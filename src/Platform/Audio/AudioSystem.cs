@@ -6,13 +6,18 @@ namespace Darkrooms.Platform.Audio;
 /// <summary>
 /// The scene's sound: its enabled sources and listeners. After LateUpdate it advances the device by
 /// the real frame time, then gives every source's voices their volume and pan from the listener and
-/// the master volume to the device, and destroys the temporary sources of one-shots at a point once
-/// they are done. Without a listener, sounds are heard from the world origin facing forward.
+/// the master volume to the device, and takes off the temporary sources of one-shots at a point once
+/// they are done, keeping them inactive for the next. Without a listener, sounds are heard from the world origin
+/// facing forward.
 /// </summary>
 public sealed class AudioSystem : SceneSystem
 {
+    /// <summary>The name of a temporary source's object once its clip has ended, so that it is not found as a playing one.</summary>
+    public const string EndedOneShotName = "One shot audio (ended)";
+
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
+    private readonly List<AudioSource> _parked = new();
 
     /// <summary>The master volume 0–1, engine-wide (the same value as the listener's volume).</summary>
     public float ListenerVolume
@@ -91,9 +96,40 @@ public sealed class AudioSystem : SceneSystem
             var source = _sources[i];
             if (!source.Refresh(position, rotation) && !source.SceneObject.DestroyPending)
             {
-                Scene.Destroy(source.SceneObject);
+                Park(source);
             }
         }
+    }
+
+    /// <summary>An ended temporary source, set as a new one and active again at <paramref name="position"/>; null when none is kept.</summary>
+    internal AudioSource? Unpark(Vector3 position)
+    {
+        while (_parked.Count > 0)
+        {
+            var source = _parked[^1];
+            _parked.RemoveAt(_parked.Count - 1);
+            var obj = source.SceneObject;
+            if (source.IsDestroyed || obj.IsDestroyed || obj.DestroyPending)
+            {
+                continue;
+            }
+            source.ResetSettings();
+            obj.Name = AudioSource.OneShotName;
+            obj.Transform.Position = position;
+            obj.Transform.Rotation = Quaternion.Identity;
+            obj.SetActive(true);
+            return source;
+        }
+        return null;
+    }
+
+    // Deactivating the object stops the source and takes it out of the list being walked (the last entry, already
+    // refreshed, takes its place).
+    private void Park(AudioSource source)
+    {
+        source.SceneObject.Name = EndedOneShotName;
+        source.SceneObject.SetActive(false);
+        _parked.Add(source);
     }
 
     protected internal override void OnUnload()
@@ -105,5 +141,6 @@ public sealed class AudioSystem : SceneSystem
         }
         _sources.Clear();
         _listeners.Clear();
+        _parked.Clear();
     }
 }

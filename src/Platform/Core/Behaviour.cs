@@ -101,6 +101,9 @@ public abstract class Behaviour
     /// </summary>
     public void Invoke(Action action, float seconds) => Scene.Routines.CallLater(this, action, seconds);
 
+    /// <summary>True while a call of <paramref name="action"/> queued by this behaviour waits for its time.</summary>
+    public bool IsInvoking(Action action) => Scene.Routines.IsWaiting(this, action);
+
     public T? GetBehaviour<T>() where T : class => SceneObject.GetBehaviour<T>();
 
     protected virtual void Awake()

@@ -8,8 +8,8 @@ namespace Darkrooms.Platform.Core;
 /// </summary>
 public sealed class RoutineScheduler
 {
-    // Frame deltas are floats; a wait that lands within this of its end counts as over.
-    private const double TimeTolerance = 1e-5;
+    /// <summary>Frame deltas are floats; a wait or a delayed call that lands within this of its end counts as over.</summary>
+    public const double TimeTolerance = 1e-5;
     private readonly List<TimedRoutine> _routines = new();
     private readonly List<DelayedCall> _calls = new();
     private readonly Scene _scene;
@@ -60,6 +60,18 @@ public sealed class RoutineScheduler
         }
         var time = _scene.Engine.Time;
         _calls.Add(new DelayedCall(owner, action, time.Time + seconds, time.FrameCount + 1));
+    }
+
+    internal bool IsWaiting(Behaviour owner, Action action)
+    {
+        foreach (var call in _calls)
+        {
+            if (call.Owner == owner && call.Action == action)
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     internal void Stop(TimedRoutine routine)

@@ -205,6 +205,28 @@ public class EnemySightAndChaseTests
         }
     }
 
+    [Fact]
+    public void The_waits_piled_up_after_the_first_still_end_a_search_begun_before_the_next_pick()
+    {
+        using var a = new EnemyArena(w =>
+        {
+            w.WayPoints(new Vector3(5f, 1f, 5f), new Vector3(0f, 1f, 0.2f));
+            w.AddEnemy(Vector3.Zero, configure: e => e.patrolTime = 1f);
+        });
+        var e = a.Enemies[0];
+        a.Step(5);
+        Assert.True(a.Driver.StepUntil(() => e.WayPointId == -1, 300), "the pause never ended");
+
+        // A noise between the first wait's end and the next pick: the wait queued a frame after the first ends
+        // the search on the next frame, as long as the enemy stood at the point for more frames.
+        e.CallEnemy(new Vector3(-15f, 1f, 15f));
+        Assert.True(e.searchPlayer);
+        a.Step();
+        Assert.False(e.searchPlayer);
+        a.Step();
+        Assert.NotEqual(-1, e.WayPointId);
+    }
+
     private static void AssertFlat(Vector3 expected, Vector3 actual)
     {
         Assert.Equal(expected.X, actual.X, 3);

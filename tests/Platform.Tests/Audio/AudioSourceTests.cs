@@ -1,6 +1,8 @@
 using System.Numerics;
+using System.Reflection;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Tests.Core;
 
 namespace Darkrooms.Platform.Tests.Audio;
@@ -125,6 +127,50 @@ public class AudioSourceTests
         engine.Run(1);
         Assert.Equal(1f, source.CurrentGain);
         Assert.Equal(0f, source.CurrentPan);
+    }
+
+    [Fact]
+    public void AClipPlayedAtAPointAfterAnotherEndedPlaysThroughTheSameObjectSetAsANewSource()
+    {
+        var (engine, _) = Build(Vector3.Zero);
+        var audio = engine.Scene.Audio();
+        var first = audio.PlayClipAtPoint(Clip("Door", 0.1f), new Vector3(3f, 0f, 0f))!;
+        var settings = typeof(AudioSource).GetProperties(BindingFlags.Public | BindingFlags.Instance)
+            .Where(p => p.DeclaringType == typeof(AudioSource) && p.SetMethod is { IsPublic: true }).ToList();
+        foreach (var p in settings)
+        {
+            p.SetValue(first, Changed(p.GetValue(first)));
+        }
+        engine.Run(7);
+
+        var at = new Vector3(-2f, 0f, 1f);
+        var clang = Clip("Clang", 0.1f);
+        var again = audio.PlayClipAtPoint(clang, at)!;
+        var fresh = audio.PlayClipAtPoint(clang, at)!;
+        Assert.Same(first, again);
+        Assert.NotSame(first, fresh);
+        Assert.True(again.SceneObject.ActiveInHierarchy);
+        Assert.Equal(at, again.Transform.Position);
+        Assert.All(settings, p => Assert.Equal(p.GetValue(fresh), p.GetValue(again)));
+        Assert.Equal(2, Device(engine).LiveVoiceCount);
+
+        var clip = Clip("Step", 0.05f);
+        var bytes = Allocations.InSteadyLoop(20, _ =>
+        {
+            audio.PlayClipAtPoint(clip, at);
+            engine.Run(4);
+        });
+        Assert.Equal(0, bytes);
+
+        static object? Changed(object? value) => value switch
+        {
+            float f => f + 0.25f,
+            bool b => !b,
+            AudioClip => Clip("Other", 1f),
+            LayerMask => LayerMask.All,
+            AudioChannel c => c == AudioChannel.Effects ? AudioChannel.Music : AudioChannel.Effects,
+            _ => value,
+        };
     }
 
     [Fact]

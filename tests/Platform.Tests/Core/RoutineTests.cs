@@ -79,14 +79,18 @@ public class RoutineTests
         var calls = 0;
         Recorder? r = null;
         var engine = EngineFixture.WithScene(s => r = (Recorder)s.CreateObject("R").AddBehaviour(new Recorder()));
-        r!.Invoke(() => calls++, 1f);
+        Action call = () => calls++;
+        r!.Invoke(call, 1f);
         engine.Run(49);
         Assert.Equal(0, calls);
+        Assert.True(r.IsInvoking(call));
         engine.Run(2);
         Assert.Equal(1, calls);
+        Assert.False(r.IsInvoking(call));
 
-        r.Invoke(() => calls++, 0.1f);
+        r.Invoke(call, 0.1f);
         r.SceneObject.SetActive(false);
+        Assert.False(r.IsInvoking(call));
         r.SceneObject.SetActive(true);
         engine.Run(20);
         Assert.Equal(1, calls);

@@ -32,6 +32,7 @@ public sealed class FirstPatrol : Behaviour
     public AudioClip? releaseSound;
 
     private Transform[] _all = [];
+    private Transform[] _toApproach = [];
     private Transform? _player;
     private double _lastCall = double.NegativeInfinity;
     private float _time;
@@ -51,6 +52,10 @@ public sealed class FirstPatrol : Behaviour
         _player = Scene.FindFirst<PlayerController>()?.Transform;
         // The first entry of any list is never drawn, so the level's first way point keeps that place.
         enemy.wayPoints = Pick(points);
+        if (approach >= 0 && approach < _all.Length)
+        {
+            _toApproach = [_all[0], _all[approach]];
+        }
     }
 
     protected override void Update()
@@ -104,12 +109,12 @@ public sealed class FirstPatrol : Behaviour
         {
             s.MinDistance = ReleaseSoundReach;
         }
-        if (approach < 0 || approach >= _all.Length || enemy!.seePlayer || enemy.searchPlayer)
+        if (_toApproach.Length == 0 || enemy!.seePlayer || enemy.searchPlayer)
         {
             GiveBackWayPoints();
             return;
         }
-        enemy.wayPoints = [_all[0], _all[approach]];
+        enemy.wayPoints = _toApproach;
         enemy.ResetPatrol();
     }
 

@@ -37,8 +37,9 @@ public sealed class Enemy : Behaviour
     // arrival tests allow for that hair.
     private const float ArrivalSlack = 0.01f;
 
-    // The end of one patrol pause, made once so that queueing it every frame at a way point allocates nothing.
+    // The end of one patrol pause, made once so that queueing it allocates nothing.
     private readonly Action _waitPatrolTimeEnd;
+    private double _lastPatrolWaitEnd = double.NegativeInfinity;
 
     internal PlayerController? player;
     public Transform? head;
@@ -226,12 +227,30 @@ public sealed class Enemy : Behaviour
         if (Within(wayPoints[wpID].Position, StoppingDistance()))
         {
             EnemySetDestination(Transform.Position);
-            // One wait piles up per frame spent at the point; each ends the patrol pause when its time is up.
+            QueuePatrolWait();
+        }
+    }
+
+    // One wait piles up per frame spent at the point; each ends the patrol pause when its time is up. The pile is
+    // kept as its first wait, queued, and the end of its last: the first to end calls the next a frame later for as
+    // long as later ones are left, so standing at a point for any number of frames queues one call.
+    private void QueuePatrolWait()
+    {
+        _lastPatrolWaitEnd = Time.Time + patrolTime;
+        if (!IsInvoking(_waitPatrolTimeEnd))
+        {
             Invoke(_waitPatrolTimeEnd, patrolTime);
         }
     }
 
-    private void WaitPatrolTime() => ResetPatrol();
+    private void WaitPatrolTime()
+    {
+        ResetPatrol();
+        if (Time.Time < _lastPatrolWaitEnd - RoutineScheduler.TimeTolerance)
+        {
+            Invoke(_waitPatrolTimeEnd, 0f);
+        }
+    }
 
     private void SearchPlayer(float dt)
     {
