@@ -33,6 +33,8 @@ public sealed class AutoplayBot
     private const float QuietReach = 6f;
     private const float OutOfSightWeight = 0.6f;
     private const float FarWeight = 0.25f;
+    private const float EyesWhenBlindFor = 20f;
+    private const float EyesLookFor = 1.5f;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
@@ -61,6 +63,8 @@ public sealed class AutoplayBot
     private bool _callSeen;
     private Vector3 _callSpot;
     private float _callFrom = float.NegativeInfinity;
+    private float _eyesAt = float.NegativeInfinity;
+    private float _eyesFor;
 
     public AutoplayBot(ScriptedInputSource input) => _hands = new BotHands(input);
 
@@ -80,10 +84,14 @@ public sealed class AutoplayBot
         {
             return "not in a level";
         }
-        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount} effect {s.Game.m_currentEffect}");
+        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount} effect {s.Game.m_currentEffect} pills {s.EyePills}{(s.EyesOpen ? " eyes open" : "")}");
         foreach (var e in s.Game.enemy)
         {
             text += FormattableString.Invariant($" | {e.Name} {e.State} {e.Transform.Position:F1}");
+        }
+        foreach (var k in s.Known)
+        {
+            text += FormattableString.Invariant($" | knows {k.Body.Name} {(k.Now ? "now" : "from memory")} at {k.At:F1}");
         }
         return text;
     }
@@ -111,6 +119,11 @@ public sealed class AutoplayBot
             _hands.Step();
             return;
         }
+        if (s.EyesOpen)
+        {
+            LookThroughEyes(s, dt);
+            return;
+        }
         if (SkipIntro(s, dt) || s.Player!.locked)
         {
             _hands.Walk(false);
@@ -125,7 +138,46 @@ public sealed class AutoplayBot
             _inHand = null; // flown off, or the press did not take it
         }
         Decide(s, dt);
-        Act(s, dt);
+        if (SwallowEyePill(s))
+        {
+            _hands.Walk(false);
+        }
+        else
+        {
+            Act(s, dt);
+        }
+        _hands.Step();
+    }
+
+    /// <summary>
+    /// Swallows an eye pill (the Eyes control) when it holds one and has not known where any enemy is for a
+    /// while, with nothing to run or hide from: the view through the nearest one's eyes shows where it is.
+    /// </summary>
+    private bool SwallowEyePill(BotSenses s)
+    {
+        if (s.EyePills <= 0 || s.Known.Count > 0 || s.SinceAnyKnown < EyesWhenBlindFor || PlaySeconds - _eyesAt < EyesWhenBlindFor
+            || s.Marked || _goal.Kind is BotGoalKind.Flee or BotGoalKind.Hide || _inHand is not null)
+        {
+            return false;
+        }
+        _eyesAt = PlaySeconds;
+        _eyesFor = 0f;
+        _hands.Tap(Key.Q);
+        return true;
+    }
+
+    /// <summary>Keeps still while the eyes view shows where the enemy is, then closes it with its control.</summary>
+    private void LookThroughEyes(BotSenses s, float dt)
+    {
+        PlaySeconds += dt;
+        s.Watch(PlaySeconds);
+        _hands.Walk(false);
+        _eyesFor += dt;
+        if (_eyesFor >= EyesLookFor && s.CloseEyesControl() is { } close)
+        {
+            _eyesFor = float.NegativeInfinity; // one click
+            _hands.Click(close.ScreenRect.Center);
+        }
         _hands.Step();
     }
 
@@ -268,13 +320,13 @@ public sealed class AutoplayBot
         at = default;
         var best = float.PositiveInfinity;
         var me = s.Feet;
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
-            var d = Vector3.Distance(e.Transform.Position, me);
-            if (e.SceneObject.ActiveInHierarchy && d < best)
+            var d = Vector3.Distance(e.At, me);
+            if (d < best)
             {
                 best = d;
-                at = e.Transform.Position;
+                at = e.At;
             }
         }
         return best < float.PositiveInfinity;
@@ -283,11 +335,11 @@ public sealed class AutoplayBot
     private bool ThreatNear(BotSenses s, out Vector3 enemyAt)
     {
         var margin = _goal.Kind == BotGoalKind.Flee ? 3f : 1.5f;
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
             if (s.Threatens(e, margin))
             {
-                enemyAt = e.Transform.Position;
+                enemyAt = e.At;
                 return true;
             }
         }
@@ -427,14 +479,10 @@ public sealed class AutoplayBot
     private static float EnemyCost(BotSenses s, List<Vector3> path)
     {
         var cost = 0f;
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
-            if (!e.SceneObject.ActiveInHierarchy)
-            {
-                continue;
-            }
             var along = 0f;
-            var reach = s.Stuck(e) ? float.PositiveInfinity : EnemyLookAhead; // one held in place will still be there
+            var reach = e.Stuck ? float.PositiveInfinity : EnemyLookAhead; // one held in place will still be there
             for (var i = 1; i < path.Count && along < reach; i++)
             {
                 var a = path[i - 1];
@@ -471,9 +519,9 @@ public sealed class AutoplayBot
         {
             return true;
         }
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
-            if (e.SceneObject.ActiveInHierarchy && Flat(e.Transform.Position - _callSpot).Length() < CallSpotReach)
+            if (Flat(e.At - _callSpot).Length() < CallSpotReach)
             {
                 return true;
             }
@@ -625,10 +673,10 @@ public sealed class AutoplayBot
 
     private static bool SeenByAny(BotSenses s, Vector3 floorPoint)
     {
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
-            var at = e.Transform.Position;
-            if (e.SceneObject.ActiveInHierarchy && Vector3.Distance(at, floorPoint) < e.seeDistance + 2f && s.InSight(at, floorPoint))
+            var at = e.At;
+            if (Vector3.Distance(at, floorPoint) < e.SeeDistance + 2f && s.InSight(at, floorPoint))
             {
                 return true;
             }
@@ -639,9 +687,9 @@ public sealed class AutoplayBot
     /// <summary>Whether any enemy would see the bot at a floor point, or walks within a few metres of it.</summary>
     private bool ExposedToAny(BotSenses s, Vector3 floorPoint)
     {
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
-            if (e.SceneObject.ActiveInHierarchy && (s.Exposed(e, floorPoint) || Flat(s.Ahead(e, LookAheadSeconds) - floorPoint).Length() < 4f))
+            if ((s.Exposed(e, floorPoint) || Flat(s.Ahead(e, LookAheadSeconds) - floorPoint).Length() < 4f))
             {
                 return true;
             }
@@ -653,12 +701,9 @@ public sealed class AutoplayBot
     private static float ClosestToAny(BotSenses s, List<Vector3> path)
     {
         var closest = float.PositiveInfinity;
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
-            if (e.SceneObject.ActiveInHierarchy)
-            {
-                closest = MathF.Min(closest, ClosestApproach(path, e.Transform.Position));
-            }
+            closest = MathF.Min(closest, ClosestApproach(path, e.At));
         }
         return closest;
     }
@@ -668,13 +713,9 @@ public sealed class AutoplayBot
     {
         var walk = 60f;
         var seen = false;
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
-            if (!e.SceneObject.ActiveInHierarchy)
-            {
-                continue;
-            }
-            var at = e.Transform.Position;
+            var at = e.At;
             walk = MathF.Min(walk, Walk(s, at, place));
             // The way it walks counts too: a place it is heading for is nearer to it than it looks.
             var ahead = s.Ahead(e, LookAheadSeconds);
@@ -877,11 +918,11 @@ public sealed class AutoplayBot
         {
             return false;
         }
-        foreach (var e in s.Game!.enemy)
+        foreach (var e in s.Known)
         {
-            var at = e.Transform.Position - new Vector3(0f, Enemies.EnemyBuilder.OriginHeight, 0f);
+            var at = e.At - new Vector3(0f, Enemies.EnemyBuilder.OriginHeight, 0f);
             var d = Flat(at - here).Length();
-            if (e.SceneObject.ActiveInHierarchy && MathF.Abs(at.Y - here.Y) < 1.5f && d < QuietReach
+            if (MathF.Abs(at.Y - here.Y) < 1.5f && d < QuietReach
                 && Flat(s.Ahead(e, 1f) - here).Length() >= d - 0.3f)
             {
                 return true; // near and not coming this way: creep (one coming this way is fled from, not crept past)

@@ -31,12 +31,16 @@ public sealed class BotSenses
     private readonly List<AutomaticDoor> _doors = new();
     private readonly List<Vector3> _hidingPlaces = new();
     private readonly List<Button> _buttons = new();
-    private readonly Dictionary<Enemy, (Vector3 At, float Since)> _lastMoved = new();
-    private readonly Dictionary<Enemy, (Vector3 At, Vector3 Velocity)> _going = new();
+    private readonly List<KnownEnemy> _all = new();
+    private readonly List<KnownEnemy> _known = new();
+    private readonly BotEyes _eyes;
     private static readonly string CallText = EffectTexts.Started(PicturePaper.effectType.EnemyCall);
     private static readonly string MarkText = EffectTexts.Mark(PicturePaper.effectType.EnemyAlwaysSeePlayer);
     private readonly EffectMark? _mark;
     private float _now;
+
+    // The head's eyes over the enemy's origin, for one known only by where it stood.
+    private const float EyeOverOrigin = 0.9f;
 
     public BotSenses(Scene scene)
     {
@@ -49,6 +53,11 @@ public sealed class BotSenses
         scene.FindAll(_doors, includeInactive: true);
         _mark = scene.FindFirst<EffectMark>(includeInactive: true);
         Mesh = IsLevel ? CrouchedPlan(scene, Player!) : scene.Navigation().Mesh;
+        foreach (var e in Game?.enemy ?? [])
+        {
+            _all.Add(new KnownEnemy(e));
+        }
+        _eyes = new BotEyes(scene, Camera);
         RememberHidingPlaces();
     }
 
@@ -134,12 +143,18 @@ public sealed class BotSenses
     public bool Marked => _mark?.m_mark is { SceneObject.ActiveInHierarchy: true } mark && mark.Text == MarkText;
 
     /// <summary>The intro's skip control while the intro plays, else null.</summary>
-    public RectTransform? SkipControl()
+    public RectTransform? SkipControl() =>
+        Game!.m_cutsceneEnded || Game.m_cutscenePanel is not { ActiveInHierarchy: true } panel ? null : ActiveButton(panel);
+
+    /// <summary>The screen shows the view through an enemy's eyes (an eye pill swallowed).</summary>
+    public bool EyesOpen => Game!.m_isOnEnemyEyesView;
+
+    /// <summary>The eyes view's close control while the view is open, else null.</summary>
+    public RectTransform? CloseEyesControl() =>
+        EyesOpen && Game!.enemyEyesControllPanel is { ActiveInHierarchy: true } panel ? ActiveButton(panel) : null;
+
+    private RectTransform? ActiveButton(SceneObject panel)
     {
-        if (Game!.m_cutsceneEnded || Game.m_cutscenePanel is not { ActiveInHierarchy: true } panel)
-        {
-            return null;
-        }
         _buttons.Clear();
         panel.GetBehavioursInChildren(_buttons);
         foreach (var b in _buttons)
@@ -210,99 +225,126 @@ public sealed class BotSenses
         return Scene.Physics().Raycast(ray, Ray!.rayDistance, Ray.interactLayers, out var hit) ? hit.SceneObject : null;
     }
 
-    /// <summary>Whether the enemy has a clear line to the player and the player stands where its eyes look, or very close.</summary>
-    public bool Threatens(Enemy enemy, float margin)
+    /// <summary>Whether the enemy, where the bot knows it to be, has a clear line to the player and the player stands where its eyes look, or very close.</summary>
+    public bool Threatens(KnownEnemy enemy, float margin)
     {
-        if (!enemy.SceneObject.ActiveInHierarchy)
-        {
-            return false;
-        }
         var me = Player!.Transform.Position;
-        var at = enemy.Transform.Position;
+        var at = enemy.At;
         var distance = Vector3.Distance(me, at);
-        if (enemy.seePlayer && distance < 6f + 2f * margin && !Stuck(enemy))
+        if (Chasing(enemy) && distance < 6f + 2f * margin && !enemy.Stuck)
         {
-            return true; // it knows where the bot is and is close enough to matter
+            return true; // it is after the bot and close enough to matter
         }
-        if (distance > enemy.seeDistance + margin)
+        if (distance > enemy.SeeDistance + margin)
         {
             return false;
         }
-        var eye = enemy.head ?? enemy.Transform;
-        var facing = Angle(eye.Forward, me - eye.Position);
+        var eye = at + new Vector3(0f, EyeOverOrigin, 0f);
+        var facing = Angle(enemy.Facing, me - eye);
         var close = distance < 2.5f + margin * 0.5f;
-        if (!close && facing > enemy.enemyFOV.Y + 10f * margin)
+        if (!close && facing > enemy.Sight + 10f * margin)
         {
             return false;
         }
-        return Scene.Physics().Raycast(at, me - at, distance + 0.5f, enemy.searchLayers, out var hit) && hit.SceneObject == Player.SceneObject;
+        return Scene.Physics().Raycast(at, me - at, distance + 0.5f, enemy.Body.searchLayers, out var hit) && hit.SceneObject == Player.SceneObject;
     }
 
-    /// <summary>Remembers where each enemy was seen, to tell one that has stood still for a while and which way each walks.</summary>
+    /// <summary>An enemy in sight or earshot now while the breathing says one of them has seen the player: the one that is after it.</summary>
+    public bool Chasing(KnownEnemy enemy) => enemy.Now && Seen;
+
+    /// <summary>The enemies the bot has in mind: seen or heard in the last few seconds.</summary>
+    public IReadOnlyList<KnownEnemy> Known => _known;
+
+    /// <summary>
+    /// Looks and listens for the enemies, and keeps what it learns (see <see cref="BotEyes"/>): an enemy is known
+    /// where the view shows it in light enough to make out (or its eyes glow at the bot), where its steps are heard,
+    /// or where the eye pill's view stands, and kept in mind for a while after.
+    /// </summary>
     public void Watch(float now)
     {
-        var dt = now - _now;
-        foreach (var e in Game!.enemy)
+        _now = now;
+        _known.Clear();
+        foreach (var k in _all)
         {
-            var at = e.Transform.Position;
-            if (!_going.TryGetValue(e, out var going) || dt <= 0f)
+            k.Forget();
+            var e = k.Body;
+            if (e.SceneObject.ActiveInHierarchy)
             {
-                _going[e] = (at, Vector3.Zero);
+                if (ThroughItsEyes(e) is { } view)
+                {
+                    // The view stands at its eyes: it is on the floor under them, looking the way the view looks.
+                    k.Sense(FloorUnder(EnemyMesh, view.Position with { Y = view.Position.Y - 1f }) + new Vector3(0f, EnemyBuilder.OriginHeight, 0f), view.Forward, now);
+                }
+                else if (_eyes.Sees(e))
+                {
+                    k.Sense(e.Transform.Position, (e.head ?? e.Transform).Forward, now);
+                }
+                else if (BotEyes.Hears(e))
+                {
+                    k.Sense(e.Transform.Position, null, now);
+                }
             }
-            else
+            if (k.Remembered(now))
             {
-                // Smoothed over about half a second: the way it is walking, not its steps round a corner.
-                var step = Flat(at - going.At) / dt;
-                var k = MathF.Min(1f, dt * 2f);
-                _going[e] = (at, going.Velocity + (step - going.Velocity) * k);
-            }
-            if (!_lastMoved.TryGetValue(e, out var seen) || Vector3.Distance(seen.At, at) > 0.4f)
-            {
-                _lastMoved[e] = (at, now);
+                _known.Add(k);
             }
         }
-        _now = now;
     }
 
-    /// <summary>Where an enemy will be in a few seconds if it keeps walking the way it walks now (on its own floor plan).</summary>
-    public Vector3 Ahead(Enemy enemy, float seconds)
+    /// <summary>The eye pill's view when it is open on this enemy, else null.</summary>
+    private Transform? ThroughItsEyes(Enemy enemy) => EyesOpen && enemy.m_enemyHeadCamera is { ActiveInHierarchy: true } eyes ? eyes.Transform : null;
+
+    /// <summary>The eye pills the HUD counts.</summary>
+    public int EyePills => Game!.m_eyesCount;
+
+    /// <summary>Seconds of play since the bot last saw or heard any enemy (the whole night when never).</summary>
+    public float SinceAnyKnown
     {
-        var at = enemy.Transform.Position;
-        if (!_going.TryGetValue(enemy, out var going) || going.Velocity.LengthSquared() < 0.04f)
+        get
+        {
+            var last = float.NegativeInfinity;
+            foreach (var k in _all)
+            {
+                last = MathF.Max(last, k.SensedAt);
+            }
+            return float.IsNegativeInfinity(last) ? _now : _now - last;
+        }
+    }
+
+    /// <summary>Where an enemy will be in a few seconds if it keeps walking the way it was last seen walking (on its own floor plan).</summary>
+    public Vector3 Ahead(KnownEnemy enemy, float seconds)
+    {
+        var at = enemy.At;
+        if (enemy.Velocity.LengthSquared() < 0.04f)
         {
             return at;
         }
         var from = EnemyMesh.ClampToMesh(at);
-        return EnemyMesh.MoveAlongSurface(from, from + going.Velocity * seconds) + new Vector3(0f, at.Y - from.Y, 0f);
+        return EnemyMesh.MoveAlongSurface(from, from + enemy.Velocity * seconds) + new Vector3(0f, at.Y - from.Y, 0f);
     }
 
-    private static Vector3 Flat(Vector3 v) => v with { Y = 0f };
-
-    /// <summary>An enemy that has not moved for three seconds, such as one held at a doorway.</summary>
-    public bool Stuck(Enemy enemy) => _lastMoved.TryGetValue(enemy, out var seen) && _now - seen.Since > 3f;
-
-    /// <summary>Whether the bot standing at a floor point would be right by the enemy or in its view.</summary>
-    public bool Exposed(Enemy enemy, Vector3 floorPoint)
+    /// <summary>Whether the bot standing at a floor point would be right by the enemy or in its view, where it is known to be.</summary>
+    public bool Exposed(KnownEnemy enemy, Vector3 floorPoint)
     {
-        var at = enemy.Transform.Position;
+        var at = enemy.At;
         // From the enemy's feet, so one on another storey is as far as it really is, not right overhead.
         var d = Vector3.Distance(at - new Vector3(0f, EnemyBuilder.OriginHeight, 0f), floorPoint);
         if (d < 2.2f)
         {
             return true;
         }
-        if (Stuck(enemy) && enemy.seePlayer)
+        var stuck = enemy.Stuck;
+        if (stuck && Chasing(enemy))
         {
             return false; // it stands where it is whatever it sees: only its reach matters
         }
         // One that stands still is watched closely: its sight is taken as it is; a moving one gets a margin.
-        var stuck = Stuck(enemy);
-        if (d > enemy.seeDistance + (stuck ? 0f : 1f))
+        if (d > enemy.SeeDistance + (stuck ? 0f : 1f))
         {
             return false;
         }
-        var eye = enemy.head ?? enemy.Transform;
-        return Angle(eye.Forward, floorPoint + Vector3.UnitY - eye.Position) < enemy.enemyFOV.Y + (stuck ? 3f : 15f) && InSight(at, floorPoint);
+        var eye = at + new Vector3(0f, EyeOverOrigin, 0f);
+        return Angle(enemy.Facing, floorPoint + Vector3.UnitY - eye) < enemy.Sight + (stuck ? 3f : 15f) && InSight(at, floorPoint);
     }
 
     /// <summary>Whether nothing solid stands between an enemy and a place on the floor (both at chest height over their own floors).</summary>

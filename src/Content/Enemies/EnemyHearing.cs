@@ -7,7 +7,7 @@ namespace Darkrooms.Content.Enemies;
 /// <summary>
 /// How far an enemy is heard. Its steps (and its stings, on the same source) are at full level within
 /// <see cref="StepsNear"/> and fall by 6 dB for each doubling beyond, to <see cref="StepsFar"/>, where they hold: a
-/// walking enemy stays above the player's own footsteps out to about 12 m in a quiet room, so it is heard before it
+/// walking enemy stays above the player's own footsteps out to <see cref="StepsAudible"/> in a quiet room, so it is heard before it
 /// is seen. Walls and shut doors between the player and the enemy dull it (a low-pass) and take a few dB off; they
 /// never silence it. Other cues that should carry like the steps use the same curve.
 /// </summary>
@@ -16,6 +16,9 @@ public static class EnemyHearing
     public const float StepsNear = 6f;
 
     public const float StepsFar = 32f;
+
+    /// <summary>How far off, in a quiet room with nothing between, a walking enemy's steps still stand out over the player's own.</summary>
+    public const float StepsAudible = 12f;
 
     /// <summary>The level's walls and door leaves: what stands between the player and a sound.</summary>
     public static LayerMask Walls => LayerMask.Layer(LevelLayers.Default);
