@@ -19,7 +19,7 @@ namespace Darkrooms.Content.Autoplay;
 
 /// <summary>
 /// What the bot sees and remembers of a level, read and never written: where the player stands and looks,
-/// the pictures, pills, items, machines and doors in the rooms, the enemies, the inventory and the level's
+/// the pictures, pills, items, machines and doors in the rooms, the enemies as far as its eyes and ears tell (<see cref="BotEyes"/>, <see cref="KnownEnemy"/>), the inventory and the level's
 /// windows as the screen shows them, the floor plan (the nav mesh) to plan on, and what lies under the
 /// crosshair. Every query that casts a ray uses the level's own physics in read-only form.
 /// </summary>
