@@ -30,6 +30,9 @@ internal sealed class SideBySide
     /// <summary>Game draws minus bare draws, summed over every frame compared (0 when both draw the same).</summary>
     public long DrawDifference { get; private set; }
 
+    /// <summary>Draws of the game's main view and of the bare loop, summed over every frame compared.</summary>
+    public (long Game, long Bare) Draws { get; private set; }
+
     /// <summary>Runs the blocks at the renderer's current render scale.</summary>
     public void Run(int blocks, int blockFrames, int warmFrames)
     {
@@ -64,6 +67,7 @@ internal sealed class SideBySide
                 bare.Frame(views[i]);
                 Bare.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
                 DrawDifference += Math.Abs(draws[i] - bare.LastDraws);
+                Draws = (Draws.Game + draws[i], Draws.Bare + bare.LastDraws);
             }
         }
     }
