@@ -27,8 +27,8 @@ public class LevelWindowBenchmark : IBenchmark
     private const int WalkFrames = 2400;
     private const float Delta = 1f / 60f;
 
-    private const int SideBlocks = 4;
-    private const int SideBlockFrames = 200;
+    private const int SideBlocks = 8;
+    private const int SideBlockFrames = 100;
 
     public virtual string Name => "level-window";
 

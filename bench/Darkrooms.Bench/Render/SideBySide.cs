@@ -49,7 +49,7 @@ internal sealed class SideBySide
             _gameFrame();
         }
 
-        using var bare = new BareLoop(_renderer, BareScene.Capture(_renderer.Planner, world), world.Lighting);
+        using var bare = new BareLoop(_renderer, BareScene.Capture(_renderer.Planner, world), world.Lighting, world.Grade);
         for (var i = 0; i < Math.Min(warmFrames, blockFrames); i++)
         {
             bare.Frame(View(world));
