@@ -82,8 +82,20 @@ public sealed class PlaytestBenchmark : IBenchmark
             return;
         }
         var path = Path.Combine(RepoRoot(), "docs", "PLAYTEST.md");
-        File.WriteAllText(path, string.Join('\n', lines) + "\n");
+        File.WriteAllText(path, string.Join('\n', lines.Concat(NotesBelowTheTable(path))) + "\n");
         report.Line("Written to " + path);
+    }
+
+    // What the page says under its table, about the figures, is kept when the figures are made anew.
+    private static IEnumerable<string> NotesBelowTheTable(string path)
+    {
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+        var old = File.ReadAllLines(path);
+        var tableEnd = Array.FindLastIndex(old, l => l.StartsWith('|'));
+        return tableEnd < 0 ? [] : old.Skip(tableEnd + 1);
     }
 
     private static string RepoRoot()

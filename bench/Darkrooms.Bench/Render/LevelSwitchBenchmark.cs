@@ -174,6 +174,19 @@ public sealed class LevelSwitchBenchmark : IBenchmark
             $"static merge {renderer.Planner.Static.LastBuildMilliseconds:F0} ms ({(adopted ? "ahead, taken by the first frame" : "in the first frame")})");
         Hitches(report, "loading", loading);
         Hitches(report, "level", first);
+
+        // And back: the loading scene up again, the menu built behind it (in one go: the menu has no build steps).
+        prefs.SetString(PrefKeys.GameLevel, GameSceneNames.MainMenu);
+        engine.Scenes.Load(LoadingScene.Name);
+        var back = new List<SwitchMeter.Frame>();
+        while (engine.Scenes.ActiveName != GameSceneNames.MainMenu && back.Count < 5000)
+        {
+            back.Add(Time(engine, metered, meter));
+        }
+
+        var backTimes = back.Select(f => f.Ms).ToList();
+        report.Line($"{level} ({when}): back to the menu: loading scene {back.Count} frames, worst {Max(backTimes):F0} ms, over 33 ms {Over(backTimes)}");
+        Hitches(report, "back", back);
     }
 
     private static void Hitches(BenchReport report, string part, List<SwitchMeter.Frame> frames)

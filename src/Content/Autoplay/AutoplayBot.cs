@@ -32,6 +32,7 @@ public sealed class AutoplayBot
     private const float DeadEndPenalty = 8f;
     private const float QuietReach = 6f;
     private const float OutOfSightWeight = 0.6f;
+    private const float FarWeight = 0.25f;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
@@ -579,6 +580,7 @@ public sealed class AutoplayBot
             if (kind == BotGoalKind.Flee)
             {
                 score -= OutOfSightWeight * OutOfSightAfter(s, _probe); // round the nearest corner first
+                score += FarWeight * MathF.Min(mine, 16f); // and then well away, not to the next corner of the room
             }
             if (score > bestScore)
             {

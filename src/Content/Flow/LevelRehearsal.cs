@@ -1,5 +1,6 @@
 using Darkrooms.Content.Catalog;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
 using Darkrooms.Platform.Physics;
 
 namespace Darkrooms.Content.Flow;
@@ -29,6 +30,11 @@ public static class LevelRehearsal
             {
                 engine.Frame(1f / 60f);
             }
+
+            // What the window's renderer does behind the loading bar, which the headless one leaves out.
+            var preparation = new ScenePreparation(engine.Scene);
+            preparation.Merge();
+            new RenderPlanner().Adopt(engine.Scene.Rendering(), preparation.Batch);
         }
 
         // What no level does in its first frames: a pile of props knocked over.

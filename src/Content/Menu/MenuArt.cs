@@ -12,8 +12,19 @@ public static class MenuArt
     public const int PortraitWidth = 128;
     public const int PortraitHeight = 160;
 
+    // Painted once a process and shared, like the levels' looks (the warm-up makes the Lazy ones ahead): the menu is
+    // built again every time a night ends, and the chooser shows a level's picture every time it is picked.
+    private static readonly Lazy<TextureAsset> HouseArt = new(PaintHouse);
+    private static readonly Lazy<TextureAsset> CellarArt = new(PaintCellar);
+    private static readonly Lazy<TextureAsset> WardArt = new(PaintWard);
+    private static readonly Lazy<TextureAsset> VignetteArt = new(PaintVignette);
+    private static readonly Lazy<TextureAsset> ShadeArt = new(PaintShade);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<uint, TextureAsset> Portraits = new();
+
     /// <summary>An old portrait: a blurred figure on stained paper, the face rubbed out, in a thin dark frame.</summary>
-    public static TextureAsset Portrait(uint seed)
+    public static TextureAsset Portrait(uint seed) => Portraits.GetOrAdd(seed, PaintPortrait);
+
+    private static TextureAsset PaintPortrait(uint seed)
     {
         var pixels = new byte[PortraitWidth * PortraitHeight * 4];
         var eyes = (seed % 3u) != 1u;
@@ -55,7 +66,9 @@ public static class MenuArt
     }
 
     /// <summary>The house at night: a dark sky, the black shape of the house, one lit window upstairs.</summary>
-    public static TextureAsset House()
+    public static TextureAsset House() => HouseArt.Value;
+
+    private static TextureAsset PaintHouse()
     {
         const int w = 256;
         const int h = 160;
@@ -87,7 +100,9 @@ public static class MenuArt
     }
 
     /// <summary>The cellar: steps going down between dark walls into black, a furnace glow at the bottom, one pale shape on the last step.</summary>
-    public static TextureAsset Cellar()
+    public static TextureAsset Cellar() => CellarArt.Value;
+
+    private static TextureAsset PaintCellar()
     {
         const int w = 256;
         const int h = 160;
@@ -136,7 +151,9 @@ public static class MenuArt
     }
 
     /// <summary>The ward: a long corridor of pale tiles under one flickering strip light, doors on both sides, a bed left across the far end.</summary>
-    public static TextureAsset Ward()
+    public static TextureAsset Ward() => WardArt.Value;
+
+    private static TextureAsset PaintWard()
     {
         const int w = 256;
         const int h = 160;
@@ -188,7 +205,9 @@ public static class MenuArt
     }
 
     /// <summary>Black whose opacity grows towards the edges and corners of the screen.</summary>
-    public static TextureAsset Vignette()
+    public static TextureAsset Vignette() => VignetteArt.Value;
+
+    private static TextureAsset PaintVignette()
     {
         const int size = 128;
         var pixels = new byte[size * size * 4];
@@ -207,7 +226,9 @@ public static class MenuArt
     }
 
     /// <summary>Black, nearly opaque on the left and clearing towards the right: the shade behind the title and buttons.</summary>
-    public static TextureAsset Shade()
+    public static TextureAsset Shade() => ShadeArt.Value;
+
+    private static TextureAsset PaintShade()
     {
         const int w = 128;
         const int h = 8;

@@ -24,6 +24,11 @@ public sealed class MenuRoom
     private const float Height = 3.2f;
     private const float Depth = 9f;
 
+    // The room's textures, shared: the menu is built again every time a night ends.
+    private static readonly Lazy<TextureAsset> Plaster = new(() => TextureGenerator.Generate(TextureKind.Plaster, 256, 41u, new Color(0.55f, 0.5f, 0.46f)));
+    private static readonly Lazy<TextureAsset> Floor = new(() => TextureGenerator.Generate(TextureKind.Wood, 256, 42u, new Color(0.5f, 0.4f, 0.32f)));
+    private static readonly Lazy<TextureAsset> Frame = new(() => TextureGenerator.Generate(TextureKind.Wood, 64, 43u, new Color(0.3f, 0.2f, 0.14f)));
+
     private readonly Material _plaster;
     private readonly Material _floor;
     private readonly Material _frame;
@@ -32,9 +37,9 @@ public sealed class MenuRoom
 
     private MenuRoom(Scene scene)
     {
-        _plaster = Lit("Menu plaster", TextureGenerator.Generate(TextureKind.Plaster, 256, 41u, new Color(0.55f, 0.5f, 0.46f)), new Vector2(3f, 1.5f));
-        _floor = Lit("Menu floor", TextureGenerator.Generate(TextureKind.Wood, 256, 42u, new Color(0.5f, 0.4f, 0.32f)), new Vector2(3f, 4f));
-        _frame = Lit("Menu frame", TextureGenerator.Generate(TextureKind.Wood, 64, 43u, new Color(0.3f, 0.2f, 0.14f)), Vector2.One);
+        _plaster = Lit("Menu plaster", Plaster.Value, new Vector2(3f, 1.5f));
+        _floor = Lit("Menu floor", Floor.Value, new Vector2(3f, 4f));
+        _frame = Lit("Menu frame", Frame.Value, Vector2.One);
         _figure = new Material(Shader.Lit, "Menu figure") { Color = new Color(0.02f, 0.02f, 0.025f) };
         _eyes = new Material(Shader.Unlit, "Menu eyes") { Color = new Color(0.9f, 0.15f, 0.1f), Emission = new Color(1.2f, 0.15f, 0.08f) };
         Scene = scene;

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Darkrooms.Content.Autoplay;
 using Darkrooms.Content.Catalog;
 
@@ -8,33 +9,42 @@ public class AutoplayTests
 {
     private const int FrameBudget = 9000;
 
-    public static TheoryData<string> Levels()
+    /// <summary>
+    /// Every level of the catalog must be won from one of the fixed seeds. The levels play side by side (each in an
+    /// engine of its own), since one level's seeds are tried one after another and a night can take minutes.
+    /// </summary>
+    [Fact]
+    public void The_bot_wins_every_level_from_the_fixed_seeds_with_nothing_in_the_log()
     {
-        var data = new TheoryData<string>();
-        foreach (var level in LevelCatalog.All)
+        var failures = new ConcurrentBag<string>();
+        Parallel.ForEach(LevelCatalog.All, level =>
         {
-            data.Add(level.SceneName);
-        }
-        return data;
+            var failure = FirstWin(level.SceneName);
+            if (failure is not null)
+            {
+                failures.Add(failure);
+            }
+        });
+        Assert.True(failures.IsEmpty, string.Join(Environment.NewLine, failures));
     }
 
-    [Theory]
-    [MemberData(nameof(Levels))]
-    public void The_bot_wins_every_level_from_the_fixed_seeds_with_nothing_in_the_log(string level)
+    /// <summary>Null when a seed of 1 to 10 won the level cleanly; otherwise what each seed came to.</summary>
+    private static string? FirstWin(string level)
     {
         var tried = new List<string>();
         for (var seed = 1; seed <= 10; seed++)
         {
             var r = AutoplayRun.Play(level, enemyMode: 0, difficulty: 0, seed, FrameBudget);
-            Assert.Equal(0, r.Errors);
-            tried.Add($"seed {seed}: {r.Outcome} with {r.Pictures} pictures after {r.Seconds:F0} s");
-            if (r.Outcome == AutoplayOutcome.Won)
+            tried.Add($"seed {seed}: {r.Outcome} with {r.Pictures} pictures after {r.Seconds:F0} s, {r.Errors} errors");
+            if (r.Errors > 0)
             {
-                Assert.True(r.Pictures >= 5);
-                Assert.True(r.Frames < FrameBudget);
-                return;
+                return level + " logged errors: " + string.Join("; ", tried);
+            }
+            if (r.Outcome == AutoplayOutcome.Won && r.Pictures >= 5 && r.Frames < FrameBudget)
+            {
+                return null;
             }
         }
-        Assert.Fail(level + " was never won: " + string.Join("; ", tried));
+        return level + " was never won: " + string.Join("; ", tried);
     }
 }

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Darkrooms.Content.Tests.Autoplay;
+using Darkrooms.Content.Catalog;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;
 using Darkrooms.Game.Scripts.Interact;
@@ -17,7 +17,15 @@ namespace Darkrooms.Content.Tests.Levels;
 /// <summary>Every level the menu sells is sound for a player and a bot: its floor joins up and what it offers can be pointed at.</summary>
 public class CatalogLevelTests
 {
-    public static TheoryData<string> Levels() => AutoplayTests.Levels();
+    public static TheoryData<string> Levels()
+    {
+        var data = new TheoryData<string>();
+        foreach (var level in LevelCatalog.All)
+        {
+            data.Add(level.SceneName);
+        }
+        return data;
+    }
 
     private static HeadlessDriver Open(string level)
     {
