@@ -49,7 +49,8 @@ public static class GameScenes
         _ = Enemies.EnemySightFilter.Shader;
         scenes.Register(Sandbox.SandboxScene.Name, Sandbox.SandboxScene.Build);
         scenes.Register(SplashScene.Name, SplashScene.Build);
-        scenes.Register(MainMenuScene.Name, MainMenuScene.Build);
+        // Built in steps: the way back from a level builds it a slice a frame behind the loading bar.
+        scenes.Register(new SceneDefinition(MainMenuScene.Name, MainMenuScene.BuildSteps));
         scenes.Register(LoadingScene.Name, LoadingScene.Build);
         foreach (var level in LevelCatalog.All)
         {

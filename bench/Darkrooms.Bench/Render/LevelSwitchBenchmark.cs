@@ -3,6 +3,7 @@ using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Catalog;
 using Darkrooms.Content.Flow;
+using Darkrooms.Content.Menu;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Raylib;
@@ -76,6 +77,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         var meter = new SwitchMeter(engine.Scenes);
         var level = LevelCatalog.Find(levelName)!;
         engine.Scenes.Register(new SceneDefinition(level.SceneName, scene => meter.Timed(level.BuildSteps!(scene, false))));
+        engine.Scenes.Register(new SceneDefinition(GameSceneNames.MainMenu, scene => meter.Timed(MainMenuScene.BuildSteps(scene))));
         engine.Scenes.LoadNow(GameScenes.StartScene);
         engine.Frame(Delta);
         report.Line($"{levelName}: shader warm-up {renderer.WarmUp():F0} ms");
@@ -175,7 +177,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         Hitches(report, "loading", loading);
         Hitches(report, "level", first);
 
-        // And back: the loading scene up again, the menu built behind it (in one go: the menu has no build steps).
+        // And back: the loading scene up again, the menu built behind it in steps as the levels are.
         prefs.SetString(PrefKeys.GameLevel, GameSceneNames.MainMenu);
         engine.Scenes.Load(LoadingScene.Name);
         var back = new List<SwitchMeter.Frame>();

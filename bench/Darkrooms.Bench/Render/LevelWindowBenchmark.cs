@@ -27,8 +27,8 @@ public class LevelWindowBenchmark : IBenchmark
     private const int WalkFrames = 2400;
     private const float Delta = 1f / 60f;
 
-    private const int SideBlocks = 4;
-    private const int SideBlockFrames = 200;
+    private const int SideBlocks = 8;
+    private const int SideBlockFrames = 100;
 
     public virtual string Name => "level-window";
 
@@ -124,7 +124,7 @@ public class LevelWindowBenchmark : IBenchmark
             run.Run(SideBlocks, SideBlockFrames, 60);
             var game = BenchReport.Median(run.Game);
             var bare = BenchReport.Median(run.Bare);
-            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; draws differing {run.DrawDifference} over {run.Game.Count} frames; {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}; load average {LoadAverage()}");
+            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; the game's work outside drawing {run.GameWorkMilliseconds:F2} ms a frame; draws differing {run.DrawDifference} over {run.Game.Count} frames (game {run.Draws.Game}, bare {run.Draws.Bare}); {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}; load average {LoadAverage()}");
         }
 
         if (ComparisonOnly)

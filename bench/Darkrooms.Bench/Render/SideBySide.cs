@@ -30,6 +30,14 @@ internal sealed class SideBySide
     /// <summary>Game draws minus bare draws, summed over every frame compared (0 when both draw the same).</summary>
     public long DrawDifference { get; private set; }
 
+    /// <summary>Mean milliseconds of a game frame spent outside drawing (physics, updates, animation, late updates).</summary>
+    public double GameWorkMilliseconds => _gameWorkTicks * 1000.0 / Stopwatch.Frequency / Math.Max(1, Game.Count);
+
+    private long _gameWorkTicks;
+
+    /// <summary>Draws of the game's main view and of the bare loop, summed over every frame compared.</summary>
+    public (long Game, long Bare) Draws { get; private set; }
+
     /// <summary>Runs the blocks at the renderer's current render scale.</summary>
     public void Run(int blocks, int blockFrames, int warmFrames)
     {
@@ -41,7 +49,7 @@ internal sealed class SideBySide
             _gameFrame();
         }
 
-        using var bare = new BareLoop(_renderer, BareScene.Capture(_renderer.Planner, world), world.Lighting);
+        using var bare = new BareLoop(_renderer, BareScene.Capture(_renderer.Planner, world), world.Lighting, world.Grade);
         for (var i = 0; i < Math.Min(warmFrames, blockFrames); i++)
         {
             bare.Frame(View(world));
@@ -54,6 +62,8 @@ internal sealed class SideBySide
                 var t = Stopwatch.GetTimestamp();
                 _gameFrame();
                 Game.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                var stages = _engine.Stages;
+                _gameWorkTicks += stages.Physics + stages.Updates + stages.Animation + stages.LateUpdates;
                 views[i] = View(world);
                 draws[i] = MainViewDraws();
             }
@@ -64,6 +74,7 @@ internal sealed class SideBySide
                 bare.Frame(views[i]);
                 Bare.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
                 DrawDifference += Math.Abs(draws[i] - bare.LastDraws);
+                Draws = (Draws.Game + draws[i], Draws.Bare + bare.LastDraws);
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.General;
+using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
 
@@ -53,9 +54,25 @@ public static class Level1Pictures
         Level1Map.CrawlPassage.At(2.2f, 0f, 1.5f),  // crawl passage, before the beam
     ];
 
+    /// <summary>
+    /// The first level's photographs are gentler than the others': one calls the enemy and one does something bad
+    /// at random, the rest help or do nothing, so a newcomer seldom meets two harmful pictures in a row. Always
+    /// being seen and the wholly random picture wait for the later levels.
+    /// </summary>
+    public static readonly PicturePaper.effectType[] Effects =
+    [
+        PicturePaper.effectType.EnemyCall,
+        PicturePaper.effectType.Null,
+        PicturePaper.effectType.AddEyePills,
+        PicturePaper.effectType.UnlimitedStamina,
+        PicturePaper.effectType.AddEyePills,
+        PicturePaper.effectType.RandomBad,
+        PicturePaper.effectType.Null,
+    ];
+
     public static void Build(Scene scene, GameControll game)
     {
-        LevelPictures.Build(scene, game, PicturePlaces, PillPlaces, SharedPlace);
+        LevelPictures.Build(scene, game, PicturePlaces, PillPlaces, SharedPlace, Effects);
         LevelExit.Build(scene, "Front door", Level1Map.Hall.OnWall(WallSide.North, 8f, 1.1f, MapRoom.PictureGap), 1.25f,
             ExitDoor.Value, ExitAt);
     }

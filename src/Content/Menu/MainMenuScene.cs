@@ -30,8 +30,23 @@ public static class MainMenuScene
 
     public static void Build(Scene scene)
     {
+        foreach (var _ in BuildSteps(scene))
+        {
+        }
+    }
+
+    /// <summary>
+    /// The menu built a part at a time, each step yielding the share done, so the way back from a level builds it a
+    /// slice a frame behind the loading bar.
+    /// </summary>
+    public static IEnumerable<float> BuildSteps(Scene scene)
+    {
         scene.Engine.Input.MouseLookEnabled = false;
-        var room = MenuRoom.Build(scene);
+        var room = MenuRoom.Begin(scene);
+        foreach (var share in room.BuildParts())
+        {
+            yield return share * 0.5f;
+        }
 
         var canvas = MenuWidgets.Canvas(scene, "Menu Canvas", 0);
         MenuWidgets.Overlay(scene, "Vignette", canvas, new Sprite(MenuArt.Vignette(), "vignette"), Color.White);
@@ -45,8 +60,11 @@ public static class MainMenuScene
 
         var experience = BuildExperience(scene, canvas, menu);
         var start = BuildStartWindow(scene, canvas, menu);
+        yield return 0.6f;
         var setup = BuildSetupWindow(scene, canvas, menu, room);
+        yield return 0.75f;
         var settings = BuildSettingsWindow(scene, canvas, menu);
+        yield return 0.9f;
         var returned = BuildReturnedWindow(scene, canvas, menu);
         WireWindows(start, setup, settings, returned);
         menu.m_startGameWindow = start.Window;
@@ -72,6 +90,7 @@ public static class MainMenuScene
         settings.Options.HiddenWhileOpen = [experience];
 
         ScreenFaderBuilder.Build(scene, "Menu Fade");
+        yield return 1f;
     }
 
     private static SceneObject BuildExperience(Scene scene, SceneObject canvas, MainMenu menu)

@@ -67,19 +67,37 @@ public sealed class MenuRoom
 
     public static MenuRoom Build(Scene scene)
     {
-        var room = new MenuRoom(scene);
+        var room = Begin(scene);
+        foreach (var _ in room.BuildParts())
+        {
+        }
+        return room;
+    }
+
+    /// <summary>The room with its light and air set and nothing in it yet: <see cref="BuildParts"/> fills it.</summary>
+    public static MenuRoom Begin(Scene scene)
+    {
         var lighting = scene.Rendering().Lighting;
         lighting.Ambient = new Color(0.085f, 0.075f, 0.08f);
         lighting.FogColor = new Color(0.01f, 0.008f, 0.01f);
         lighting.FogDensity = 0.07f;
-        room.BuildCamera();
-        room.BuildShell();
-        room.BuildPictureWall();
-        room.BuildLamp();
-        room.BuildFigures();
-        room.BuildFlyingPictures();
-        room.BuildDrone();
-        return room;
+        return new MenuRoom(scene);
+    }
+
+    /// <summary>The room's objects a part at a time, each part yielding the share done, so a load can spread them over frames.</summary>
+    public IEnumerable<float> BuildParts()
+    {
+        BuildCamera();
+        BuildShell();
+        yield return 0.25f;
+        BuildPictureWall();
+        yield return 0.5f;
+        BuildLamp();
+        BuildFigures();
+        yield return 0.75f;
+        BuildFlyingPictures();
+        BuildDrone();
+        yield return 1f;
     }
 
     private void BuildCamera()

@@ -13,7 +13,7 @@ public static class DoorSounds
     public const float PlainCloseLength = 0.9f;
 
     /// <summary>Seconds an automatic door takes to open and to close.</summary>
-    public const float AutoOpenLength = 1.1f;
+    public const float AutoOpenLength = 0.8f;
     public const float AutoCloseLength = 1.3f;
 
     private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Door creak", DoorSynth.Creak(PlainOpenLength, 0xD00Au), "Door creaks"));

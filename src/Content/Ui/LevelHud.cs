@@ -59,6 +59,8 @@ public static class LevelHud
         BuildFade(scene, fade, game);
         var intro = BuildIntro(scene, windows, game);
         var options = BuildOptions(scene, windows, game);
+        // The intro's text and Skip would show through the options opened from the pause window over it; its black stays.
+        options.HiddenWhileOpen = [.. Children(intro)];
         var pause = BuildPause(scene, windows, game, options);
         var gameOver = BuildGameOver(scene, windows, game);
         var win = BuildWin(scene, windows, game, winText);
@@ -73,6 +75,14 @@ public static class LevelHud
         UiFactory.Focus(scene, win, pause, screen);
         UiFactory.Focus(scene, eyes, pause, screen);
         UiFactory.Focus(scene, cameras, pause, screen);
+    }
+
+    private static IEnumerable<SceneObject> Children(SceneObject parent)
+    {
+        for (var i = 0; i < parent.Transform.ChildCount; i++)
+        {
+            yield return parent.Transform.GetChild(i).SceneObject;
+        }
     }
 
     private static Button? ButtonNamed(SceneObject window, string name)

@@ -20,13 +20,19 @@ public sealed class BareLoop : IDisposable
     private readonly (GpuMesh Mesh, Texture2D Texture)[] _gpu;
     private readonly List<int> _visible = new();
     private readonly Camera3D _camera3D = new(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 60f, CameraProjection.Perspective);
+    private readonly ViewGrade? _grade;
     private RenderTexture2D _target;
 
-    public BareLoop(RaylibRenderer renderer, BareScene scene, SceneLighting lighting)
+    /// <summary>
+    /// A loop over <paramref name="scene"/>; with a <paramref name="grade"/> (the world's, read as it stands each
+    /// frame) its surfaces get the finishing look the game's screen view gets, so both make the same picture.
+    /// </summary>
+    public BareLoop(RaylibRenderer renderer, BareScene scene, SceneLighting lighting, ViewGrade? grade = null)
     {
         _renderer = renderer;
         _scene = scene;
         _lighting = lighting;
+        _grade = grade;
         _gpu = new (GpuMesh, Texture2D)[scene.Count];
         for (var i = 0; i < scene.Count; i++)
         {
@@ -67,7 +73,7 @@ public sealed class BareLoop : IDisposable
         Rlgl.SetCullFace(0);
         var lit = _renderer.Lit;
         lit.SetView(view.Eye, _lighting, view.Spot, view.HasSpot);
-        lit.SetGrade(null, width, height);
+        lit.SetGrade(_grade, width, height);
         for (var v = 0; v < _visible.Count; v++)
         {
             if (v == opaque)

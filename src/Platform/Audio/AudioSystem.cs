@@ -17,7 +17,7 @@ public sealed class AudioSystem : SceneSystem
 
     private readonly List<AudioSource> _sources = new();
     private readonly List<AudioListener> _listeners = new();
-    private readonly List<AudioSource> _parked = new();
+    private readonly List<AudioSource> _parked = new(8);
 
     /// <summary>The master volume 0–1, engine-wide (the same value as the listener's volume).</summary>
     public float ListenerVolume

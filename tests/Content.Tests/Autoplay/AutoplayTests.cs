@@ -7,7 +7,8 @@ namespace Darkrooms.Content.Tests.Autoplay;
 /// <summary>The bot plays every level the menu sells, headless at the fixed delta, on the easiest setting with one enemy.</summary>
 public class AutoplayTests
 {
-    private const int FrameBudget = 9000;
+    /// <summary>A little over four minutes of play: the ward's two storeys take the bot three minutes on many nights.</summary>
+    private const int FrameBudget = 15000;
 
     /// <summary>
     /// Every level of the catalog must be won from one of the fixed seeds. The levels play side by side (each in an

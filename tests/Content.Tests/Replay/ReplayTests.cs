@@ -6,6 +6,7 @@ using Darkrooms.Game.Scripts.Enemy;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Replay;
 using Darkrooms.Platform.Storage;
 
@@ -14,7 +15,7 @@ namespace Darkrooms.Content.Tests.Replay;
 /// <summary>A recorded run played again lands on the same positions every frame, and ends the same way on the same frame.</summary>
 public class ReplayTests
 {
-    private readonly record struct Frame(Vector3 Player, Vector3[] Enemies, bool Dying);
+    private readonly record struct Frame(Vector3 Player, Vector3[] Enemies, Vector3[] Props, bool Dying);
 
     [Theory]
     [InlineData("Level1", true, 3000, false)]
@@ -39,6 +40,7 @@ public class ReplayTests
         {
             Assert.True(recorded[i].Player == replayed[i].Player, $"the player parted from the recording at frame {i}");
             Assert.Equal(recorded[i].Enemies, replayed[i].Enemies);
+            Assert.True(recorded[i].Props.SequenceEqual(replayed[i].Props), $"a prop parted from the recording at frame {i}");
             Assert.Equal(recorded[i].Dying, replayed[i].Dying);
         }
         if (!autoplay)
@@ -105,6 +107,8 @@ public class ReplayTests
     {
         var player = scene.FindFirst<PlayerController>(includeInactive: true)!;
         var enemies = scene.FindAll<Enemy>(includeInactive: true).Select(e => e.SceneObject.Transform.Position).ToArray();
-        return new Frame(player.SceneObject.Transform.Position, enemies, player.lockedByDying);
+        // Props settle and roll through the physics world, where the smallest difference in a step shows first.
+        var props = scene.FindAll<Rigidbody>(includeInactive: true).Select(b => b.SceneObject.Transform.Position).ToArray();
+        return new Frame(player.SceneObject.Transform.Position, enemies, props, player.lockedByDying);
     }
 }

@@ -56,6 +56,48 @@ public class LookSpeedTests
         Assert.Equal(45f, Yaw(f) - start, 1);
     }
 
+    [Fact]
+    public void The_turn_follows_the_mouse_motion_alone_whatever_its_step_size_and_back_through_the_pitch_limit()
+    {
+        using var f = new SpineFixture();
+        f.StartPlay();
+        f.Engine.Input.MouseLookEnabled = true;
+        f.Driver.Delta = 1f / 60f;
+        var input = f.Driver.Input;
+        // 0.3 × 2 × 5 ÷ 60 = 0.05 degrees a pixel at the default sensitivity.
+        void Move(float dx, float dy, int steps)
+        {
+            for (var i = 0; i < steps; i++)
+            {
+                input.AddMouseDelta(new Vector2(dx / steps, dy / steps));
+                f.Step();
+            }
+        }
+        var yaw = Yaw(f);
+        var pitch = Pitch(f);
+        Move(600f, 400f, 60);   // 30° right and 20° down in small steps
+        Assert.Equal(30f, Yaw(f) - yaw, 1);
+        Assert.Equal(-20f, Pitch(f) - pitch, 1);
+        Move(-600f, -400f, 3);  // back in three big ones
+        Assert.Equal(0f, Yaw(f) - yaw, 1);
+        Assert.Equal(0f, Pitch(f) - pitch, 1);
+
+        Move(0f, -3000f, 10);   // up past the 80° limit: the pitch stops there
+        Assert.Equal(80f, Pitch(f), 1);
+        Move(0f, 1600f, 40);    // 80° down from the limit: level again
+        Assert.Equal(0f, Pitch(f), 1);
+        Move(0f, 3000f, 10);
+        Assert.Equal(-80f, Pitch(f), 1);
+        Move(0f, -1600f, 40);
+        Assert.Equal(0f, Pitch(f), 1);
+    }
+
+    private static float Pitch(SpineFixture f)
+    {
+        var forward = f.Player.cameraTransform!.Forward;
+        return MathF.Asin(Math.Clamp(forward.Y, -1f, 1f)) * 180f / MathF.PI;
+    }
+
     private static float Yaw(SpineFixture f)
     {
         var forward = f.Player.Transform.Forward;

@@ -302,6 +302,33 @@ public class WindowFocusTests : IDisposable
     }
 
     [Fact]
+    public void The_options_opened_from_the_pause_window_over_the_intro_hide_its_text_and_Skip_until_Back()
+    {
+        var text = Game.m_cutsceneTextArea!.SceneObject;
+        var skip = _d.Scene.Find("Skip cutscene")!;
+        _d.Tap(GamepadButton.Start);
+        _d.Tap(GamepadButton.DPadDown); // the outline on Options
+        _d.Tap(GamepadButton.South);
+        Assert.True(Game.optionsWindow!.ActiveSelf);
+        Assert.False(text.ActiveInHierarchy || skip.ActiveInHierarchy);
+        Assert.True(Game.m_cutscenePanel!.ActiveSelf); // its black still covers the view
+        _d.Tap(GamepadButton.East);
+        Assert.True(Game.pause && Game.pausePanel!.ActiveSelf);
+        Assert.True(text.ActiveInHierarchy && skip.ActiveInHierarchy);
+
+        // What was hidden before the options opened stays hidden after them.
+        skip.SetActive(false);
+        _d.Tap(GamepadButton.South);
+        Assert.True(Game.optionsWindow.ActiveSelf);
+        _d.Tap(GamepadButton.East);
+        Assert.True(text.ActiveInHierarchy);
+        Assert.False(skip.ActiveSelf);
+        _d.Tap(GamepadButton.Start);
+        Assert.False(Game.pause);
+        Assert.True(Player.locked); // the intro still holds the player
+    }
+
+    [Fact]
     public void The_pad_closes_the_camera_view_it_opened()
     {
         EndIntro();

@@ -140,6 +140,38 @@ public sealed class GameFlowTests
     }
 
     [Fact]
+    public void The_way_back_builds_the_menu_a_step_a_frame_behind_the_loading_bar_and_it_wakes_whole()
+    {
+        using var driver = Game();
+        driver.Load(GameSceneNames.MainMenu);
+        var atOnce = ObjectNames(driver.Scene);
+        driver.Engine.Scenes.SliceBudgetMilliseconds = 0;
+        driver.Engine.Prefs.SetString(PrefKeys.GameLevel, GameSceneNames.MainMenu);
+        driver.Load(GameSceneNames.Loading);
+        var frames = 0;
+        while (driver.Engine.Scenes.ActiveName != GameSceneNames.MainMenu && frames < 100)
+        {
+            driver.Step();
+            frames++;
+        }
+
+        Assert.Equal(GameSceneNames.MainMenu, driver.Engine.Scenes.ActiveName);
+        Assert.True(frames > 8, $"the menu was built in {frames} frames");
+        Assert.Equal(atOnce, ObjectNames(driver.Scene));
+        driver.StepSeconds(0.5f);
+        Click(driver, "Play");
+        Assert.True(driver.Scene.Find("Setup Game Window")!.ActiveSelf);
+        Assert.Equal(0, driver.Log.ErrorCount);
+    }
+
+    private static List<string> ObjectNames(Scene scene)
+    {
+        var objects = new List<SceneObject>();
+        scene.CollectObjects(objects);
+        return [.. objects.Select(o => $"{o.Name} {o.ActiveSelf}")];
+    }
+
+    [Fact]
     public void A_run_of_the_first_level_goes_menu_loading_level_loading_menu_and_is_credited()
     {
         using var driver = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes));

@@ -29,6 +29,12 @@ public static class DoorBuilder
     /// <summary>How far each trigger volume reaches out from the wall's middle.</summary>
     public const float TriggerDepth = 1.5f;
 
+    /// <summary>
+    /// How far an automatic door's volume reaches out on each side: far enough that a player on the run meets a door
+    /// already swinging wide, never a leaf still in the way.
+    /// </summary>
+    public const float AutomaticTriggerDepth = 2.2f;
+
     private static readonly Lazy<Looks> Shared = new(Looks.Make);
 
     /// <summary>A door the player taps open and shut; it opens to <paramref name="openYaw"/> degrees.</summary>
@@ -114,9 +120,9 @@ public static class DoorBuilder
 
     private static DoorTrigger Trigger(Scene scene, string name, Transform parent, float width, float side, int id, AutomaticDoor door)
     {
-        var obj = scene.CreateObject(name, new Vector3(0f, 1f, side * TriggerDepth * 0.5f), parent);
+        var obj = scene.CreateObject(name, new Vector3(0f, 1f, side * AutomaticTriggerDepth * 0.5f), parent);
         obj.Layer = LevelLayers.IgnoreRaycast;
-        obj.AddBehaviour(new BoxCollider { Size = new Vector3(width + 0.6f, 2f, TriggerDepth), IsTrigger = true });
+        obj.AddBehaviour(new BoxCollider { Size = new Vector3(width + 0.6f, 2f, AutomaticTriggerDepth), IsTrigger = true });
         var trigger = obj.AddBehaviour<DoorTrigger>();
         trigger.triggerID = id;
         trigger.m_automaticDoor = door;

@@ -17,7 +17,7 @@ public static class LevelPictures
 {
     public const int PillsCount = 3;
 
-    /// <summary>What reading each photograph does, by photograph number.</summary>
+    /// <summary>What reading each photograph does, by photograph number, unless a level gives its own table.</summary>
     public static readonly PicturePaper.effectType[] Effects =
     [
         PicturePaper.effectType.EnemyCall,
@@ -31,9 +31,11 @@ public static class LevelPictures
 
     /// <param name="picturePlaces">A point on a wall's inner face at picture height, and the way the picture faces (degrees about y).</param>
     /// <param name="sharedPlace">The picture place that is marked for pills as well.</param>
+    /// <param name="effects">What reading each photograph does in this level (<see cref="Effects"/> when not given).</param>
     public static void Build(Scene scene, GameControll game, IReadOnlyList<(Vector3 At, float Yaw)> picturePlaces, IReadOnlyList<Vector3> pillPlaces,
-        int sharedPlace)
+        int sharedPlace, IReadOnlyList<PicturePaper.effectType>? effects = null)
     {
+        effects ??= Effects;
         BuildPlaces(scene, picturePlaces, pillPlaces, sharedPlace);
         PictureTemplates.Paint(scene);
         var spawner = game.SceneObject.GetBehaviour<ItemsSpawner>();
@@ -41,7 +43,7 @@ public static class LevelPictures
         {
             for (var i = 0; i < PictureArt.Count; i++)
             {
-                spawner.m_picturesPrefabs.Add(PictureTemplates.Picture(i, Effects[i], LevelTags.Interactable));
+                spawner.m_picturesPrefabs.Add(PictureTemplates.Picture(i, effects[i], LevelTags.Interactable));
             }
             spawner.m_eyePillsPrefab = PictureTemplates.EyePills(LevelTags.Interactable);
             spawner.m_maxPillsCount = PillsCount;

@@ -17,6 +17,7 @@ public sealed class OptionsMenu : Behaviour
     private readonly List<SceneObject> _pages = new();
     private readonly List<Button> _tabs = new();
     private readonly List<Action> _refreshers = new();
+    private readonly List<SceneObject> _hidden = new();
 
     /// <summary>What Back returns to (the start window or the pause window); shown again when the screen closes.</summary>
     public SceneObject? ReturnTo { get; set; }
@@ -67,7 +68,10 @@ public sealed class OptionsMenu : Behaviour
         Say("");
     }
 
-    /// <summary>Panels of the screen beneath that the options would be drawn over: hidden while the options are open.</summary>
+    /// <summary>
+    /// Panels of the screen beneath that would show through the options: those shown when the options open are hidden
+    /// while they are open and shown again on Back (a level's intro, the menu's experience panel).
+    /// </summary>
     public SceneObject[] HiddenWhileOpen { get; set; } = [];
 
     /// <summary>Shows the screen from <paramref name="from"/> (hidden meanwhile), on its first page, with every control read from the store.</summary>
@@ -75,9 +79,17 @@ public sealed class OptionsMenu : Behaviour
     {
         ReturnTo = from;
         from?.SetActive(false);
-        foreach (var other in HiddenWhileOpen)
+        if (!SceneObject.ActiveSelf)
         {
-            other.SetActive(false);
+            _hidden.Clear();
+            foreach (var other in HiddenWhileOpen)
+            {
+                if (other.ActiveSelf)
+                {
+                    other.SetActive(false);
+                    _hidden.Add(other);
+                }
+            }
         }
         SceneObject.SetActive(true);
         Refresh();
@@ -89,10 +101,11 @@ public sealed class OptionsMenu : Behaviour
     {
         SceneObject.SetActive(false);
         ReturnTo?.SetActive(true);
-        foreach (var other in HiddenWhileOpen)
+        foreach (var other in _hidden)
         {
             other.SetActive(true);
         }
+        _hidden.Clear();
         Prefs.Save();
     }
 
