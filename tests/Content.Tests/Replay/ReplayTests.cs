@@ -29,7 +29,8 @@ public class ReplayTests
         Assert.True(bytes.Length < frames * 8, $"{frames} frames took {bytes.Length} bytes");
         if (autoplay)
         {
-            Assert.True(Vector3.Distance(recorded[0].Player, recorded[^1].Player) > 5f, "the bot should have walked");
+            // Anywhere along the run: a bot that ran back to hide may end the run near where it began.
+            Assert.True(recorded.Max(f => Vector3.Distance(recorded[0].Player, f.Player)) > 5f, "the bot should have walked");
         }
         var replay = ReplayFile.Parse(bytes);
         Assert.Null(ReplayRun.Problem(replay, BuildStamp.Version));
