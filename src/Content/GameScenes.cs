@@ -18,7 +18,7 @@ public static class GameScenes
 
     /// <summary>
     /// "Level1" with this after it starts the first level with its intro skipped and the player a few steps in
-    /// front of the storage-room enemy, with the debug overlay on (for development and screenshots of a chase and a kill).
+    /// front of the storage-room enemy, with the debug overlay on under <c>--dev</c> (for development and screenshots of a chase and a kill).
     /// </summary>
     public const string ChaseSuffix = "Chase";
 

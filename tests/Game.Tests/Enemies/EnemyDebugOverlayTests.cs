@@ -1,4 +1,7 @@
 using System.Numerics;
+using Darkrooms.Content;
+using Darkrooms.Content.Levels;
+using Darkrooms.Platform.Headless;
 using Darkrooms.Game.Scripts.Helpers;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Rendering;
@@ -31,6 +34,27 @@ public class EnemyDebugOverlayTests
             a.Driver.Tap(Key.F3);
             a.Step(2);
             Assert.False(DebugDraw.Visible);
+        }
+        finally
+        {
+            DebugDraw.Visible = was;
+        }
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_chase_scene_opens_with_the_overlay_on_only_with_the_developer_tools_on(bool dev)
+    {
+        var was = DebugDraw.Visible;
+        try
+        {
+            DebugDraw.Visible = false;
+            using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes));
+            d.Engine.DeveloperMode = dev;
+            Assert.True(d.Load(Level1Scene.Name + GameScenes.ChaseSuffix));
+            d.Step(2);
+            Assert.Equal(dev, DebugDraw.Visible);
         }
         finally
         {
