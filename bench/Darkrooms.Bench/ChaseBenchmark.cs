@@ -194,6 +194,12 @@ public sealed class ChaseBenchmark : IBenchmark
             all.Add(EnemyBuilder.Build(scene, "Bench enemy " + i, at, i * 60f, root));
         }
 
+        // Every enemy chases from the first frame: none waits away for a late arrival.
+        foreach (var late in scene.FindAll<LateArrival>(includeInactive: true))
+        {
+            late.enemy = null;
+        }
+
         foreach (var e in all)
         {
             e.alwaysSeePlayer = true;
