@@ -6,13 +6,13 @@ using Darkrooms.Content.Catalog;
 namespace Darkrooms.Bench;
 
 /// <summary>
-/// The bot plays every level × enemy mode × difficulty from ten seeds, headless at the fixed delta with ten minutes of
+/// The bot plays every level × enemy mode × difficulty from ten seeds (or PLAYTEST_SEEDS), headless at the fixed delta with ten minutes of
 /// play at most, and the win rate and the median time of the won games of each cell go to the console and to
 /// docs/PLAYTEST.md.
 /// </summary>
 public sealed class PlaytestBenchmark : IBenchmark
 {
-    private const int Seeds = 10;
+    private const int DefaultSeeds = 10;
 
     public string Name => "playtest";
 
@@ -31,6 +31,9 @@ public sealed class PlaytestBenchmark : IBenchmark
             var parts = only.Split('|');
             cells = cells.Where(c => parts.All(p => $"{c.level.MenuName} | {c.mode.Name} | {c.difficulty.Name}".Contains(p, StringComparison.OrdinalIgnoreCase))).ToList();
         }
+        // PLAYTEST_SEEDS=11-40 plays those seeds in place of 1 to 10; the table then goes to the console only.
+        var seedRange = Environment.GetEnvironmentVariable("PLAYTEST_SEEDS");
+        var (firstSeed, seeds) = SeedRange(seedRange);
         // PLAYTEST_TRACE=/some/folder writes what the bot did, four times a second, into one file a game there.
         var traces = Environment.GetEnvironmentVariable("PLAYTEST_TRACE");
         if (!string.IsNullOrEmpty(traces))
@@ -38,10 +41,10 @@ public sealed class PlaytestBenchmark : IBenchmark
             Directory.CreateDirectory(traces);
         }
         var results = new ConcurrentDictionary<(int Cell, int Seed), AutoplayRun.Result>();
-        Parallel.For(0, cells.Count * Seeds, i =>
+        Parallel.For(0, cells.Count * seeds, i =>
         {
-            var (level, mode, difficulty) = cells[i / Seeds];
-            var seed = 1 + i % Seeds;
+            var (level, mode, difficulty) = cells[i / seeds];
+            var seed = firstSeed + i % seeds;
             StreamWriter? trace = string.IsNullOrEmpty(traces) ? null
                 : new StreamWriter(Path.Combine(traces, $"{level.SceneName}-{mode.Id}-{difficulty.Id}-{seed}.txt"));
             var result = AutoplayRun.Play(level.SceneName, mode.Id, difficulty.Id, seed, trace: trace is null ? null : trace.WriteLine);
@@ -50,40 +53,59 @@ public sealed class PlaytestBenchmark : IBenchmark
                 trace.WriteLine(result.ToString());
                 trace.Dispose();
             }
-            results[(i / Seeds, i % Seeds)] = result;
+            results[(i / seeds, i % seeds)] = result;
         });
 
         var lines = new List<string>
         {
             "# Playtest",
             "",
-            "The autoplay bot (src/Content/Autoplay) over every level, enemy mode and difficulty of the catalog, seeds 1 to "
-                + Seeds + ", headless at the fixed delta, ten minutes of play at most. Made by",
-            "`dotnet run --project bench/Darkrooms.Bench -c Release -- playtest`.",
+            "The autoplay bot (src/Content/Autoplay) over every level, enemy mode and difficulty of the catalog, seeds "
+                + firstSeed + " to " + (firstSeed + seeds - 1) + ", headless at the fixed delta, ten minutes of play at most. Made by",
+            "`dotnet run --project bench/Darkrooms.Bench -c Release -- playtest`. `PLAYTEST_CELLS=\"The Ward|Nightmare\"` plays",
+            "only the cells whose row holds every part, `PLAYTEST_SEEDS=11-40` plays those seeds in place of 1 to 10; either",
+            "prints the table and leaves this page alone.",
             "",
             "| level | enemy mode | difficulty | won | median time of a win | lost | still playing |",
             "| --- | --- | --- | --- | --- | --- | --- |",
         };
         for (var c = 0; c < cells.Count; c++)
         {
-            var runs = Enumerable.Range(0, Seeds).Select(s => results[(c, s)]).ToList();
+            var runs = Enumerable.Range(0, seeds).Select(s => results[(c, s)]).ToList();
             var won = runs.Where(r => r.Outcome == AutoplayOutcome.Won).Select(r => (double)r.Seconds).ToList();
             var median = won.Count == 0 ? "—" : BenchReport.Median(won).ToString("F0", CultureInfo.InvariantCulture) + " s";
             var (level, mode, difficulty) = cells[c];
-            lines.Add($"| {level.MenuName} | {mode.Name} | {difficulty.Name} | {won.Count}/{Seeds} | {median} | "
+            lines.Add($"| {level.MenuName} | {mode.Name} | {difficulty.Name} | {won.Count}/{seeds} | {median} | "
                 + $"{runs.Count(r => r.Outcome == AutoplayOutcome.Lost)} | {runs.Count(r => r.Outcome == AutoplayOutcome.Playing)} |");
         }
         foreach (var line in lines)
         {
             report.Line(line);
         }
-        if (!string.IsNullOrEmpty(only))
+        if (!string.IsNullOrEmpty(only) || !string.IsNullOrEmpty(seedRange))
         {
             return;
         }
         var path = Path.Combine(RepoRoot(), "docs", "PLAYTEST.md");
         File.WriteAllText(path, string.Join('\n', lines.Concat(NotesBelowTheTable(path))) + "\n");
         report.Line("Written to " + path);
+    }
+
+    // "11-40" is seeds 11 to 40, "7" seed 7 alone; nothing, or what cannot be read, is seeds 1 to 10.
+    private static (int First, int Count) SeedRange(string? text)
+    {
+        if (string.IsNullOrEmpty(text))
+        {
+            return (1, DefaultSeeds);
+        }
+        var ends = text.Split('-', 2);
+        if (int.TryParse(ends[0], CultureInfo.InvariantCulture, out var first)
+            && int.TryParse(ends[^1], CultureInfo.InvariantCulture, out var last) && first <= last)
+        {
+            return (first, last - first + 1);
+        }
+        Console.Error.WriteLine($"PLAYTEST_SEEDS \"{text}\" is not a range like 11-40, so seeds 1 to {DefaultSeeds} are played.");
+        return (1, DefaultSeeds);
     }
 
     // What the page says under its table, about the figures, is kept when the figures are made anew.
