@@ -68,92 +68,114 @@ public static class MenuArt
     /// <summary>The house at night: a dark sky, the black shape of the house, one lit window upstairs.</summary>
     public static TextureAsset House() => HouseArt.Value;
 
-    private static TextureAsset PaintHouse()
+    private static TextureAsset PaintHouse() => LevelPicture("house-at-night", HousePixel);
+
+    private static Color HousePixel(float u, float v)
     {
-        const int w = 256;
-        const int h = 160;
-        var pixels = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
+        var cloud = TextureGenerator.Fbm(u, v * 0.6f, 4, 4, 911u);
+        var c = Color.Lerp(new Color(0.05f, 0.06f, 0.09f), new Color(0.14f, 0.13f, 0.16f), v * 0.6f + cloud * 0.4f);
+        if (InHouse(u, v))
         {
-            for (var x = 0; x < w; x++)
+            c = new Color(0.015f, 0.014f, 0.016f);
+            if (u > 0.55f && u < 0.6f && v > 0.48f && v < 0.57f)
             {
-                var u = x / (float)w;
-                var v = y / (float)h;
-                var cloud = TextureGenerator.Fbm(u, v * 0.6f, 4, 4, 911u);
-                var c = Color.Lerp(new Color(0.05f, 0.06f, 0.09f), new Color(0.14f, 0.13f, 0.16f), v * 0.6f + cloud * 0.4f);
-                if (InHouse(u, v))
-                {
-                    c = new Color(0.015f, 0.014f, 0.016f);
-                    if (u > 0.55f && u < 0.6f && v > 0.48f && v < 0.57f)
-                    {
-                        c = new Color(0.95f, 0.62f, 0.25f) * new Color(0.7f + 0.3f * cloud, 0.7f + 0.3f * cloud, 0.7f + 0.3f * cloud);
-                    }
-                }
-                if (v > 0.9f)
-                {
-                    c = new Color(0.02f, 0.025f, 0.02f);
-                }
-                Write(pixels, (y * w + x) * 4, c, 1f);
+                c = new Color(0.95f, 0.62f, 0.25f) * new Color(0.7f + 0.3f * cloud, 0.7f + 0.3f * cloud, 0.7f + 0.3f * cloud);
             }
         }
-        return new TextureAsset("house-at-night", w, h, pixels) { Wrap = TextureWrap.Clamp };
+        if (v > 0.9f)
+        {
+            c = new Color(0.02f, 0.025f, 0.02f);
+        }
+        return c;
     }
 
     /// <summary>The cellar: steps going down between dark walls into black, a furnace glow at the bottom, one pale shape on the last step.</summary>
     public static TextureAsset Cellar() => CellarArt.Value;
 
-    private static TextureAsset PaintCellar()
+    private static TextureAsset PaintCellar() => LevelPicture("cellar-stairs", CellarPixel);
+
+    private static Color CellarPixel(float u, float v)
     {
-        const int w = 256;
-        const int h = 160;
-        var pixels = new byte[w * h * 4];
-        for (var y = 0; y < h; y++)
+        var grain = TextureGenerator.Fbm(u * 2f, v * 2f, 4, 4, 913u);
+        // v runs from the top of the picture: the stairs narrow towards the bottom-middle, where the glow is.
+        var depth = 1f - v;
+        var half = 0.08f + 0.42f * depth;
+        var inStairs = MathF.Abs(u - 0.5f) < half;
+        Color c;
+        if (inStairs)
         {
-            for (var x = 0; x < w; x++)
-            {
-                var u = x / (float)w;
-                var v = y / (float)h;
-                var grain = TextureGenerator.Fbm(u * 2f, v * 2f, 4, 4, 913u);
-                // v runs from the top of the picture: the stairs narrow towards the bottom-middle, where the glow is.
-                var depth = 1f - v;
-                var half = 0.08f + 0.42f * depth;
-                var inStairs = MathF.Abs(u - 0.5f) < half;
-                Color c;
-                if (inStairs)
-                {
-                    var step = MathF.Floor(depth * 9f);
-                    var edge = depth * 9f - step;
-                    var shade = 0.03f + 0.1f * depth * (edge < 0.15f ? 1.6f : 1f);
-                    c = new Color(shade * 0.9f, shade * 0.8f, shade * 0.7f);
-                }
-                else
-                {
-                    var wall = 0.02f + 0.05f * grain;
-                    c = new Color(wall, wall * 0.95f, wall * 0.9f);
-                }
-                // The boiler's glow from below.
-                var dx = u - 0.5f;
-                var dy = v - 0.95f;
-                var glow = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx * 4f + dy * dy * 6f));
-                var heat = glow * glow * (0.8f + 0.2f * grain);
-                c = new Color(c.R + 0.55f * heat, c.G + 0.18f * heat, c.B + 0.04f * heat);
-                // Someone stands at the foot of the stairs.
-                var fx = (u - 0.5f) / 0.025f;
-                var fy = (v - 0.8f) / 0.09f;
-                if (fx * fx + fy * fy < 1f || (MathF.Abs(u - 0.5f) < 0.012f && v > 0.68f && v < 0.73f))
-                {
-                    c = new Color(0.01f, 0.008f, 0.008f);
-                }
-                Write(pixels, (y * w + x) * 4, c, 1f);
-            }
+            var step = MathF.Floor(depth * 9f);
+            var edge = depth * 9f - step;
+            var shade = 0.03f + 0.1f * depth * (edge < 0.15f ? 1.6f : 1f);
+            c = new Color(shade * 0.9f, shade * 0.8f, shade * 0.7f);
         }
-        return new TextureAsset("cellar-stairs", w, h, pixels) { Wrap = TextureWrap.Clamp };
+        else
+        {
+            var wall = 0.02f + 0.05f * grain;
+            c = new Color(wall, wall * 0.95f, wall * 0.9f);
+        }
+        // The boiler's glow from below.
+        var dx = u - 0.5f;
+        var dy = v - 0.95f;
+        var glow = MathF.Max(0f, 1f - MathF.Sqrt(dx * dx * 4f + dy * dy * 6f));
+        var heat = glow * glow * (0.8f + 0.2f * grain);
+        c = new Color(c.R + 0.55f * heat, c.G + 0.18f * heat, c.B + 0.04f * heat);
+        // Someone stands at the foot of the stairs.
+        var fx = (u - 0.5f) / 0.025f;
+        var fy = (v - 0.8f) / 0.09f;
+        if (fx * fx + fy * fy < 1f || (MathF.Abs(u - 0.5f) < 0.012f && v > 0.68f && v < 0.73f))
+        {
+            c = new Color(0.01f, 0.008f, 0.008f);
+        }
+        return c;
     }
 
     /// <summary>The ward: a long corridor of pale tiles under one flickering strip light, doors on both sides, a bed left across the far end.</summary>
     public static TextureAsset Ward() => WardArt.Value;
 
-    private static TextureAsset PaintWard()
+    private static TextureAsset PaintWard() => LevelPicture("ward-corridor", WardPixel);
+
+    private static Color WardPixel(float u, float v)
+    {
+        var grain = TextureGenerator.Fbm(u * 3f, v * 3f, 4, 4, 917u);
+        // A corridor seen down its length: the far end is a small dark square in the middle.
+        var dx = MathF.Abs(u - 0.5f);
+        var dy = MathF.Abs(v - 0.52f);
+        var near = MathF.Max(dx / 0.5f, dy / 0.48f);
+        var light = 0.05f + 0.32f * near * near * (0.85f + 0.15f * grain);
+        var c = new Color(light * 0.8f, light, light * 0.88f);
+        if (v > 0.52f && dy > dx * 0.96f)
+        {
+            // Floor tiles: grid lines that close in towards the far end.
+            var depth = 0.5f / MathF.Max(v - 0.52f, 0.01f);
+            var line = MathF.Abs(MathF.Sin(depth * 3f)) < 0.12f || MathF.Abs(MathF.Sin((u - 0.5f) * depth * 6f)) < 0.1f;
+            c = line ? c * new Color(0.6f, 0.6f, 0.6f) : c;
+        }
+        if (v < 0.48f && dy > dx * 0.96f && MathF.Abs(u - 0.5f) < 0.05f + 0.2f * (0.48f - v))
+        {
+            // The strip light on the ceiling, brighter near.
+            c = new Color(0.55f + grain * 0.2f, 0.68f + grain * 0.2f, 0.62f);
+        }
+        if (dx < 0.08f && dy < 0.07f)
+        {
+            c = new Color(0.015f, 0.018f, 0.017f);
+            // The bed across the far end, and a shape sitting on it.
+            if (v > 0.54f && v < 0.575f)
+            {
+                c = new Color(0.3f, 0.32f, 0.3f);
+            }
+            var fx = (u - 0.515f) / 0.012f;
+            var fy = (v - 0.52f) / 0.03f;
+            if (fx * fx + fy * fy < 1f)
+            {
+                c = new Color(0.005f, 0.005f, 0.005f);
+            }
+        }
+        return c;
+    }
+
+    /// <summary>A level entry's picture, 256 × 160, each pixel from its place (u across, v down, 0 to 1).</summary>
+    private static TextureAsset LevelPicture(string name, Func<float, float, Color> pixel)
     {
         const int w = 256;
         const int h = 160;
@@ -162,46 +184,10 @@ public static class MenuArt
         {
             for (var x = 0; x < w; x++)
             {
-                var u = x / (float)w;
-                var v = y / (float)h;
-                var grain = TextureGenerator.Fbm(u * 3f, v * 3f, 4, 4, 917u);
-                // A corridor seen down its length: the far end is a small dark square in the middle.
-                var dx = MathF.Abs(u - 0.5f);
-                var dy = MathF.Abs(v - 0.52f);
-                var near = MathF.Max(dx / 0.5f, dy / 0.48f);
-                var light = 0.05f + 0.32f * near * near * (0.85f + 0.15f * grain);
-                var c = new Color(light * 0.8f, light, light * 0.88f);
-                if (v > 0.52f && dy > dx * 0.96f)
-                {
-                    // Floor tiles: grid lines that close in towards the far end.
-                    var depth = 0.5f / MathF.Max(v - 0.52f, 0.01f);
-                    var line = MathF.Abs(MathF.Sin(depth * 3f)) < 0.12f || MathF.Abs(MathF.Sin((u - 0.5f) * depth * 6f)) < 0.1f;
-                    c = line ? c * new Color(0.6f, 0.6f, 0.6f) : c;
-                }
-                if (v < 0.48f && dy > dx * 0.96f && MathF.Abs(u - 0.5f) < 0.05f + 0.2f * (0.48f - v))
-                {
-                    // The strip light on the ceiling, brighter near.
-                    c = new Color(0.55f + grain * 0.2f, 0.68f + grain * 0.2f, 0.62f);
-                }
-                if (dx < 0.08f && dy < 0.07f)
-                {
-                    c = new Color(0.015f, 0.018f, 0.017f);
-                    // The bed across the far end, and a shape sitting on it.
-                    if (v > 0.54f && v < 0.575f)
-                    {
-                        c = new Color(0.3f, 0.32f, 0.3f);
-                    }
-                    var fx = (u - 0.515f) / 0.012f;
-                    var fy = (v - 0.52f) / 0.03f;
-                    if (fx * fx + fy * fy < 1f)
-                    {
-                        c = new Color(0.005f, 0.005f, 0.005f);
-                    }
-                }
-                Write(pixels, (y * w + x) * 4, c, 1f);
+                Write(pixels, (y * w + x) * 4, pixel(x / (float)w, y / (float)h), 1f);
             }
         }
-        return new TextureAsset("ward-corridor", w, h, pixels) { Wrap = TextureWrap.Clamp };
+        return new TextureAsset(name, w, h, pixels) { Wrap = TextureWrap.Clamp };
     }
 
     /// <summary>Black whose opacity grows towards the edges and corners of the screen.</summary>
