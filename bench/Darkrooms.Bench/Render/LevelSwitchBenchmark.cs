@@ -152,6 +152,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
 
         var first = new List<SwitchMeter.Frame>();
         var adopted = false;
+        var change = default(SceneChangeTimes);
         for (var i = 0; i < 60; i++)
         {
             jit?.Tag = $"level #{i}: ";
@@ -160,6 +161,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
             {
                 total.Stop();
                 adopted = renderer.AdoptedPreparedScene;
+                change = renderer.LastSceneChange;
             }
 
         }
@@ -176,7 +178,8 @@ public sealed class LevelSwitchBenchmark : IBenchmark
             $"loading scene {loading.Count} frames, worst {Max(load):F0} ms, over 33 ms {Over(load)}; " +
             $"level's first second median {Median(level1s):F0} / worst {Max(level1s):F0} ms, over 33 ms {Over(level1s)} (the main thread's processor: median {Median(first.Select(f => f.Cpu).ToList()):F0} / worst {first.Max(f => f.Cpu):F0} ms); main-thread JIT {loading.Sum(f => f.Jit) + first.Sum(f => f.Jit):F0} ms; " +
             $"collector: loading {Collections(loading)}, the first second {Collections(first)}; " +
-            $"static merge {renderer.Planner.Static.LastBuildMilliseconds:F0} ms ({(adopted ? "ahead, taken by the first frame" : "in the first frame")})");
+            $"static merge {renderer.Planner.Static.LastBuildMilliseconds:F0} ms ({(adopted ? "ahead, taken by the first frame" : "in the first frame")}); " +
+            $"the first frame's render before drawing: the old scene let go {change.Forget:F1}, the level taken {change.Adopt:F1}, uploads {change.Upload:F1} ms");
         Hitches(report, "loading", loading);
         Hitches(report, "level", first);
 
@@ -212,7 +215,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         meter.BeginFrame();
         metered.PrepareMilliseconds = 0;
         engine.Frame(Delta);
-        return meter.EndFrame(metered.LastMilliseconds, metered.PrepareMilliseconds);
+        return meter.EndFrame(metered.LastMilliseconds, metered.PrepareMilliseconds, engine.Stages);
     }
 
     private static List<double> BareTitle()

@@ -67,7 +67,7 @@ internal sealed class SwitchMeter
         _frameStart = Stopwatch.GetTimestamp();
     }
 
-    public Frame EndFrame(double renderMs, double prepareMs)
+    public Frame EndFrame(double renderMs, double prepareMs, FrameStages stages)
     {
         var frame = new Frame(
             Stopwatch.GetElapsedTime(_frameStart).TotalMilliseconds,
@@ -78,13 +78,15 @@ internal sealed class SwitchMeter
             (System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - _jitStart).TotalMilliseconds,
             (GC.GetTotalPauseDuration() - _gcStart).TotalMilliseconds,
             (GC.CollectionCount(0) - _gen0, GC.CollectionCount(1) - _gen1, GC.CollectionCount(2) - _gen2),
-            (ThreadCpuClock.Seconds() - _cpuStart) * 1000.0);
+            (ThreadCpuClock.Seconds() - _cpuStart) * 1000.0,
+            FrameStages.Milliseconds(stages.Physics),
+            FrameStages.Milliseconds(stages.Updates + stages.Animation + stages.LateUpdates));
         _frames.Add(frame);
         return frame;
     }
 
     /// <summary>One frame of the switch.</summary>
-    internal sealed record Frame(double Ms, (int Step, double Ms)[] Steps, double Wake, double Prepare, double Render, double Jit, double Gc, (int Gen0, int Gen1, int Gen2) Collections, double Cpu)
+    internal sealed record Frame(double Ms, (int Step, double Ms)[] Steps, double Wake, double Prepare, double Render, double Jit, double Gc, (int Gen0, int Gen1, int Gen2) Collections, double Cpu, double Physics, double Updates)
     {
         /// <summary>"123 ms (main thread's processor 40) = steps 4:80 5:12, wake 0, render 20 (JIT 40, GC 0; collections gen0/1/2 1/0/0)".</summary>
         public string Describe()
@@ -104,6 +106,11 @@ internal sealed class SwitchMeter
             if (Prepare > 0)
             {
                 text.Append($" merge and uploads ahead {Prepare:F0},");
+            }
+
+            if (Physics + Updates >= 1)
+            {
+                text.Append($" starts and physics {Physics:F0}, updates {Updates:F0},");
             }
 
             if (Wake > 0)
