@@ -47,7 +47,7 @@ public static class Level1Scene
         yield return 6f / 13f;
         Level1Enemies.Build(scene, game);
         yield return 8f / 13f;
-        LevelHud.Build(scene, game, player, touchInput);
+        LevelHud.Build(scene, game, player, touchInput, rooms: Level1Map.Rooms);
         yield return 9f / 13f;
         InteractionRay.Build(scene, player);
         yield return 10f / 13f;

@@ -1,0 +1,138 @@
+using System.Numerics;
+using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Game.Scripts.Player;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
+
+namespace Darkrooms.Content.Ui;
+
+/// <summary>
+/// The name of the room the player walks into, faded in small at the top of the HUD and gone again after a few
+/// seconds, so a dark house can be told apart room by room. A room counts once the player has stood in it for
+/// <see cref="Settle"/> (a step back and forth through a doorway names nothing); the first name comes when play
+/// begins, after the intro. It sits in the game control panel, so the views and the kill take it away with the rest.
+/// The label takes the room's own name string, so walking allocates nothing.
+/// </summary>
+public sealed class RoomCaption : Behaviour
+{
+    public const float Settle = 0.3f;
+    public const float FadeIn = 0.6f;
+    public const float Hold = 2.4f;
+    public const float FadeOut = 1.4f;
+
+    public static readonly Color TextColor = new(0.9f, 0.86f, 0.78f);
+    private static readonly Color RuleColor = new(0.62f, 0.08f, 0.06f);
+    private const float RuleAlpha = 0.7f;
+
+    public PlayerController? m_player;
+
+    public TextLabel? m_label;
+
+    public Image? m_rule;
+
+    public IReadOnlyList<MapRoom> Rooms { get; set; } = [];
+
+    private MapRoom? _candidate;
+    private float _candidateFor;
+    private float _age = float.MaxValue;
+    private bool _begun;
+    private bool _visible = true;
+
+    /// <summary>The room the caption last named (null before the first).</summary>
+    public MapRoom? Current { get; private set; }
+
+    /// <summary>How strongly the caption shows now, 0 (gone) to 1.</summary>
+    public float Strength => Shape(_age);
+
+    public static RoomCaption Build(Scene scene, SceneObject panel, PlayerController player, IReadOnlyList<MapRoom> rooms)
+    {
+        var group = UiFactory.Group(scene, "Room caption", panel);
+        var top = new Vector2(0.5f, 1f);
+        var caption = group.AddBehaviour<RoomCaption>();
+        caption.m_player = player;
+        caption.Rooms = rooms;
+        caption.m_label = UiFactory.Label(scene, "Room name", group, top, new Vector2(520f, 34f), new Vector2(0f, -58f), "", 24f);
+        caption.m_rule = UiFactory.Box(scene, "Room rule", group, top, new Vector2(120f, 2f), new Vector2(0f, -80f), RuleColor);
+        caption.m_rule.RaycastTarget = false;
+        caption.Show(0f);
+        return caption;
+    }
+
+    /// <summary>The shape of the caption over its age: in, held, out.</summary>
+    public static float Shape(float age) =>
+        age < FadeIn ? age / FadeIn
+        : age < FadeIn + Hold ? 1f
+        : age < FadeIn + Hold + FadeOut ? 1f - (age - FadeIn - Hold) / FadeOut
+        : 0f;
+
+    protected override void LateUpdate()
+    {
+        if (m_player is null)
+        {
+            return;
+        }
+        // The intro holds the player; the first name waits for play to begin.
+        if (!_begun)
+        {
+            if (m_player.locked)
+            {
+                return;
+            }
+            _begun = true;
+        }
+        var dt = Time.DeltaTime;
+        Follow(m_player.Transform.Position, dt);
+        _age += dt;
+        Show(Shape(_age));
+    }
+
+    private void Follow(Vector3 at, float dt)
+    {
+        var room = Current is not null && Current.Contains(at) ? Current : MapRoom.Find(Rooms, at);
+        if (room is null || ReferenceEquals(room, Current))
+        {
+            _candidate = null;
+            return;
+        }
+        if (!ReferenceEquals(room, _candidate))
+        {
+            _candidate = room;
+            _candidateFor = 0f;
+        }
+        _candidateFor += dt;
+        if (_candidateFor >= Settle || Current is null)
+        {
+            Current = room;
+            _candidate = null;
+            _age = 0f;
+            if (m_label is not null)
+            {
+                m_label.Text = room.Name;
+            }
+        }
+    }
+
+    private void Show(float strength)
+    {
+        var visible = strength > 0f;
+        if (visible != _visible)
+        {
+            _visible = visible;
+            m_label?.SceneObject.SetActive(visible);
+            m_rule?.SceneObject.SetActive(visible);
+        }
+        if (!visible)
+        {
+            return;
+        }
+        if (m_label is not null)
+        {
+            m_label.Color = TextColor with { A = strength };
+        }
+        if (m_rule is not null)
+        {
+            m_rule.Color = RuleColor with { A = RuleAlpha * strength };
+        }
+    }
+}
