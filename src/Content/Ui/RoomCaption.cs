@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Rendering;
@@ -12,7 +13,10 @@ namespace Darkrooms.Content.Ui;
 /// seconds, so a dark house can be told apart room by room. A room counts once the player has stood in it for
 /// <see cref="Settle"/> (a step back and forth through a doorway names nothing); the first name comes when play
 /// begins, after the intro. It sits in the game control panel, so the views and the kill take it away with the rest.
-/// The label takes the room's own name string, so walking allocates nothing.
+/// <para>Coming back into a room that has no picture left in it, the name comes with a dim line under it,
+/// "nothing left here": the house is dark enough that a newcomer loses track of which rooms are done, and the
+/// line tells only what a careful player would remember — never where a picture is, and nothing on a first visit.</para>
+/// The label takes the room's own name string and the note is a fixed line, so walking allocates nothing.
 /// </summary>
 public sealed class RoomCaption : Behaviour
 {
@@ -21,7 +25,10 @@ public sealed class RoomCaption : Behaviour
     public const float Hold = 2.4f;
     public const float FadeOut = 1.4f;
 
+    public const string NothingLeft = "nothing left here";
+
     public static readonly Color TextColor = new(0.9f, 0.86f, 0.78f);
+    private const float NoteAlpha = 0.55f;
     private static readonly Color RuleColor = new(0.62f, 0.08f, 0.06f);
     private const float RuleAlpha = 0.7f;
 
@@ -31,6 +38,8 @@ public sealed class RoomCaption : Behaviour
 
     public Image? m_rule;
 
+    public TextLabel? m_note;
+
     public IReadOnlyList<MapRoom> Rooms { get; set; } = [];
 
     private MapRoom? _candidate;
@@ -38,9 +47,15 @@ public sealed class RoomCaption : Behaviour
     private float _age = float.MaxValue;
     private bool _begun;
     private bool _visible = true;
+    private bool _noted = true;
+    private bool[] _visited = [];
+    private readonly List<PicturePaper> _pictures = new();
 
     /// <summary>The room the caption last named (null before the first).</summary>
     public MapRoom? Current { get; private set; }
+
+    /// <summary>Whether the caption says the room has nothing left (a room visited before, with no picture in it now).</summary>
+    public bool Searched { get; private set; }
 
     /// <summary>How strongly the caption shows now, 0 (gone) to 1.</summary>
     public float Strength => Shape(_age);
@@ -55,6 +70,7 @@ public sealed class RoomCaption : Behaviour
         caption.m_label = UiFactory.Label(scene, "Room name", group, top, new Vector2(520f, 34f), new Vector2(0f, -58f), "", 24f);
         caption.m_rule = UiFactory.Box(scene, "Room rule", group, top, new Vector2(120f, 2f), new Vector2(0f, -80f), RuleColor);
         caption.m_rule.RaycastTarget = false;
+        caption.m_note = UiFactory.Label(scene, "Room note", group, top, new Vector2(520f, 26f), new Vector2(0f, -96f), NothingLeft, 17f);
         caption.Show(0f);
         return caption;
     }
@@ -80,6 +96,7 @@ public sealed class RoomCaption : Behaviour
                 return;
             }
             _begun = true;
+            Begin();
         }
         var dt = Time.DeltaTime;
         Follow(m_player.Transform.Position, dt);
@@ -106,6 +123,7 @@ public sealed class RoomCaption : Behaviour
             Current = room;
             _candidate = null;
             _age = 0f;
+            Searched = Visit(room) && !HoldsPicture(room);
             if (m_label is not null)
             {
                 m_label.Text = room.Name;
@@ -113,8 +131,52 @@ public sealed class RoomCaption : Behaviour
         }
     }
 
+    // The pictures are on their places by the time play begins; the list is kept, and a read one is gone from the scene.
+    private void Begin()
+    {
+        _visited = new bool[Rooms.Count];
+        Scene.FindAll(_pictures, includeInactive: true);
+    }
+
+    /// <summary>Marks the room visited; true if it had been before.</summary>
+    private bool Visit(MapRoom room)
+    {
+        for (var i = 0; i < Rooms.Count; i++)
+        {
+            if (ReferenceEquals(Rooms[i], room))
+            {
+                var before = _visited[i];
+                _visited[i] = true;
+                return before;
+            }
+        }
+        return false;
+    }
+
+    private bool HoldsPicture(MapRoom room)
+    {
+        foreach (var picture in _pictures)
+        {
+            if (!picture.IsDestroyed && !picture.SceneObject.IsDestroyed && room.Contains(picture.Transform.Position))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     private void Show(float strength)
     {
+        var noted = strength > 0f && Searched;
+        if (noted != _noted)
+        {
+            _noted = noted;
+            m_note?.SceneObject.SetActive(noted);
+        }
+        if (noted && m_note is not null)
+        {
+            m_note.Color = TextColor with { A = NoteAlpha * strength };
+        }
         var visible = strength > 0f;
         if (visible != _visible)
         {

@@ -3,12 +3,13 @@ using Darkrooms.Content;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Ui;
+using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Headless;
 
 namespace Darkrooms.Game.Tests.Level;
 
-/// <summary>The HUD names the room the player stands in: it follows the player round the house and up the ward's stairs, and fades.</summary>
+/// <summary>The HUD names the room the player stands in: it follows the player round the house and up the ward's stairs, fades, and on a return says when nothing is left there.</summary>
 public sealed class RoomCaptionTests
 {
     private static (HeadlessDriver Driver, RoomCaption Caption, PlayerController Player) Play(string level)
@@ -61,6 +62,37 @@ public sealed class RoomCaptionTests
             d.Step((int)((RoomCaption.FadeIn + RoomCaption.Hold + RoomCaption.FadeOut) / 0.02f) + 5);
             Assert.Equal(0f, caption.Strength);
             Assert.False(caption.m_label.SceneObject.ActiveSelf);
+        }
+    }
+
+    [Fact]
+    public void Coming_back_to_a_room_with_no_picture_left_says_so_and_a_first_visit_or_a_room_still_holding_one_says_nothing()
+    {
+        var (d, caption, player) = Play(Level1Scene.Name);
+        using (d)
+        {
+            var picture = d.Scene.FindFirst<PicturePaper>()!;
+            var room = MapRoom.Find(Level1Map.Rooms, picture.Transform.Position)!;
+            var elsewhere = Array.Find(Level1Map.Rooms, r => r != room && d.Scene.FindAll<PicturePaper>().All(p => !r.Contains(p.Transform.Position)))!;
+            var note = d.Scene.Find("Room note")!;
+            d.Step(5);
+
+            (MapRoom Room, bool Searched)[] visits =
+            [
+                (elsewhere, false), (room, false), (elsewhere, true), (room, false),
+            ];
+            foreach (var (at, searched) in visits)
+            {
+                Assert.Equal(at.Name, StandIn(d, player, at.Middle(1.05f)));
+                Assert.Equal(searched, caption.Searched);
+                Assert.Equal(searched, note.ActiveInHierarchy);
+            }
+
+            // Once its picture is read, the room is done too.
+            d.Scene.Destroy(picture.SceneObject);
+            StandIn(d, player, elsewhere.Middle(1.05f));
+            Assert.Equal(room.Name, StandIn(d, player, room.Middle(1.05f)));
+            Assert.True(caption.Searched);
         }
     }
 
