@@ -146,18 +146,22 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         var loading = new List<SwitchMeter.Frame>();
         while (engine.Scenes.ActiveName != level && loading.Count < 5000)
         {
+            jit?.Tag = $"loading #{loading.Count}: ";
             loading.Add(Time(engine, metered, meter));
         }
 
         var first = new List<SwitchMeter.Frame>();
         var adopted = false;
+        var change = default(SceneChangeTimes);
         for (var i = 0; i < 60; i++)
         {
+            jit?.Tag = $"level #{i}: ";
             first.Add(Time(engine, metered, meter));
             if (i == 0)
             {
                 total.Stop();
                 adopted = renderer.AdoptedPreparedScene;
+                change = renderer.LastSceneChange;
             }
 
         }
@@ -172,8 +176,10 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         report.Line($"{level} ({when}): the menu's second: median {Median(menu):F0} / worst {Max(menu):F0} ms; the background warm-up as the level was chosen: {warmAt}");
         report.Line($"{level} ({when}): menu → the level's first frame (awake, taking input) {total.Elapsed.TotalMilliseconds:F0} ms; " +
             $"loading scene {loading.Count} frames, worst {Max(load):F0} ms, over 33 ms {Over(load)}; " +
-            $"level's first second worst {Max(level1s):F0} ms, over 33 ms {Over(level1s)}; main-thread JIT {loading.Sum(f => f.Jit) + first.Sum(f => f.Jit):F0} ms; " +
-            $"static merge {renderer.Planner.Static.LastBuildMilliseconds:F0} ms ({(adopted ? "ahead, taken by the first frame" : "in the first frame")})");
+            $"level's first second median {Median(level1s):F0} / worst {Max(level1s):F0} ms, over 33 ms {Over(level1s)} (the main thread's processor: median {Median(first.Select(f => f.Cpu).ToList()):F0} / worst {first.Max(f => f.Cpu):F0} ms); main-thread JIT {loading.Sum(f => f.Jit) + first.Sum(f => f.Jit):F0} ms; " +
+            $"collector: loading {Collections(loading)}, the first second {Collections(first)}; " +
+            $"static merge {renderer.Planner.Static.LastBuildMilliseconds:F0} ms ({(adopted ? "ahead, taken by the first frame" : "in the first frame")}); " +
+            $"the first frame's render before drawing: the old scene let go {change.Forget:F1}, the level taken {change.Adopt:F1}, uploads {change.Upload:F1} ms");
         Hitches(report, "loading", loading);
         Hitches(report, "level", first);
 
@@ -191,11 +197,13 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         Hitches(report, "back", back);
     }
 
+    // Every frame over 33 ms, and the three longest whatever their length.
     private static void Hitches(BenchReport report, string part, List<SwitchMeter.Frame> frames)
     {
+        var longest = Enumerable.Range(0, frames.Count).OrderByDescending(i => frames[i].Ms).Take(3).ToHashSet();
         for (var i = 0; i < frames.Count; i++)
         {
-            if (frames[i].Ms > Hitch)
+            if (frames[i].Ms > Hitch || longest.Contains(i))
             {
                 report.Line($"    {part} #{i}: {frames[i].Describe()}");
             }
@@ -207,7 +215,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         meter.BeginFrame();
         metered.PrepareMilliseconds = 0;
         engine.Frame(Delta);
-        return meter.EndFrame(metered.LastMilliseconds, metered.PrepareMilliseconds);
+        return meter.EndFrame(metered.LastMilliseconds, metered.PrepareMilliseconds, engine.Stages);
     }
 
     private static List<double> BareTitle()
@@ -243,6 +251,10 @@ public sealed class LevelSwitchBenchmark : IBenchmark
 
         return times;
     }
+
+    // "3.1 ms of pauses, gen0/1/2 2/1/0".
+    private static string Collections(List<SwitchMeter.Frame> frames) =>
+        $"{frames.Sum(f => f.Gc):F1} ms of pauses, gen0/1/2 {frames.Sum(f => f.Collections.Gen0)}/{frames.Sum(f => f.Collections.Gen1)}/{frames.Sum(f => f.Collections.Gen2)}";
 
     private static string LoadAverage() =>
         File.Exists("/proc/loadavg") ? string.Join(" ", File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";

@@ -16,6 +16,9 @@ internal sealed partial class MainThreadJit : EventListener
 
     public bool On { get; set; }
 
+    /// <summary>Put before each method compiled from now on (which frame it was compiled in).</summary>
+    public string Tag { get; set; } = "";
+
     public IReadOnlyCollection<string> Methods => _methods;
 
     protected override void OnEventSourceCreated(EventSource source)
@@ -35,7 +38,7 @@ internal sealed partial class MainThreadJit : EventListener
 
         var ns = e.Payload[e.PayloadNames!.IndexOf("MethodNamespace")];
         var name = e.Payload[e.PayloadNames.IndexOf("MethodName")];
-        _methods.Enqueue($"{ns}::{name}");
+        _methods.Enqueue($"{Tag}{ns}::{name}");
     }
 
     [LibraryImport("libc", EntryPoint = "gettid")]

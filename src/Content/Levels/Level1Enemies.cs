@@ -65,7 +65,7 @@ public static class Level1Enemies
 
     public static void Build(Scene scene, GameControll game)
     {
-        var plan = new LevelEnemyPlan(Level1Map.Build(), Level1Interactables.Furniture, WayPointSpots, Posts, UseActionPoints: true);
+        var plan = new LevelEnemyPlan(Level1Map.Build(), [.. Level1Interactables.Furniture, .. Level1Landmarks.Solids], WayPointSpots, Posts, UseActionPoints: true);
         LevelEnemies.Build(scene, game, plan, stage =>
         {
             Cupboard(stage);

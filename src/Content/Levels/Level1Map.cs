@@ -49,6 +49,9 @@ public static class Level1Map
     public static readonly MapRoom Gallery = new("Gallery", 8f, 0f, 28f, 6f, Height, [WallSide.South, WallSide.North, WallSide.East],
         new Doorway(WallSide.North, 16.2f, 17.8f));
 
+    /// <summary>Every room of the house, the ones the HUD names as the player walks in.</summary>
+    public static readonly MapRoom[] Rooms = [Bedroom, Bathroom, Corridor, Hall, Closet, CrawlPassage, Storage, Pantry, EastCorridor, Gallery];
+
     public static readonly Vector3 PlayerStart = Bedroom.At(4f, 1.05f, 2f);
 
     /// <summary>Floor point under the middle of the low beam.</summary>

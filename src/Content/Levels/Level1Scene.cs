@@ -7,8 +7,9 @@ using Darkrooms.Platform.Core;
 namespace Darkrooms.Content.Levels;
 
 /// <summary>
-/// The first level, the house, wired from the kit: the rooms of <see cref="Level1Map"/> with their lamps and air
-/// (<see cref="Level1Ambience"/>), the dressing, the player at the bedroom, the level controller, the enemies
+/// The first level, the house, wired from the kit: the rooms of <see cref="Level1Map"/> in their own colours and
+/// lamps (<see cref="Level1Materials"/>) with their air (<see cref="Level1Ambience"/>), the dressing and the rooms'
+/// landmarks (<see cref="Level1Landmarks"/>), the player at the bedroom, the level controller, the enemies
 /// (<see cref="Level1Enemies"/>), the in-game interface, the interaction ray with the key, drawer and fuse box
 /// (<see cref="Level1Interactables"/>), the pictures and the exit (<see cref="Level1Pictures"/>) and the doors and
 /// cameras (<see cref="Level1Doors"/>).
@@ -33,13 +34,14 @@ public static class Level1Scene
     /// <summary>The level built a part at a time, each step yielding the share done, so a load can spread it over frames.</summary>
     public static IEnumerable<float> BuildSteps(Scene scene, bool touchInput)
     {
-        LevelGeometry.Build(scene, Level1Map.Build(), HouseMaterials.For);
+        LevelGeometry.Build(scene, Level1Map.Build(), Level1Materials.InRoom);
         yield return 1f / 13f;
-        LevelLamps.Build(scene, Level1Map.Lamps);
+        LevelLamps.Build(scene, Level1Map.Lamps, Level1Materials.LampColors);
         yield return 2f / 13f;
         Level1Ambience.Build(scene);
         yield return 3f / 13f;
         Level1Dressing.Build(scene);
+        Level1Landmarks.Build(scene);
         yield return 4f / 13f;
         var player = PlayerBuilder.Build(scene, Level1Map.PlayerStart, Quaternion.Identity);
         var game = GameControllBuilder.Build(scene, touchInput, Name, IntroText);
@@ -47,7 +49,7 @@ public static class Level1Scene
         yield return 6f / 13f;
         Level1Enemies.Build(scene, game);
         yield return 8f / 13f;
-        LevelHud.Build(scene, game, player, touchInput);
+        LevelHud.Build(scene, game, player, touchInput, rooms: Level1Map.Rooms);
         yield return 9f / 13f;
         InteractionRay.Build(scene, player);
         yield return 10f / 13f;

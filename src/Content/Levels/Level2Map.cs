@@ -43,6 +43,9 @@ public static class Level2Map
     public static readonly MapRoom Laundry = new("Laundry", 6f, 0f, 32f, 4f, Height, [WallSide.South, WallSide.North, WallSide.East],
         new Doorway(WallSide.North, 17.2f, 18.6f));
 
+    /// <summary>Every room of the cellar, the ones the HUD names as the player walks in.</summary>
+    public static readonly MapRoom[] Rooms = [StairFoot, NarrowCorridor, BoilerRoom, CoalStore, PipeCrawl, CageStore, BackCorridor, Laundry];
+
     public static readonly Vector3 PlayerStart = StairFoot.At(2.9f, 1.05f, 1.4f);
 
     /// <summary>Floor point under the middle of the low pipes.</summary>

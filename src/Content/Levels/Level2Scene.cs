@@ -54,7 +54,7 @@ public static class Level2Scene
         yield return 6f / 12f;
         Level2Enemies.Build(scene, game);
         yield return 8f / 12f;
-        LevelHud.Build(scene, game, player, touchInput, WinText);
+        LevelHud.Build(scene, game, player, touchInput, WinText, Level2Map.Rooms);
         yield return 9f / 12f;
         InteractionRay.Build(scene, player);
         yield return 10f / 12f;

@@ -209,18 +209,7 @@ public static class Level3Map
     /// The room whose rectangle holds the point, on the storey whose floor slab, walls and ceiling slab hold its
     /// height (the stairwell holds both storeys'); null outside every room.
     /// </summary>
-    public static MapRoom? RoomAt(Vector3 point)
-    {
-        foreach (var r in Rooms)
-        {
-            if (point.X > r.MinX && point.X < r.MaxX && point.Z > r.MinZ && point.Z < r.MaxZ
-                && point.Y > r.Floor - MapBuilder.SlabThickness && point.Y < r.Floor + r.Height + MapBuilder.SlabThickness)
-            {
-                return r;
-            }
-        }
-        return null;
-    }
+    public static MapRoom? RoomAt(Vector3 point) => MapRoom.Find(Rooms, point);
 
     /// <summary>
     /// Longest stretch of an upper room's floor drawn as one piece. The renderer lights a piece with its few nearest

@@ -57,7 +57,7 @@ public static class Level3Scene
         yield return 6f / 12f;
         Level3Enemies.Build(scene, game);
         yield return 8f / 12f;
-        LevelHud.Build(scene, game, player, touchInput, WinText);
+        LevelHud.Build(scene, game, player, touchInput, WinText, Level3Map.Rooms);
         yield return 9f / 12f;
         InteractionRay.Build(scene, player);
         yield return 10f / 12f;

@@ -4,7 +4,7 @@ namespace Darkrooms.Content.Sounds;
 
 /// <summary>
 /// The house's ambient clips, made once per run and shared by every load: the room tone loop, the far-off one-shots
-/// (three creaks, two knocks, two drips) and the fizz of a failing lamp.
+/// (three creaks, two knocks, two drips), the fizz of a failing lamp and the hall clock's tick.
 /// </summary>
 public static class AmbienceSounds
 {
@@ -20,6 +20,7 @@ public static class AmbienceSounds
         Make("Drip 1", AmbienceSynth.Drip(1)),
     ]);
     private static readonly Lazy<AudioClip> FizzClip = new(() => Make("Lamp fizz", AmbienceSynth.LampFizz()));
+    private static readonly Lazy<AudioClip> ClockClip = new(() => Make("Clock tick", AmbienceSynth.ClockTick()));
 
     public static AudioClip RoomTone => ToneClip.Value;
 
@@ -27,6 +28,9 @@ public static class AmbienceSounds
     public static AudioClip[] Distant => FarClips.Value;
 
     public static AudioClip LampFizz => FizzClip.Value;
+
+    /// <summary>The hall clock's tick and tock, a loop.</summary>
+    public static AudioClip ClockTick => ClockClip.Value;
 
     private static AudioClip Make(string name, float[] samples) => ToneSynth.ToClip(name, samples, AmbienceSynth.SampleRate);
 }

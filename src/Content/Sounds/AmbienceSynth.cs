@@ -5,7 +5,7 @@ namespace Darkrooms.Content.Sounds;
 /// <summary>
 /// The house's own sounds, synthesised as mono PCM at <see cref="SampleRate"/>: the room tone (a low, slowly
 /// breathing drone under a bed of dark air, looping without a seam), floorboard creaks (stick-slip pulses through a
-/// wooden resonance), far knocks on a door two rooms away, water drips, and the tick and fizz of a failing lamp. The
+/// wooden resonance), far knocks on a door two rooms away, water drips, the tick and fizz of a failing lamp, and a tall clock's tick and tock. The
 /// one-shots go through a small room echo so they sound like they come from somewhere else in the house. Every sound
 /// is built from seeded noise: the same index always gives the same samples.
 /// </summary>
@@ -13,6 +13,7 @@ public static class AmbienceSynth
 {
     public const int SampleRate = 22050;
     public const float RoomToneSeconds = 12f;
+    public const float ClockLoopSeconds = 2f;
     private const float TwoPi = MathF.PI * 2f;
 
     /// <summary>The room tone: every tone and swell completes whole cycles over the loop, and the air is blended into its own start.</summary>
@@ -123,6 +124,30 @@ public static class AmbienceSynth
             samples[i] = (bright * crackle * crackle + hum * crackle) * MathF.Exp(-t * 9f) + bright * MathF.Exp(-t * 400f);
         }
         return ToneSynth.Normalize(ToneSynth.SoftEdges(samples, 0.004f, SampleRate), 0.7f);
+    }
+
+    /// <summary>
+    /// A tall clock's tick and tock over one <see cref="ClockLoopSeconds"/> loop: two dry raps of a wooden case, the
+    /// second a little lower, with the faint ring of the works under each; silence between, so it loops without a seam.
+    /// </summary>
+    public static float[] ClockTick()
+    {
+        var samples = new float[(int)(ClockLoopSeconds * SampleRate)];
+        var noise = new SynthNoise(0xC10Cu);
+        for (var k = 0; k < 2; k++)
+        {
+            var at = (int)((0.02f + k * ClockLoopSeconds * 0.5f) * SampleRate);
+            var caseWood = new Resonator(k == 0 ? 1900f : 1600f, 0.97f);
+            var works = new Resonator(k == 0 ? 3400f : 3100f, 0.996f);
+            for (var i = 0; at + i < samples.Length && i < SampleRate / 8; i++)
+            {
+                var t = i / (float)SampleRate;
+                var strike = noise.Next() * MathF.Exp(-t * 900f);
+                samples[at + i] += caseWood.Step(strike) * 0.8f + works.Step(strike) * 0.25f;
+            }
+        }
+        ToneSynth.LowPass(samples, 5000f, SampleRate);
+        return ToneSynth.Normalize(samples, 0.6f);
     }
 
     /// <summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Animation;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Mobile;
 using Darkrooms.Game.Scripts.Player;
@@ -15,7 +16,7 @@ namespace Darkrooms.Content.Ui;
 /// The in-game interface of a level, built as real widgets and wired to the level controller and the
 /// player: the game control panel (stamina bar, run indicator, pill and picture counters, tip line,
 /// eye-pill button and, in touch mode, the joystick, the Run/Crouch/Interact/Pause buttons and the
-/// look area), the enemy-eyes and camera panels, the fade, and the windows (intro with its skip,
+/// look area), the name of the room the player walks into, the enemy-eyes and camera panels, the fade, and the windows (intro with its skip,
 /// pause with its Options button to the shared options screen, game over, win). Icons, bars and window cards are <see cref="HudArt"/>'s pictures;
 /// a soft vignette (the view's grade) darkens the view's corners under everything.
 /// <para>Exits: pause → "Main menu" leaves with type 0 and "Restart" with type 4; game over →
@@ -38,7 +39,9 @@ public static class LevelHud
     /// <summary>The line under "YOU GOT OUT" when a level gives none of its own.</summary>
     public const string HouseWinText = "Cold air, a dead street, and the house behind you.";
 
-    public static void Build(Scene scene, GameControll game, PlayerController player, bool touch, string winText = HouseWinText)
+    /// <param name="rooms">The level's rooms, named on the HUD as the player walks into each (<see cref="RoomCaption"/>); none when empty.</param>
+    public static void Build(Scene scene, GameControll game, PlayerController player, bool touch, string winText = HouseWinText,
+        IReadOnlyList<MapRoom>? rooms = null)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
         hud.AddBehaviour<HudScaleOption>();
@@ -49,6 +52,10 @@ public static class LevelHud
         // the renderer grades it into the view's own surfaces, so it costs no full-screen layer.
         scene.Rendering().Grade.Vignette = new Color(0f, 0f, 0f, 0.6f);
         BuildControlPanel(scene, hud, game, player, touch);
+        if (rooms is { Count: > 0 })
+        {
+            RoomCaption.Build(scene, game.gameControllPanel!, player, rooms);
+        }
         // Outside the control panel, so the catch's captions stay up while the kill takes the panel away.
         CaptionLines.Build(scene, hud);
         var hider = hud.AddBehaviour<HudDuringKill>();

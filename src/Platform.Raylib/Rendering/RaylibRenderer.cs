@@ -109,15 +109,27 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         if (newScene)
         {
             // A scene prepared behind the loading screen keeps what it uploaded and takes its merged level.
+            var began = System.Diagnostics.Stopwatch.GetTimestamp();
             var prepared = _next is { } next && ReferenceEquals(next.Scene.Rendering(), world) ? next : null;
             _next = null;
             ForgetScene(prepared);
+            var forgotten = System.Diagnostics.Stopwatch.GetTimestamp();
             _world = world;
             AdoptedPreparedScene = prepared is not null && _planner.Adopt(world, prepared.Batch);
+            _planner.Sync(world);
+            var adopted = System.Diagnostics.Stopwatch.GetTimestamp();
+            UploadAhead(scene, newScene);
+            LastSceneChange = new SceneChangeTimes(
+                System.Diagnostics.Stopwatch.GetElapsedTime(began, forgotten).TotalMilliseconds,
+                System.Diagnostics.Stopwatch.GetElapsedTime(forgotten, adopted).TotalMilliseconds,
+                System.Diagnostics.Stopwatch.GetElapsedTime(adopted).TotalMilliseconds);
+        }
+        else
+        {
+            _planner.Sync(world);
+            UploadAhead(scene, newScene);
         }
 
-        _planner.Sync(world);
-        UploadAhead(scene, newScene);
         var cameras = _planner.OrderCameras(world);
 
         // At full scale the screen's cameras (and their post steps' copies) draw straight into the
@@ -157,6 +169,9 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         WriteScreenshot();
         EndDrawing();
     }
+
+    /// <summary>What the current scene's first frame spent taking over from the scene before it.</summary>
+    public SceneChangeTimes LastSceneChange { get; private set; }
 
     /// <summary>True when the current scene's first frame took the static level merged ahead of it.</summary>
     public bool AdoptedPreparedScene { get; private set; }

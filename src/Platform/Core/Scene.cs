@@ -15,6 +15,7 @@ public sealed class Scene
     private readonly List<(SceneObject Target, double At)> _delayedDestroy = new();
     private readonly List<Behaviour> _pendingBehaviourDestroy = new();
     private readonly List<SceneSystem> _systems = new();
+    private readonly Stack<List<Transform>> _transformLists = new();
     private readonly Dictionary<Type, SceneSystem> _systemByType = new();
     private int _wakeSuspended;
 
@@ -437,6 +438,18 @@ public sealed class Scene
     private void Fail(Behaviour b, string step, Exception e) =>
         Engine.Log.Error($"{step} of {b.GetType().Name} on {b.SceneObject.Name} failed: {e}");
 
+    /// <summary>
+    /// A list to copy an object's children into while steps run over them (they may re-parent them), from a pool:
+    /// switching objects on and off and destroying them allocates nothing once the pool is as deep as the hierarchy.
+    /// </summary>
+    internal List<Transform> RentTransforms() => _transformLists.Count > 0 ? _transformLists.Pop() : new List<Transform>();
+
+    internal void ReturnTransforms(List<Transform> list)
+    {
+        list.Clear();
+        _transformLists.Push(list);
+    }
+
     private void DestroyNow(SceneObject obj)
     {
         if (obj.IsDestroyed)
@@ -444,12 +457,13 @@ public sealed class Scene
             return;
         }
         obj.SetActive(false);
-        var children = new List<Transform>();
+        var children = RentTransforms();
         obj.Transform.CopyChildren(children);
         foreach (var child in children)
         {
             DestroyNow(child.SceneObject);
         }
+        ReturnTransforms(children);
         foreach (var b in obj.Behaviours)
         {
             if (!b.IsDestroyed && b.IsAwake && (b.Steps & BehaviourSteps.OnDestroy) != 0)

@@ -10,7 +10,6 @@ public sealed class SceneObject
     public const string Untagged = "Untagged";
 
     private readonly List<Behaviour> _behaviours = new();
-    private readonly List<Transform> _childScratch = new();
     private int _layer;
 
     internal SceneObject(Scene scene, string name)
@@ -169,25 +168,35 @@ public sealed class SceneObject
             return;
         }
         ActiveInHierarchy = now;
-        Transform.CopyChildren(_childScratch);
-        if (now)
+
+        // The children as they stand before any step runs: the steps may re-parent them or switch this object again.
+        var children = Scene.RentTransforms();
+        Transform.CopyChildren(children);
+        try
         {
-            if (!Scene.WakeSuspended)
+            if (now)
             {
-                WakeAll();
+                if (!Scene.WakeSuspended)
+                {
+                    WakeAll();
+                }
+                foreach (var child in children)
+                {
+                    child.SceneObject.Propagate(ActiveInHierarchy);
+                }
             }
-            foreach (var child in ChildSnapshot())
+            else
             {
-                child.SceneObject.Propagate(ActiveInHierarchy);
+                foreach (var child in children)
+                {
+                    child.SceneObject.Propagate(false);
+                }
+                DisableAll();
             }
         }
-        else
+        finally
         {
-            foreach (var child in ChildSnapshot())
-            {
-                child.SceneObject.Propagate(false);
-            }
-            DisableAll();
+            Scene.ReturnTransforms(children);
         }
     }
 
@@ -217,12 +226,6 @@ public sealed class SceneObject
     }
 
     internal void RemoveBehaviour(Behaviour b) => _behaviours.Remove(b);
-
-    private List<Transform> ChildSnapshot()
-    {
-        // Children may be re-parented by the steps we call, so work on a copy.
-        return _childScratch.Count == 0 ? _childScratch : new List<Transform>(_childScratch);
-    }
 
     private void Wake(Behaviour b)
     {

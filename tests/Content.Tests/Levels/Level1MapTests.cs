@@ -88,4 +88,47 @@ public class Level1MapTests
             }
         }
     }
+    /// <summary>Horizontal distance from a point to a box's footprint.</summary>
+    private static float Clearance(Vector3 p, Vector3 min, Vector3 max)
+    {
+        var dx = MathF.Max(MathF.Max(min.X - p.X, 0f), p.X - max.X);
+        var dz = MathF.Max(MathF.Max(min.Z - p.Z, 0f), p.Z - max.Z);
+        return MathF.Sqrt(dx * dx + dz * dz);
+    }
+
+    [Fact]
+    public void The_landmarks_stand_inside_their_rooms_clear_of_doorways_pictures_pills_way_points_and_enemy_starts()
+    {
+        const float Doorstep = 1.2f;
+        const float Gap = 0.6f;
+        Vector3[] spots =
+        [
+            .. Level1Pictures.PicturePlaces.Select(p => p.At), .. Level1Pictures.PillPlaces, .. Level1Enemies.WayPointSpots,
+            .. Level1Enemies.Posts.Select(p => p.Floor), Level1Map.PlayerStart, Level1Pictures.ExitAt,
+        ];
+        foreach (var solid in Level1Landmarks.Solids)
+        {
+            var (min, max) = (solid.Center - solid.HalfExtents, solid.Center + solid.HalfExtents);
+            var room = MapRoom.Find(Level1Map.Rooms, solid.Center);
+            Assert.True(room is not null && min.X >= room.Face(WallSide.West) - 1e-3f && max.X <= room.Face(WallSide.East) + 1e-3f
+                && min.Z >= room.Face(WallSide.South) - 1e-3f && max.Z <= room.Face(WallSide.North) + 1e-3f, $"the landmark at {solid.Center} leaves its room");
+            foreach (var spot in spots)
+            {
+                Assert.True(Clearance(spot, min, max) >= Gap, $"the landmark at {solid.Center} stands {Clearance(spot, min, max):F2} from {spot}");
+            }
+            foreach (var r in Level1Map.Rooms)
+            {
+                foreach (var d in r.Doors)
+                {
+                    var across = d.Side is WallSide.South or WallSide.North;
+                    var edge = d.Side switch { WallSide.South => r.MinZ, WallSide.North => r.MaxZ, WallSide.West => r.MinX, _ => r.MaxX };
+                    var (from, to) = across ? (r.MinX + d.From, r.MinX + d.To) : (r.MinZ + d.From, r.MinZ + d.To);
+                    var stepMin = across ? new Vector3(from, 0f, edge - Doorstep) : new Vector3(edge - Doorstep, 0f, from);
+                    var stepMax = across ? new Vector3(to, 0f, edge + Doorstep) : new Vector3(edge + Doorstep, 0f, to);
+                    var overlap = Vector3.Min(max, stepMax) - Vector3.Max(min, stepMin);
+                    Assert.False(overlap.X > 0f && overlap.Z > 0f, $"the landmark at {solid.Center} stands in the way of {r.Name}'s {d.Side} doorway");
+                }
+            }
+        }
+    }
 }

@@ -184,6 +184,36 @@ public class LifecycleTests
         Assert.Equal(new[] { "Crate.Awake", "Crate.OnEnable", "Lid.Awake", "Lid.OnEnable" }, journal);
     }
 
+    [Fact]
+    public void SwitchingAHierarchyOffAndOnRunsItsStepsAndAllocatesNothing()
+    {
+        SceneObject? hand = null;
+        Switched? grip = null;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            hand = scene.CreateObject("Hand");
+            var held = scene.CreateObject("Held", hand.Transform);
+            grip = scene.CreateObject("Grip", held.Transform).AddBehaviour<Switched>();
+            scene.CreateObject("Strap", hand.Transform);
+        });
+        engine.Run(1);
+        var bytes = Allocations.InSteadyLoop(200, i => hand!.SetActive(i % 2 != 0));
+        Assert.Equal(0, bytes);
+        Assert.Equal(grip!.Disables, grip.Enables - 1);
+        Assert.True(grip.Enables > 100);
+    }
+
+    private sealed class Switched : Behaviour
+    {
+        public int Enables { get; private set; }
+
+        public int Disables { get; private set; }
+
+        protected override void OnEnable() => Enables++;
+
+        protected override void OnDisable() => Disables++;
+    }
+
     private sealed class Mover : Behaviour
     {
         public Action? Act { get; set; }

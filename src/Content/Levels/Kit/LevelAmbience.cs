@@ -10,7 +10,7 @@ namespace Darkrooms.Content.Levels.Kit;
 /// The air of a level: the dim ambient light and a thin cold haze, the room tone (a quiet 2D loop), the building
 /// settling far from the player (creaks, knocks and drips from the level's sound spots at long random waits) and a
 /// few lamps on bad wiring that stutter now and then. Each lamp gets a visible fitting — a ceiling cup, a short cord
-/// and a glowing bulb of its own material, so a stuttering lamp's bulb dims with its light — except one the level
+/// and a glowing bulb of its own material in its lamp's colour, so a stuttering lamp's bulb dims with its light — except one the level
 /// may dress itself. It changes no rule of play: nothing here is heard by the enemies, collides or is drawn from
 /// the game's random source. Runs after <see cref="LevelLamps"/>.
 /// </summary>
@@ -100,7 +100,8 @@ public static class LevelAmbience
             var height = ceiling(i);
             var top = lamps[i] with { Y = height };
             var fitting = scene.CreateObject("Lamp fitting " + i, top, root.Transform);
-            var bulb = new Material(Shader.Lit, "Lamp bulb " + i) { Color = new Color(1f, 0.9f, 0.72f), Emission = new Color(0.95f, 0.72f, 0.42f) };
+            var light = scene.Find("Lamp " + i)?.GetBehaviour<LightSource>()?.Color ?? LevelLamps.Warm;
+            var bulb = new Material(Shader.Lit, "Lamp bulb " + i) { Color = new Color(1f, 0.9f, 0.72f), Emission = LevelLamps.BulbGlow(light) };
             Part(scene, fitting, "Cup", Fitting.Value.Cup, Fitting.Value.Metal, new Vector3(0f, -0.025f, 0f));
             Part(scene, fitting, "Cord", Fitting.Value.Cord, Fitting.Value.Metal, new Vector3(0f, -0.15f, 0f));
             Part(scene, fitting, "Bulb", Fitting.Value.Bulb, bulb, new Vector3(0f, lamps[i].Y - height + 0.02f, 0f));

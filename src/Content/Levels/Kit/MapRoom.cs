@@ -21,6 +21,27 @@ public sealed record MapRoom(string Name, float MinX, float MinZ, float MaxX, fl
 
     public float Depth => MaxZ - MinZ;
 
+    /// <summary>
+    /// Whether a point lies in the room: inside its rectangle (walls and doorways included) and between just under its
+    /// floor and just over its ceiling, so a stairwell's height holds whoever climbs it.
+    /// </summary>
+    public bool Contains(Vector3 point) =>
+        point.X > MinX && point.X < MaxX && point.Z > MinZ && point.Z < MaxZ
+        && point.Y > Floor - MapBuilder.SlabThickness && point.Y < Floor + Height + MapBuilder.SlabThickness;
+
+    /// <summary>The first of <paramref name="rooms"/> that holds the point, or null between and outside them.</summary>
+    public static MapRoom? Find(IReadOnlyList<MapRoom> rooms, Vector3 point)
+    {
+        for (var i = 0; i < rooms.Count; i++)
+        {
+            if (rooms[i].Contains(point))
+            {
+                return rooms[i];
+            }
+        }
+        return null;
+    }
+
     /// <summary>A point <paramref name="x"/> east and <paramref name="z"/> north of the room's south-west corner, <paramref name="y"/> above its floor.</summary>
     public Vector3 At(float x, float y, float z) => new(MinX + x, Floor + y, MinZ + z);
 

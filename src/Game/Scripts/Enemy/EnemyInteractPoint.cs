@@ -1,4 +1,3 @@
-using System.Collections;
 using Darkrooms.Platform.Animation;
 using Darkrooms.Platform.Core;
 
@@ -24,6 +23,8 @@ public sealed class EnemyInteractPoint : Behaviour
     public BoundEvent EnemyStartEvent = new();
     public BoundEvent EnemyMidleEvent = new();
     public BoundEvent EnemyEndEvent = new();
+    private Action? _middle;
+    private Action? _end;
 
     /// <summary>Starts the action with <see cref="m_enemyAI"/> standing at the start point.</summary>
     public void EnemyStartAction()
@@ -40,8 +41,9 @@ public sealed class EnemyInteractPoint : Behaviour
         {
             enemy.Transform.SetPositionAndRotation(m_enemyStartActionPoint.Position, m_enemyStartActionPoint.Rotation);
         }
-        StartRoutine(WaitForMidleEvent());
-        StartRoutine(WaitForEndEvent());
+        // Delayed calls through delegates made once, so an action allocates nothing however often enemies take it.
+        Invoke(_middle ??= EnemyMidleAction, m_waitTimeToMidleEvent);
+        Invoke(_end ??= EnemyEndAction, m_waitTimeToEndEvent);
     }
 
     /// <summary>Stops the action at once: no middle step, no end and no event; the enemy patrols afresh.</summary>
@@ -64,18 +66,6 @@ public sealed class EnemyInteractPoint : Behaviour
         enemy.m_enemyUsingPoint = false;
         enemy.ResetPatrol();
         SetUsedAfterAction();
-    }
-
-    private IEnumerator WaitForMidleEvent()
-    {
-        yield return Wait.Seconds(m_waitTimeToMidleEvent);
-        EnemyMidleAction();
-    }
-
-    private IEnumerator WaitForEndEvent()
-    {
-        yield return Wait.Seconds(m_waitTimeToEndEvent);
-        EnemyEndAction();
     }
 
     private void EnemyMidleAction()
