@@ -124,7 +124,9 @@ public class LevelWindowBenchmark : IBenchmark
             run.Run(SideBlocks, SideBlockFrames, 60);
             var game = BenchReport.Median(run.Game);
             var bare = BenchReport.Median(run.Bare);
-            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; the game's work outside drawing {run.GameWorkMilliseconds:F2} ms a frame; draws differing {run.DrawDifference} over {run.Game.Count} frames (game {run.Draws.Game}, bare {run.Draws.Bare}); {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}; load average {LoadAverage()}");
+            var gameCpu = BenchReport.Median(run.GameCpu);
+            var bareCpu = BenchReport.Median(run.BareCpu);
+            report.Line($"{level} at render scale {scale:F2}: game median {game:F2} ms, p95 {SideBySide.Percentile(run.Game, 0.95):F2} ms; bare loop with the same culling median {bare:F2} ms, p95 {SideBySide.Percentile(run.Bare, 0.95):F2} ms; ratio {game / bare:F2}; main thread's processor time median game {gameCpu:F2} / bare {bareCpu:F2} ms (+{gameCpu - bareCpu:F2}); the game's work outside drawing {run.GameWorkMilliseconds:F2} ms a frame; draws differing {run.DrawDifference} over {run.Game.Count} frames (game {run.Draws.Game}, bare {run.Draws.Bare}); {(renderer.DrawsDirect ? "straight into the back buffer" : "through the screen target")}; load average {LoadAverage()}");
         }
 
         if (ComparisonOnly)

@@ -8,7 +8,10 @@ namespace Darkrooms.Bench.Render;
 /// <summary>
 /// The game's frame against the bare raylib loop, interleaved in one window: a block of game frames
 /// records the main camera's view each frame, then the bare loop replays those views, block after
-/// block, so both draw the same pieces from the same camera under the same load of the machine.
+/// block, so both draw the same pieces from the same camera under the same load of the machine. The meshes that
+/// move (the enemies' limbs, a swinging lamp) are recorded in each game frame's poses and drawn in them by the bare
+/// loop. Each frame's processor time on the main thread is kept beside its wall time: the part of the frame the
+/// game's own code and the driver's draw calls take, which a shared machine's load disturbs far less.
 /// </summary>
 internal sealed class SideBySide
 {
@@ -26,6 +29,11 @@ internal sealed class SideBySide
     public List<double> Game { get; } = new();
 
     public List<double> Bare { get; } = new();
+
+    /// <summary>Milliseconds of the main thread's processor time in each game frame (empty where the clock is missing).</summary>
+    public List<double> GameCpu { get; } = new();
+
+    public List<double> BareCpu { get; } = new();
 
     /// <summary>Game draws minus bare draws, summed over every frame compared (0 when both draw the same).</summary>
     public long DrawDifference { get; private set; }
@@ -49,7 +57,9 @@ internal sealed class SideBySide
             _gameFrame();
         }
 
-        using var bare = new BareLoop(_renderer, BareScene.Capture(_renderer.Planner, world), world.Lighting, world.Grade);
+        var scene = BareScene.Capture(_renderer.Planner, world);
+        scene.ReserveFrames(blockFrames);
+        using var bare = new BareLoop(_renderer, scene, world.Lighting, world.Grade);
         for (var i = 0; i < Math.Min(warmFrames, blockFrames); i++)
         {
             bare.Frame(View(world));
@@ -59,23 +69,37 @@ internal sealed class SideBySide
         {
             for (var i = 0; i < blockFrames; i++)
             {
+                var cpu = ThreadCpuClock.Seconds();
                 var t = Stopwatch.GetTimestamp();
                 _gameFrame();
                 Game.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                AddCpu(GameCpu, cpu);
                 var stages = _engine.Stages;
                 _gameWorkTicks += stages.Physics + stages.Updates + stages.Animation + stages.LateUpdates;
                 views[i] = View(world);
+                scene.Record(i);
                 draws[i] = MainViewDraws();
             }
 
             for (var i = 0; i < blockFrames; i++)
             {
+                var cpu = ThreadCpuClock.Seconds();
                 var t = Stopwatch.GetTimestamp();
+                scene.Replay(i);
                 bare.Frame(views[i]);
                 Bare.Add(Stopwatch.GetElapsedTime(t).TotalMilliseconds);
+                AddCpu(BareCpu, cpu);
                 DrawDifference += Math.Abs(draws[i] - bare.LastDraws);
                 Draws = (Draws.Game + draws[i], Draws.Bare + bare.LastDraws);
             }
+        }
+    }
+
+    private static void AddCpu(List<double> into, double before)
+    {
+        if (ThreadCpuClock.Available)
+        {
+            into.Add((ThreadCpuClock.Seconds() - before) * 1000.0);
         }
     }
 

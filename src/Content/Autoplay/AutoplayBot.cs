@@ -9,8 +9,9 @@ namespace Darkrooms.Content.Autoplay;
 /// <summary>
 /// A bot that plays a level the way a player does, through the devices only. Each frame, before the
 /// engine polls its input, it looks at the level (<see cref="BotSenses"/>, read only), picks the nearest
-/// thing worth doing that the floor plan lets it reach (a picture, a pill or an item, a machine or a locked
-/// door it holds the item for, the way out once every picture is found), walks there along the nav mesh
+/// thing worth doing that the floor plan lets it reach among what it has seen (a picture, a pill or an item, a
+/// machine or a locked door it holds the item for, the way out once every picture is found), or else the nearest
+/// place it has not searched, where it looks all round (<see cref="BotSearch"/>), walks there along the nav mesh
 /// turning the view with the mouse, crouches where the ceiling comes down, aims the crosshair and presses
 /// Interact or drags the item out of the inventory, and runs for another part of the level while an enemy
 /// has it in sight or is about to. Its hands (<see cref="BotHands"/>) write keys, mouse motion, clicks and
@@ -35,6 +36,12 @@ public sealed class AutoplayBot
     private const float FarWeight = 0.25f;
     private const float EyesWhenBlindFor = 20f;
     private const float EyesLookFor = 1.5f;
+    private const float ExploreExtra = 6f;
+    private const float LookRoundFrom = 1.5f;
+    private const float LookRoundFor = 2.5f;
+    private const float StrideFrom = 95f;
+    private const float StrideDownTo = 65f;
+    private const float DoorReachAhead = 1.7f;
 
     private readonly BotHands _hands;
     private readonly List<Vector3> _path = new();
@@ -46,6 +53,9 @@ public sealed class AutoplayBot
     private int _corner;
     private float _replanIn;
     private float _aimingFor;
+    private float _lookingFor;
+    private bool _striding;
+    private float _doorPressWait;
     private float _crouchWait;
     private float _fleeLeft;
     private float _refleeIn;
@@ -54,6 +64,7 @@ public sealed class AutoplayBot
     private float _stuckClock;
     private Vector3 _stuckFrom;
     private float _strafeLeft;
+    private int _strafeSide = 1;
     private float _clickWait;
     private int _tries;
     private SceneObject? _inHand;
@@ -84,7 +95,7 @@ public sealed class AutoplayBot
         {
             return "not in a level";
         }
-        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount} effect {s.Game.m_currentEffect} pills {s.EyePills}{(s.EyesOpen ? " eyes open" : "")}");
+        var text = FormattableString.Invariant($"{PlaySeconds,6:F1}s {_goal.Kind} {_goal.Target?.Name} at {s.Feet:F1} -> {_goal.Stand:F1} run {s.Player!.m_running} st {s.Player.m_stamina:F0} crouch {s.Player.crouch} pictures {s.Game!.m_currenPicturestCount} searched {s.Search.Places.Count - s.Search.Unsearched}/{s.Search.Places.Count} effect {s.Game.m_currentEffect} pills {s.EyePills}{(s.EyesOpen ? " eyes open" : "")}");
         foreach (var e in s.Game.enemy)
         {
             text += FormattableString.Invariant($" | {e.Name} {e.State} {e.Transform.Position:F1}");
@@ -259,17 +270,18 @@ public sealed class AutoplayBot
         {
             _replanIn = ReplanEvery;
             var next = Choose(s);
-            if (_goal.Kind is BotGoalKind.Press or BotGoalKind.UseItem or BotGoalKind.Exit && next.Target != _goal.Target
+            if (_goal.Kind is BotGoalKind.Press or BotGoalKind.UseItem or BotGoalKind.Exit or BotGoalKind.Explore && !SameGoal(next)
                 && !GoalSpent(s) && CurrentCost(s) < next.Cost + 3f)
             {
                 next = _goal with { Cost = CurrentCost(s) }; // keep to the goal under way unless another is clearly nearer
             }
-            if (next.Target != _goal.Target || next.Kind != _goal.Kind)
+            var same = SameGoal(next);
+            if (!same)
             {
                 _aimingFor = 0f;
+                _lookingFor = 0f;
                 _tries = 0;
             }
-            var same = next.Kind == _goal.Kind && next.Target == _goal.Target;
             var hiding = _goal.Kind == BotGoalKind.Hide ? _goal : BotGoal.None;
             _goal = next;
             if (same && RemainingClear(s))
@@ -289,6 +301,8 @@ public sealed class AutoplayBot
             }
         }
     }
+
+    private bool SameGoal(BotGoal other) => other.Kind == _goal.Kind && other.Target == _goal.Target && other.Place == _goal.Place;
 
     /// <summary>Whether the rest of the path being walked still keeps out of every enemy's sight and off shut doors.</summary>
     private bool RemainingClear(BotSenses s)
@@ -350,6 +364,7 @@ public sealed class AutoplayBot
     private bool GoalSpent(BotSenses s) => _goal.Kind switch
     {
         BotGoalKind.Press or BotGoalKind.UseItem => _goal.Target is null || _goal.Target.IsDestroyed || !StillWanted(s, _goal),
+        BotGoalKind.Explore => s.Search.Searched(_goal.Place),
         _ => false,
     };
 
@@ -368,17 +383,22 @@ public sealed class AutoplayBot
         return t.ActiveInHierarchy && c is not null && c.Enabled;
     }
 
-    /// <summary>The cheapest goal the floor plan reaches; the way out once every picture is read.</summary>
+    /// <summary>
+    /// The cheapest goal the floor plan reaches among what the bot has found, or the nearest place not yet searched;
+    /// the way out once every picture is read (searching on until it has seen the way out).
+    /// </summary>
     private BotGoal Choose(BotSenses s)
     {
         var best = BotGoal.None;
         if (s.AllPicturesFound && _inHand is null)
         {
-            if (s.Exit is { } exit)
+            if (s.Exit is { } exit && s.Search.KnowsExit)
             {
                 var at = exit.Transform.Position;
                 Consider(s, ref best, new BotGoal(BotGoalKind.Exit, exit, at, Floor(s, at), -1, 0f));
+                return best;
             }
+            Explore(s, ref best);
             return best;
         }
         foreach (var p in s.Pictures())
@@ -404,13 +424,37 @@ public sealed class AutoplayBot
         }
         foreach (var d in s.Doors)
         {
-            if (d.m_locked && !d.m_jamned && s.Holds(d.m_keyId))
+            if (d.m_locked && !d.m_jamned && s.Search.KnownBarred(d) && s.Holds(d.m_keyId))
             {
                 var middle = BotSenses.Middle(d.SceneObject);
                 Consider(s, ref best, new BotGoal(BotGoalKind.UseItem, d.SceneObject, middle, BeforeDoor(s, d, middle), d.m_keyId, 0f));
             }
         }
+        Explore(s, ref best);
         return best;
+    }
+
+    /// <summary>
+    /// The places not yet searched, each a little dearer than something found at the same walk (a picture in
+    /// sight comes before the next room); once every place it can get to is searched and something is still
+    /// missing, all over again.
+    /// </summary>
+    private void Explore(BotSenses s, ref BotGoal best)
+    {
+        var search = s.Search;
+        var reached = false;
+        for (var i = 0; i < search.Places.Count; i++)
+        {
+            if (!search.Searched(i))
+            {
+                var at = search.Places[i];
+                reached |= Consider(s, ref best, new BotGoal(BotGoalKind.Explore, null, at + Vector3.UnitY * 1.6f, at, -1, ExploreExtra, i));
+            }
+        }
+        if (!reached)
+        {
+            search.StartOver();
+        }
     }
 
     private static BotGoal Pressing(BotSenses s, SceneObject target, float extra)
@@ -432,15 +476,16 @@ public sealed class AutoplayBot
         return Floor(s, middle + normal * side * 1.2f);
     }
 
-    private void Consider(BotSenses s, ref BotGoal best, BotGoal goal)
+    /// <summary>Takes the goal as the best so far when it is cheaper; false when the floor plan does not reach it now.</summary>
+    private bool Consider(BotSenses s, ref BotGoal best, BotGoal goal)
     {
         if (goal.Target is not null && _skip.TryGetValue(goal.Target, out var until) && until > PlaySeconds)
         {
-            return;
+            return false;
         }
         if (!s.Mesh.FindPath(s.Feet, goal.Stand, _probe) || Flat(_probe[^1] - goal.Stand).Length() > 1f || Barred(s, _probe, goal.Target))
         {
-            return;
+            return false;
         }
         var mine = Length(_probe);
         var cost = goal.Cost + mine + EnemyCost(s, _probe);
@@ -452,6 +497,7 @@ public sealed class AutoplayBot
         {
             best = goal with { Cost = cost };
         }
+        return true;
     }
 
     /// <summary>Whether a path goes through a door that will not open now (other than the door it is for).</summary>
@@ -459,7 +505,7 @@ public sealed class AutoplayBot
     {
         foreach (var d in s.Doors)
         {
-            if (!BotSenses.Bars(d) || d.SceneObject == goal)
+            if (!s.Search.KnownBarred(d) || d.SceneObject == goal)
             {
                 continue;
             }
@@ -802,6 +848,13 @@ public sealed class AutoplayBot
         {
             _corner++;
         }
+        if (_goal.Kind == BotGoalKind.Explore && (_corner >= _path.Count || Flat(_goal.Stand - feet).Length() < LookRoundFrom))
+        {
+            _hands.Walk(false);
+            LookRound(s, dt);
+            Crouch(s, feet, feet, dt);
+            return;
+        }
         if (_corner >= _path.Count)
         {
             _hands.Walk(false);
@@ -815,6 +868,11 @@ public sealed class AutoplayBot
             }
             return;
         }
+        if (ShutDoorAhead(s, feet) is { } door)
+        {
+            OpenDoor(s, door, dt);
+            return;
+        }
         var corner = _path[_corner];
         var to = Flat(corner - feet);
         var turn = BotHands.DeltaAngle(s.Yaw, BotHands.Heading(to));
@@ -822,6 +880,72 @@ public sealed class AutoplayBot
         _hands.Walk(MathF.Abs(turn) < 35f && _strafeLeft <= 0f);
         Crouch(s, feet, feet + Vector3.Normalize(to) * 0.75f, dt);
         Unstick(s, feet, dt);
+    }
+
+    /// <summary>A door that opens with a press, shut or still swinging, across the way just ahead.</summary>
+    private Door? ShutDoorAhead(BotSenses s, Vector3 feet)
+    {
+        foreach (var door in s.PlainDoors)
+        {
+            if (door.IsOpen && door.m_doorAnimation is not { IsPlaying: true })
+            {
+                continue;
+            }
+            var middle = BotSenses.Middle(door.SceneObject);
+            if (MathF.Abs(middle.Y - 1.2f - feet.Y) > 1.5f || Flat(middle - feet).Length() > DoorReachAhead)
+            {
+                continue;
+            }
+            var from = feet;
+            for (var i = _corner; i < _path.Count && Flat(_path[i] - feet).Length() < DoorReachAhead + 2f; i++)
+            {
+                if (DistanceToSegment(middle, from, _path[i]) < 0.6f)
+                {
+                    return door;
+                }
+                from = _path[i];
+            }
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Stops before the door, points at it and presses Interact, as a player opens a door before walking through,
+    /// and lets it swing open before walking on.
+    /// </summary>
+    private void OpenDoor(BotSenses s, Door door, float dt)
+    {
+        _hands.Walk(false);
+        _stuckClock = 0f; // standing still at a door is not being stuck
+        if (door.m_doorAnimation is { IsPlaying: true })
+        {
+            return;
+        }
+        var (yaw, pitch) = LookTowards(s, BotSenses.Middle(door.SceneObject), dt);
+        _doorPressWait -= dt;
+        if (_doorPressWait <= 0f && MathF.Abs(yaw) < AimTolerance * 2f && MathF.Abs(pitch) < AimTolerance * 4f && s.UnderCrosshair() == door.SceneObject)
+        {
+            _hands.Tap(Key.E);
+            _doorPressWait = 1f;
+        }
+    }
+
+    /// <summary>
+    /// Turns the view, level, to each way it has not yet looked from the place being searched; the place is done
+    /// when the view has been all round (or after a while, from where the bot could get to).
+    /// </summary>
+    private void LookRound(BotSenses s, float dt)
+    {
+        _lookingFor += dt;
+        var heading = s.Search.UnlookedHeading(_goal.Place, s.Yaw);
+        if (heading is null || _lookingFor > LookRoundFor)
+        {
+            s.Search.Give(_goal.Place);
+            _goal = BotGoal.None;
+            _replanIn = 0f;
+            return;
+        }
+        LookTowards(s, s.Eye + Heading(heading.Value) * 3f, dt);
     }
 
     /// <summary>Within the ray's reach of the aim point, with a clear line to it.</summary>
@@ -885,14 +1009,24 @@ public sealed class AutoplayBot
         return (yaw, pitch);
     }
 
-    /// <summary>Runs from an enemy, away from a called spot, and (keeping some breath) to the next picture while marked.</summary>
+    /// <summary>
+    /// Runs from an enemy, away from a called spot, (keeping some breath) to the next picture while marked, and in
+    /// short spurts while no enemy is about, never using up the breath it would need to get away.
+    /// </summary>
     private bool Hurry(BotSenses s) => _goal.Kind switch
     {
         BotGoalKind.Flee => true,
         BotGoalKind.Hide => PlaySeconds - _callFrom < CallHideAtLeast,
         BotGoalKind.None => false,
-        _ => s.Marked && s.Player!.m_stamina > 50f,
+        _ => s.Marked ? s.Player!.m_stamina > 50f : Stride(s),
     };
+
+    private bool Stride(BotSenses s)
+    {
+        var stamina = s.Player!.m_stamina;
+        _striding = s.Known.Count == 0 && (_striding ? stamina > StrideDownTo : stamina >= StrideFrom);
+        return _striding;
+    }
 
     private void Run(BotSenses s, bool wanted, float dt)
     {
@@ -952,7 +1086,8 @@ public sealed class AutoplayBot
         if (Flat(feet - _stuckFrom).Length() < 0.2f)
         {
             _hands.Tap(Key.E);
-            _hands.Strafe(s.Scene.Engine.Time.FrameCount % 2 == 0 ? 1 : -1);
+            _strafeSide = -_strafeSide; // one way, then the other next time: the bot's own count, not the engine's frame
+            _hands.Strafe(_strafeSide);
             _strafeLeft = 0.4f;
         }
         _stuckClock = 0f;

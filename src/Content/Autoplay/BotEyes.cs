@@ -28,6 +28,9 @@ public sealed class BotEyes
     /// <summary>How far from facing the bot an enemy's head may turn and its eyes still show, in degrees.</summary>
     private const float GlowAngle = 60f;
 
+    /// <summary>How near a thing is made out with no light on it.</summary>
+    private const float InTheDark = 2.5f;
+
     private static readonly int SightBlockers = LevelLayers.Mask(LevelLayers.Default, LevelLayers.OpenDoor);
 
     private readonly Scene _scene;
@@ -63,6 +66,22 @@ public sealed class BotEyes
         }
         var middle = enemy.Transform.Position;
         return Visible(middle) && MadeOut(middle);
+    }
+
+    /// <summary>
+    /// Whether the view shows a thing at a point (a picture on a wall, a bottle on a shelf, a machine): inside the
+    /// view, nothing that blocks sight in between, within <paramref name="reach"/>, and lit enough to make out, or
+    /// near enough to make out in the dark.
+    /// </summary>
+    /// <param name="glows">A thing that lights itself (the way out's sign), made out in any dark.</param>
+    public bool SeesThing(Vector3 point, float reach, bool glows = false)
+    {
+        if (_camera is null || !_camera.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+        var distance = Vector3.Distance(_camera.Transform.Position, point);
+        return distance <= reach && Visible(point) && (glows || distance < InTheDark || MadeOut(point));
     }
 
     /// <summary>Whether one of the enemy's steps sounds at the ears now, loud enough to tell over the player's own.</summary>

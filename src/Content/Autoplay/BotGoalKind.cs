@@ -12,6 +12,9 @@ public enum BotGoalKind
     /// <summary>Point at a door or a machine and drag an inventory item onto it.</summary>
     UseItem,
 
+    /// <summary>Walk to a place not yet searched and look all round from it.</summary>
+    Explore,
+
     /// <summary>Walk into the way out.</summary>
     Exit,
 

@@ -19,7 +19,7 @@ namespace Darkrooms.Content.Autoplay;
 
 /// <summary>
 /// What the bot sees and remembers of a level, read and never written: where the player stands and looks,
-/// the pictures, pills, items, machines and doors in the rooms, the enemies as far as its eyes and ears tell (<see cref="BotEyes"/>, <see cref="KnownEnemy"/>), the inventory and the level's
+/// the pictures, pills, items, machines and shut doors it has found (<see cref="BotSearch"/>), the enemies as far as its eyes and ears tell (<see cref="BotEyes"/>, <see cref="KnownEnemy"/>), the inventory and the level's
 /// windows as the screen shows them, the floor plan (the nav mesh) to plan on, and what lies under the
 /// crosshair. Every query that casts a ray uses the level's own physics in read-only form.
 /// </summary>
@@ -29,6 +29,7 @@ public sealed class BotSenses
     private readonly List<Item> _items = new();
     private readonly List<InteractObject> _machines = new();
     private readonly List<AutomaticDoor> _doors = new();
+    private readonly List<Door> _plainDoors = new();
     private readonly List<Vector3> _hidingPlaces = new();
     private readonly List<Button> _buttons = new();
     private readonly List<KnownEnemy> _all = new();
@@ -51,6 +52,7 @@ public sealed class BotSenses
         Camera = scene.FindWithTag("MainCamera")?.GetBehaviour<Camera>();
         Exit = scene.FindFirst<GameEndTrigger>(includeInactive: true)?.SceneObject;
         scene.FindAll(_doors, includeInactive: true);
+        scene.FindAll(_plainDoors, includeInactive: true);
         _mark = scene.FindFirst<EffectMark>(includeInactive: true);
         Mesh = IsLevel ? CrouchedPlan(scene, Player!) : scene.Navigation().Mesh;
         foreach (var e in Game?.enemy ?? [])
@@ -58,6 +60,7 @@ public sealed class BotSenses
             _all.Add(new KnownEnemy(e));
         }
         _eyes = new BotEyes(scene, Camera);
+        Search = new BotSearch(scene, Mesh, _eyes, _doors, Exit, IsLevel ? Feet : Vector3.Zero);
         RememberHidingPlaces();
     }
 
@@ -86,6 +89,12 @@ public sealed class BotSenses
     public NavMesh EnemyMesh => Scene.Navigation().Mesh;
 
     public IReadOnlyList<AutomaticDoor> Doors => _doors;
+
+    /// <summary>The doors that open and shut with a press (a player sees whether one stands open).</summary>
+    public IReadOnlyList<Door> PlainDoors => _plainDoors;
+
+    /// <summary>What the bot has found by looking, and the places it has still to look from.</summary>
+    public BotSearch Search { get; }
 
     /// <summary>Places on the floor known from walking the level: the enemies' rounds and the walls pictures hang on.</summary>
     public IReadOnlyList<Vector3> HidingPlaces => _hidingPlaces;
@@ -167,28 +176,41 @@ public sealed class BotSenses
         return null;
     }
 
-    /// <summary>Pictures still on the walls.</summary>
+    /// <summary>Pictures the bot has seen still on the walls.</summary>
     public IReadOnlyList<PicturePaper> Pictures()
     {
         Scene.FindAll(_papers);
-        _papers.RemoveAll(p => !Takeable(p.SceneObject));
+        _papers.RemoveAll(p => !Found(p.SceneObject));
         return _papers;
     }
 
-    /// <summary>Pill bottles, keys and other things lying about that can be picked up.</summary>
+    /// <summary>Pill bottles, keys and other things the bot has seen lying about that can be picked up.</summary>
     public IReadOnlyList<Item> Items()
     {
         Scene.FindAll(_items);
-        _items.RemoveAll(i => !Takeable(i.SceneObject));
+        _items.RemoveAll(i => !Found(i.SceneObject));
         return _items;
     }
 
-    /// <summary>Machines and drawers not yet used that work once, with an item or with a press.</summary>
+    /// <summary>Machines and drawers the bot has seen, not yet used, that work once, with an item or with a press.</summary>
     public IReadOnlyList<InteractObject> Machines()
     {
         Scene.FindAll(_machines);
-        _machines.RemoveAll(m => m.m_used || !m.m_useOneTime || !Takeable(m.SceneObject));
+        _machines.RemoveAll(m => m.m_used || !m.m_useOneTime || !Found(m.SceneObject));
         return _machines;
+    }
+
+    private bool Found(SceneObject obj) => Search.Knows(obj) && Takeable(obj);
+
+    /// <summary>How far either side of the view's middle it shows things well, in degrees.</summary>
+    public float HalfView
+    {
+        get
+        {
+            var cam = Camera!;
+            var half = MathF.Atan(MathF.Tan(cam.FieldOfView * 0.5f * MathX.Deg2Rad) * cam.Aspect) * MathX.Rad2Deg;
+            return half - 10f;
+        }
     }
 
     /// <summary>Whether the inventory shows at least one of the item.</summary>
@@ -264,6 +286,10 @@ public sealed class BotSenses
     {
         _now = now;
         _known.Clear();
+        if (!EyesOpen)
+        {
+            Search.Look(Feet, Eye, Yaw, HalfView, Player!.obstacleLayers);
+        }
         foreach (var k in _all)
         {
             k.Forget();

@@ -57,7 +57,7 @@ public static class Level1Landmarks
     /// <summary>The standard lamp's glow over the armchair.</summary>
     public static readonly Vector3 ChairLightAt = Level1Map.Gallery.OnWall(WallSide.South, StandardLampAlong, 1.35f, 0.35f);
 
-    private static readonly Color EmberGlow = new(0.95f, 0.34f, 0.06f);
+    private static readonly Color EmberGlow = new(1f, 0.4f, 0.08f);
 
     private static readonly Lazy<Looks> Shared = new(() => new Looks());
 
@@ -151,10 +151,10 @@ public static class Level1Landmarks
         f.Piece("Mantel", 0f, 1.29f, new Vector3(2.36f, 0.06f, 0.6f), 0.3f, looks.Wood);
         f.Piece("Hearth", 0f, 0.015f, new Vector3(2.3f, 0.03f, 0.95f), 0.475f, looks.Stone);
         f.Piece("Firebox", 0f, 0.52f, new Vector3(1.2f, 1.04f, 0.04f), 0.02f, looks.Soot);
-        f.Piece("Embers", 0f, 0.06f, new Vector3(0.8f, 0.07f, 0.3f), 0.2f, looks.Embers);
+        f.Piece("Embers", 0f, 0.06f, new Vector3(0.9f, 0.09f, 0.34f), 0.2f, looks.Embers);
         f.Piece("Log front", 0.05f, 0.13f, new Vector3(0.7f, 0.1f, 0.1f), 0.28f, looks.Charred);
         f.Piece("Log back", -0.08f, 0.17f, new Vector3(0.6f, 0.1f, 0.1f), 0.14f, looks.Charred);
-        var glow = Light(scene, fire.Transform, "Fire glow", FireGlowAt, new Color(1f, 0.42f, 0.14f), 0.9f, 4.5f);
+        var glow = Light(scene, fire.Transform, "Fire glow", FireGlowAt, new Color(1f, 0.42f, 0.14f), 1.25f, 6f);
         var flicker = fire.AddBehaviour<FireFlicker>();
         flicker.Glow = glow;
         flicker.Embers = looks.Embers;

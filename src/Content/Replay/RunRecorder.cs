@@ -72,6 +72,9 @@ public sealed class RunRecorder
         {
             return;
         }
+        // The physics steps of a run fall on the same frames however many frames its load took: a door swinging
+        // under a kinematic body is then where it was in the recording when the player brushes it.
+        _engine.Time.Restore(_engine.Time.Capture() with { FixedAccumulator = 0 });
         var prefs = _engine.Prefs;
         var header = new ReplayHeader(BuildStamp.Version, scene, _seed,
             prefs.GetInt(PrefKeys.EnemyMode), prefs.GetInt(PrefKeys.GameDifficulty),

@@ -67,7 +67,7 @@ public sealed class RoomCaption : Behaviour
         var caption = group.AddBehaviour<RoomCaption>();
         caption.m_player = player;
         caption.Rooms = rooms;
-        caption.m_label = UiFactory.Label(scene, "Room name", group, top, new Vector2(520f, 34f), new Vector2(0f, -58f), "", 24f);
+        caption.m_label = UiFactory.Label(scene, "Room caption name", group, top, new Vector2(520f, 34f), new Vector2(0f, -58f), "", 24f);
         caption.m_rule = UiFactory.Box(scene, "Room rule", group, top, new Vector2(120f, 2f), new Vector2(0f, -80f), RuleColor);
         caption.m_rule.RaycastTarget = false;
         caption.m_note = UiFactory.Label(scene, "Room note", group, top, new Vector2(520f, 26f), new Vector2(0f, -96f), NothingLeft, 17f);

@@ -4,11 +4,14 @@ using Darkrooms.Content.Catalog;
 
 namespace Darkrooms.Content.Tests.Autoplay;
 
-/// <summary>The bot plays every level the menu sells, headless at the fixed delta, on the easiest setting with one enemy.</summary>
+/// <summary>The bot plays every level the menu sells, headless at the fixed delta, on the easiest setting with one enemy, finding the pictures by searching.</summary>
 public class AutoplayTests
 {
-    /// <summary>A little over four minutes of play: the ward's two storeys take the bot three minutes on many nights.</summary>
-    private const int FrameBudget = 15000;
+    /// <summary>
+    /// Five and a half minutes of play: the bot searches for what it has not seen, and the ward's two storeys take
+    /// it three to five minutes on many nights.
+    /// </summary>
+    private const int FrameBudget = 20000;
 
     /// <summary>
     /// Every level of the catalog must be won from one of the fixed seeds. The levels play side by side (each in an

@@ -228,6 +228,46 @@ public class RenderingSceneTests
         Assert.True(turn == 180f || planned["PlayerCamera"].Length > 3, "the room is in view");
     }
 
+    [Fact]
+    public void The_bare_baseline_draws_the_moving_meshes_in_the_poses_each_recorded_frame_had()
+    {
+        using var d = Room(out var refs);
+        var backend = Backend(d);
+        var planned = new List<(string Item, int[] Lamps)[]>();
+        backend.OnPlanned = plan =>
+        {
+            if (plan.Camera == refs.Camera)
+            {
+                planned.Add(Enumerable.Range(0, plan.Count).Select(i => (plan[i].Mesh.Name, plan.LightsOf(i).ToArray())).ToArray());
+            }
+        };
+        d.Step();
+        var world = d.Scene.Rendering();
+        var bare = BareScene.Capture(backend.Planner, world);
+        bare.ReserveFrames(2);
+        bare.Record(0);
+
+        // The near crate moves out of the lamp's reach (still in view), the glass is switched off.
+        d.Scene.Find("crate-near")!.Transform.Position = new Vector3(-3.5f, 0.5f, 6f);
+        d.Scene.Find("glass")!.SetActive(false);
+        d.Step();
+        bare.Record(1);
+
+        var view = BareView.Of(refs.Camera, backend.Planner, world.Lighting);
+        var visible = new List<int>();
+        foreach (var frame in new[] { 1, 0, 1 })
+        {
+            bare.Replay(frame);
+            bare.Select(view.Frustum(refs.Camera.Aspect), view.Mask, view.Eye, visible);
+            Assert.Equal(planned[frame].Select(p => p.Item), visible.Select(i => bare[i].Mesh.Name));
+            Assert.Equal(planned[frame].Select(p => p.Lamps), visible.Select(i => bare.LightsOf(i).ToArray()));
+        }
+
+        Assert.Contains("glass", planned[0].Select(p => p.Item));
+        Assert.DoesNotContain("glass", planned[1].Select(p => p.Item));
+        Assert.NotEqual(planned[0].Single(p => p.Item == "crate-near").Lamps.Length, planned[1].Single(p => p.Item == "crate-near").Lamps.Length);
+    }
+
     private static HeadlessRenderBackend Backend(HeadlessDriver d) => Assert.IsType<HeadlessRenderBackend>(d.Engine.Renderer);
 
     private static HeadlessDriver Room(out RoomRefs refs)
