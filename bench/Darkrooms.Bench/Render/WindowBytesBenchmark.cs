@@ -24,6 +24,14 @@ public sealed class WindowBytesBenchmark : IBenchmark
     private const int WarmFrames = 600;
     private const int Frames = 2400;
 
+    /// <summary>
+    /// WINDOW_BYTES_FRAME_TIME (seconds): the frame time the engine is given instead of the real one, so a run covers
+    /// the same stretch of each level however loaded the machine is (its slow frames would carry a level on to its
+    /// later events: the first patrol's release at a minute, the enemy catching the standing player).
+    /// </summary>
+    private static readonly float? FixedFrameTime =
+        float.TryParse(Environment.GetEnvironmentVariable("WINDOW_BYTES_FRAME_TIME"), System.Globalization.CultureInfo.InvariantCulture, out var t) && t > 0 ? t : null;
+
     public string Name => "window-bytes";
 
     public string Description => "managed bytes per steady frame with the game's own window, input and sound (needs a display)";
@@ -47,6 +55,7 @@ public sealed class WindowBytesBenchmark : IBenchmark
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         GameScenes.RegisterAll(engine.Scenes, touchInput: false);
         renderer.WarmUp();
+        report.Line(FixedFrameTime is { } given ? $"frame time given: {given * 1000f:F1} ms" : "the real frame time");
         foreach (var scene in new[] { Level1Scene.Name + GameScenes.PlaySuffix, Level2Scene.Name + GameScenes.PlaySuffix, Level3Scene.Name + GameScenes.PlaySuffix, Level1Scene.Name })
         {
             engine.Scenes.LoadNow(scene);
@@ -67,7 +76,7 @@ public sealed class WindowBytesBenchmark : IBenchmark
                 window.Update(engine.Input);
                 var b = GC.GetAllocatedBytesForCurrentThread();
                 engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
-                engine.Frame(MathF.Min(window.FrameTime, 0.1f));
+                engine.Frame(FrameTime(window));
                 input += b - a;
                 var frameBytes = GC.GetAllocatedBytesForCurrentThread() - b;
                 frame += frameBytes;
@@ -89,6 +98,8 @@ public sealed class WindowBytesBenchmark : IBenchmark
     {
         window.Update(engine.Input);
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
-        engine.Frame(MathF.Min(window.FrameTime, 0.1f));
+        engine.Frame(FrameTime(window));
     }
+
+    private static float FrameTime(RaylibWindow window) => FixedFrameTime ?? MathF.Min(window.FrameTime, 0.1f);
 }

@@ -135,6 +135,7 @@ public static class Level1Interactables
     {
         var obj = scene.CreateObject(name, position, parent);
         obj.Tag = LevelTags.Interactable;
+        obj.Layer = LevelLayers.Pickup;
         Mesh(obj, size, material);
         obj.AddBehaviour<BoxCollider>().Size = size;
         var item = obj.AddBehaviour<Item>();

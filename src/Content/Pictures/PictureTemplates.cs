@@ -138,11 +138,12 @@ public static class PictureTemplates
             paper.m_pictureIconUI = Icons.Value[index];
         });
 
-    /// <summary>A small bottle of eye pills standing on the floor at the template's origin, tagged <paramref name="interactTag"/>.</summary>
-    public static Template EyePills(string interactTag) => new("Eye pills", root =>
+    /// <summary>A small bottle of eye pills standing on the floor at the template's origin, tagged <paramref name="interactTag"/>, on <paramref name="layer"/>.</summary>
+    public static Template EyePills(string interactTag, int layer) => new("Eye pills", root =>
     {
         var scene = root.Scene;
         root.Tag = interactTag;
+        root.Layer = layer;
         var box = root.AddBehaviour<BoxCollider>();
         box.Size = new Vector3(0.16f, 0.16f, 0.16f);
         box.Center = new Vector3(0f, 0.08f, 0f);

@@ -41,7 +41,7 @@ public static class PlayerBuilder
         var mover = obj.AddBehaviour<CharacterMover>();
         mover.Height = StandingHeight;
         mover.Radius = Radius;
-        mover.CollisionMask = LayerMask.All.Without(LevelLayers.OpenDoor);
+        mover.CollisionMask = LayerMask.All.Without(LevelLayers.OpenDoor).Without(LevelLayers.Pickup);
         obj.AddBehaviour<AudioSource>();
         var player = obj.AddBehaviour<PlayerController>();
         obj.AddBehaviour<MouseLookCapture>();

@@ -61,7 +61,7 @@ public static class LevelHud
         var hider = hud.AddBehaviour<HudDuringKill>();
         hider.m_game = game;
         hider.m_player = player;
-        var eyes = BuildEyesPanel(scene, hud, game);
+        var eyes = BuildEyesPanel(scene, hud, game, rooms ?? []);
         var cameras = BuildCameraPanel(scene, hud, game);
         BuildFade(scene, fade, game);
         var intro = BuildIntro(scene, windows, game);
@@ -223,7 +223,7 @@ public static class LevelHud
         return button;
     }
 
-    private static SceneObject BuildEyesPanel(Scene scene, SceneObject canvas, GameControll game)
+    private static SceneObject BuildEyesPanel(Scene scene, SceneObject canvas, GameControll game, IReadOnlyList<MapRoom> rooms)
     {
         var panel = UiFactory.Group(scene, "Enemy eyes controll panel", canvas);
         Vignette(scene, panel, "Enemy eyes vignette", new Color(0.24f, 0.01f, 0.01f, 0.85f));
@@ -232,7 +232,11 @@ public static class LevelHud
         UiFactory.Box(scene, "Enemy eyes caption edge", plate, BottomCenter, new Vector2(340f, 3f), new Vector2(0f, 1.5f), CaughtColor);
         UiFactory.Label(scene, "Enemy eyes caption", plate, Center, new Vector2(340f, 52f), Vector2.Zero, "THROUGH ITS EYES", 28f).Color = EyesCaptionColor;
         WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
-        EyesOverlayHud.Build(scene, panel, game);
+        var overlay = EyesOverlayHud.Build(scene, panel, game);
+        if (rooms.Count > 0)
+        {
+            EyesRoomName.Build(scene, panel, overlay, rooms, EyesCaptionColor);
+        }
         game.enemyEyesControllPanel = panel;
         return panel;
     }

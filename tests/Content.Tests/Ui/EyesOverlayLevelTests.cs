@@ -1,4 +1,6 @@
+using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Helpers;
 using Darkrooms.Platform.Headless;
@@ -24,5 +26,17 @@ public class EyesOverlayLevelTests
         Assert.True(eyes.SeesLayer(LevelLayers.Overlay));
         Assert.False(game.player!.playerCamera!.SeesLayer(LevelLayers.Overlay));
         Assert.True(overlay.stateIcon!.SceneObject.ActiveInHierarchy);
+
+        // The view names the room the watched enemy stands in, and follows it from room to room.
+        var name = d.Scene.FindFirst<EyesRoomName>()!;
+        var named = new HashSet<string>();
+        for (var frame = 0; frame < 240 && game.m_isOnEnemyEyesView; frame++)
+        {
+            d.Step();
+            var room = MapRoom.Find(Level1Map.Rooms, overlay.Watched!.Transform.Position);
+            Assert.Equal(room?.Name ?? "", name.m_label!.Text);
+            named.Add(name.m_label.Text);
+        }
+        Assert.Contains(named, n => n.Length > 0);
     }
 }

@@ -158,5 +158,11 @@ public class PromptTests
         room.Game.SetEffect(PicturePaper.effectType.UnlimitedStamina);
         Assert.Equal(EffectTexts.Started(PicturePaper.effectType.UnlimitedStamina), room.Tip);
         Assert.Equal("ENDLESS STAMINA", EffectTexts.Mark(room.Game.m_currentEffect));
+
+        // A quiet picture ends the lasting effect and says so; another one after it just says nothing happens.
+        room.Game.SetEffect(PicturePaper.effectType.Null);
+        Assert.Equal("A quiet picture. Your legs feel heavy again.", room.Tip);
+        room.Game.SetEffect(PicturePaper.effectType.Null);
+        Assert.Equal("A quiet picture. Nothing happens.", room.Tip);
     }
 }

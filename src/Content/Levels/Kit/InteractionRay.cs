@@ -20,7 +20,7 @@ public static class InteractionRay
         var obj = scene.CreateObject("Interact", new Vector3(0f, player.cameraNormalOffset, 0f), player.Transform);
         var interact = obj.AddBehaviour<Interact>();
         interact.rayDistance = Reach;
-        interact.interactLayers = LevelLayers.DefaultMask;
+        interact.interactLayers = LevelLayers.InteractMask;
         interact.interactTag = LevelTags.Interactable;
         interact.m_moveSpeed = 6f;
         interact.m_paperShowTime = 2.5f;

@@ -28,11 +28,20 @@ public static class LevelLayers
     /// <summary>Marks laid for one view only (the catch recap's path, the enemy-eyes overlay): the player's camera never sees them.</summary>
     public const int Overlay = 13;
 
+    /// <summary>
+    /// Pills, keys and fuses lying about: the interaction ray finds them, but no one's feet stand on them, so a
+    /// bottle on the floor never lifts the player off the ground and out of reach of the hand.
+    /// </summary>
+    public const int Pickup = 14;
+
     /// <summary>Pictures under examination, drawn by the overlay camera only.</summary>
     public const int Picture = PhysicsLayers.Picture;
 
-    /// <summary>The mask of the default layer alone: what the interaction ray and the player's head room test.</summary>
+    /// <summary>The mask of the default layer alone: what the player's head room test meets.</summary>
     public static int DefaultMask => Mask(Default);
+
+    /// <summary>What the interaction ray meets: the level's solid things and the pickups lying on them.</summary>
+    public static int InteractMask => Mask(Default, Pickup);
 
     /// <summary>The mask holding the given layers.</summary>
     public static int Mask(params ReadOnlySpan<int> layers)

@@ -45,7 +45,7 @@ public static class LevelPictures
             {
                 spawner.m_picturesPrefabs.Add(PictureTemplates.Picture(i, effects[i], LevelTags.Interactable));
             }
-            spawner.m_eyePillsPrefab = PictureTemplates.EyePills(LevelTags.Interactable);
+            spawner.m_eyePillsPrefab = PictureTemplates.EyePills(LevelTags.Interactable, LevelLayers.Pickup);
             spawner.m_maxPillsCount = PillsCount;
         }
         PictureCamera.Build(scene);

@@ -43,6 +43,7 @@ public static class LevelProps
     {
         var obj = scene.CreateObject(name, at);
         obj.Tag = LevelTags.Interactable;
+        obj.Layer = LevelLayers.Pickup;
         obj.AddBehaviour(new BoxCollider { Size = size });
         var r = obj.AddBehaviour<MeshRenderer>();
         r.Mesh = MeshBuilder.Box(size, name);

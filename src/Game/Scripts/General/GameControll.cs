@@ -616,6 +616,7 @@ public sealed class GameControll : Behaviour
 
     public void SetEffect(PicturePaper.effectType effectType)
     {
+        var ended = m_currentEffect;
         if (m_currentEffect != PicturePaper.effectType.Null)
         {
             DisableCurrentEffect(m_currentEffect);
@@ -643,7 +644,7 @@ public sealed class GameControll : Behaviour
                 break;
         }
         EffectsStarted++;
-        var told = EffectTexts.Started(m_currentEffect);
+        var told = m_currentEffect == PicturePaper.effectType.Null ? EffectTexts.Quiet(ended) : EffectTexts.Started(m_currentEffect);
         if (told.Length > 0)
         {
             ShowMessage(told);

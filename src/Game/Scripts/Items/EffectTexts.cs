@@ -15,6 +15,17 @@ public static class EffectTexts
         _ => "",
     };
 
+    /// <summary>
+    /// The line for a picture that does nothing, saying what it ended when a lasting effect was on: the HUD's mark
+    /// goes out with it, and a newcomer should not have to guess why.
+    /// </summary>
+    public static string Quiet(PicturePaper.effectType ended) => ended switch
+    {
+        PicturePaper.effectType.EnemyAlwaysSeePlayer => "A quiet picture. They have lost you.",
+        PicturePaper.effectType.UnlimitedStamina => "A quiet picture. Your legs feel heavy again.",
+        _ => "A quiet picture. Nothing happens.",
+    };
+
     public static string Mark(PicturePaper.effectType effect) => effect switch
     {
         PicturePaper.effectType.EnemyAlwaysSeePlayer => "SEEN EVERYWHERE",

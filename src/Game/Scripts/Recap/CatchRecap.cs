@@ -23,6 +23,8 @@ public sealed class CatchRecap : Behaviour
     // Seconds the catch itself stays on screen before the window comes back.
     private const double HoldAtEnd = 1.5;
     private static readonly Vector3 CameraBack = new(0f, 2.1f, -2.6f);
+    private const float HeadHeight = 0.6f;
+    private const float CameraRadius = 0.25f;
 
     /// <summary>The game-over window, hidden while the recap plays.</summary>
     public SceneObject? gameOverPanel;
@@ -44,6 +46,9 @@ public sealed class CatchRecap : Behaviour
 
     /// <summary>What the marks are laid on.</summary>
     public LayerMask floorLayers = LayerMask.Layer(PhysicsLayers.Default);
+
+    /// <summary>What the camera behind the player keeps in front of it (walls, ceilings, doors).</summary>
+    public LayerMask wallLayers = LayerMask.Layer(PhysicsLayers.Default);
 
     private readonly MeshRenderer[] _path = new MeshRenderer[PathMarks];
     private MeshRenderer? _notice;
@@ -180,9 +185,25 @@ public sealed class CatchRecap : Behaviour
             return;
         }
         var back = Vector3.Transform(CameraBack, p.Rotation) with { Y = CameraBack.Y };
-        var eye = p.Position + back;
+        var eye = Unblocked(p.Position, p.Position + back);
         recapCamera.Transform.Position = eye;
         recapCamera.Transform.Rotation = MathX.LookRotation(p.Position - eye);
+    }
+
+    /// <summary>
+    /// The camera's place behind the player, drawn in toward the player's head where a wall or a ceiling stands
+    /// between, so a catch in a corridor or against a wall is still seen from inside the room.
+    /// </summary>
+    private Vector3 Unblocked(Vector3 player, Vector3 wanted)
+    {
+        var head = player + new Vector3(0f, HeadHeight, 0f);
+        var toEye = wanted - head;
+        var length = toEye.Length();
+        if (length < 1e-4f || !Scene.Physics().SphereCast(head, CameraRadius, toEye / length, length, wallLayers, out var hit))
+        {
+            return wanted;
+        }
+        return head + (toEye / length * MathF.Max(hit.Distance - CameraRadius, 0f));
     }
 
     private void LayMarks()
