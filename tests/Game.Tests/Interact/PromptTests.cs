@@ -96,6 +96,19 @@ public class PromptTests
     }
 
     [Fact]
+    public void The_way_out_counts_the_pictures_still_to_find_and_says_walk_through_with_all()
+    {
+        using var room = RoomWith(target => target.AddBehaviour<Darkrooms.Game.Scripts.General.ExitDoor>());
+        room.Game.m_needPicturesCount = 5;
+        foreach (var (found, line) in new[] { (3, "Way out: 2 more pictures to find"), (4, "Way out: 1 more picture to find"), (5, "Way out: walk through") })
+        {
+            room.Game.m_currenPicturestCount = found;
+            room.Step();
+            Assert.Equal(line, PromptOf(room));
+        }
+    }
+
+    [Fact]
     public void The_prompt_names_the_pads_button_while_the_pad_was_the_last_device_used()
     {
         using var room = RoomWith(target => target.AddBehaviour<Door>());

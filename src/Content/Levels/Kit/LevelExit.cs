@@ -26,6 +26,9 @@ public static class LevelExit
         panel.Material = new Material(Shader.Lit, doorName) { Texture = doorTexture };
         panel.IsStatic = true;
         door.AddBehaviour<BoxCollider>().Size = new Vector3(1.1f, 2.2f, 0.06f);
+        // Tagged for the line under the crosshair, which names the way out and counts the pictures still to find.
+        door.Tag = LevelTags.Interactable;
+        door.AddBehaviour<ExitDoor>();
         var sign = scene.CreateObject(doorName + " sign", new Vector3(0f, 1.3f, -0.02f), door.Transform).AddBehaviour<MeshRenderer>();
         sign.Mesh = MeshBuilder.Box(new Vector3(0.4f, 0.12f, 0.03f), doorName + " sign");
         sign.Material = new Material(Shader.Lit, doorName + " sign") { Color = new Color(0.1f, 0.2f, 0.1f), Emission = new Color(0.1f, 0.55f, 0.2f) };

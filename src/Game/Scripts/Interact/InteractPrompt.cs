@@ -110,6 +110,10 @@ public sealed class InteractPrompt : Behaviour
                 return (PromptKind.NoPower, "");
             }
         }
+        if (target.TryGetBehaviour<ExitDoor>(out _) && game is not null)
+        {
+            return (PromptKind.WayOut, ExitDoor.Line(game.m_needPicturesCount - game.m_currenPicturestCount));
+        }
         return (PromptKind.None, "");
     }
 
@@ -130,6 +134,7 @@ public sealed class InteractPrompt : Behaviour
             PromptKind.Locked => "Locked",
             PromptKind.Jammed => "Jammed",
             PromptKind.NoPower => "No power",
+            PromptKind.WayOut => noun,
             _ => "",
         };
     }

@@ -15,4 +15,5 @@ public enum PromptKind
     Locked,
     Jammed,
     NoPower,
+    WayOut,
 }
