@@ -60,7 +60,7 @@ public sealed class PlaytestBenchmark : IBenchmark
         {
             "# Playtest",
             "",
-            "The autoplay bot (src/Content/Autoplay) over every level, enemy mode and difficulty of the catalog, seeds "
+            "The autoplay bot (src/Content/Autoplay), which searches the rooms for what it has not seen, over every level, enemy mode and difficulty of the catalog, seeds "
                 + firstSeed + " to " + (firstSeed + seeds - 1) + ", headless at the fixed delta, ten minutes of play at most. Made by",
             "`dotnet run --project bench/Darkrooms.Bench -c Release -- playtest`. `PLAYTEST_CELLS=\"The Ward|Nightmare\"` plays",
             "only the cells whose row holds every part, `PLAYTEST_SEEDS=11-40` plays those seeds in place of 1 to 10; either",
