@@ -5,6 +5,7 @@ using Darkrooms.Game.Scripts.Player;
 using Darkrooms.Platform.Headless;
 using Darkrooms.Platform.Input;
 using Darkrooms.Platform.Rendering;
+using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Bench.Render;
 
@@ -13,14 +14,14 @@ namespace Darkrooms.Bench.Render;
 /// the window's renderer plans before it draws (the scene's lights, its cameras, each camera's culling, order and
 /// lamps) against the bare loop's selection of the same view over a frozen copy of the scene (<see cref="BareScene"/>,
 /// the moving meshes in the frame's poses). No GPU is involved, so the figures hold under a shared machine's load
-/// better than a frame's. A checksum of every plan (the pieces, their order and their lamps) lets a change to the
-/// planner show it plans the same.
+/// better than a frame's; beside them, the interface's walk over its canvases (headless, so without raylib's calls).
 /// </summary>
 public sealed class PlanBenchmark : IBenchmark
 {
     private const float Aspect = 1280f / 720f;
     private const int Frames = 1500;
     private const int Repeats = 3;
+
 
     public string Name => "plan";
 
@@ -64,7 +65,9 @@ public sealed class PlanBenchmark : IBenchmark
         var game = new List<double>(Frames);
         var baseline = new List<double>(Frames);
         var draws = 0L;
-        var hash = new HashCode();
+        var uiTimes = new List<double>(Frames);
+        var ui = new UiRenderer();
+        var draw2D = new HeadlessDraw2D();
         for (var i = 0; i < Frames; i++)
         {
             Step();
@@ -77,10 +80,6 @@ public sealed class PlanBenchmark : IBenchmark
                 for (var c = 0; c < cameras.Count; c++)
                 {
                     planner.Plan(cameras[c], world, Aspect, plan, stats);
-                    if (r == 0)
-                    {
-                        Checksum(ref hash, plan);
-                    }
                 }
 
                 best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMicroseconds);
@@ -100,22 +99,18 @@ public sealed class PlanBenchmark : IBenchmark
 
             baseline.Add(best);
             draws += visible.Count;
-        }
-
-        report.Line($"{level}: planning {BenchReport.Median(game):F1} µs a frame (p95 {SideBySide.Percentile(game, 0.95):F1}); bare selection {BenchReport.Median(baseline):F1} µs (p95 {SideBySide.Percentile(baseline, 0.95):F1}); {draws / (double)Frames:F1} draws, {planner.Static.Pieces.Count} level pieces, {world.Renderers.Count} renderers, {planner.LightCount} lights; plans' checksum {hash.ToHashCode():X8}");
-    }
-
-    private static void Checksum(ref HashCode hash, ViewPlan plan)
-    {
-        hash.Add(plan.Count);
-        for (var i = 0; i < plan.Count; i++)
-        {
-            hash.Add(plan[i].Mesh.Name);
-            hash.Add(plan[i].Material.Name);
-            foreach (var l in plan.LightsOf(i))
+            best = double.MaxValue;
+            for (var r = 0; r < Repeats; r++)
             {
-                hash.Add(l);
+                var t = Stopwatch.GetTimestamp();
+                draw2D.Clear();
+                ui.Draw(d.Scene, draw2D);
+                best = Math.Min(best, Stopwatch.GetElapsedTime(t).TotalMicroseconds);
             }
+
+            uiTimes.Add(best);
         }
+
+        report.Line($"{level}: planning {BenchReport.Median(game):F1} µs a frame (p95 {SideBySide.Percentile(game, 0.95):F1}); bare selection {BenchReport.Median(baseline):F1} µs (p95 {SideBySide.Percentile(baseline, 0.95):F1}); {draws / (double)Frames:F1} draws, {planner.Static.Pieces.Count} level pieces, {world.Renderers.Count} renderers, {planner.LightCount} lights; the interface's walk over its canvases {BenchReport.Median(uiTimes):F1} µs ({ui.GraphicsDrawn} graphics)");
     }
 }

@@ -43,6 +43,8 @@ public static class PlayerBuilder
         mover.Radius = Radius;
         mover.CollisionMask = LayerMask.All.Without(LevelLayers.OpenDoor).Without(LevelLayers.Pickup);
         obj.AddBehaviour<AudioSource>();
+        // The level's sounds at a point (doors, knocks, the first patrol's release) play through sources made here.
+        scene.Audio().ReserveOneShots(4);
         var player = obj.AddBehaviour<PlayerController>();
         obj.AddBehaviour<MouseLookCapture>();
 

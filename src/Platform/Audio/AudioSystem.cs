@@ -101,6 +101,22 @@ public sealed class AudioSystem : SceneSystem
         }
     }
 
+    /// <summary>
+    /// Makes ended temporary sources ahead until <paramref name="count"/> are kept (a level's build, behind the loading
+    /// bar), so the scene's first sounds at a point make no object in play.
+    /// </summary>
+    public void ReserveOneShots(int count)
+    {
+        for (var i = _parked.Count; i < count; i++)
+        {
+            var obj = Scene.CreateObject(EndedOneShotName);
+            obj.SetActive(false);
+            var source = obj.AddBehaviour<AudioSource>();
+            source.IsTemporary = true;
+            _parked.Add(source);
+        }
+    }
+
     /// <summary>An ended temporary source, set as a new one and active again at <paramref name="position"/>; null when none is kept.</summary>
     internal AudioSource? Unpark(Vector3 position)
     {

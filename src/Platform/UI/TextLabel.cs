@@ -26,6 +26,8 @@ public sealed class TextLabel : Graphic
     private bool _wrap = true;
     private bool _bestFit;
     private int _visible = -1;
+    private string? _linesSizedFor;
+    private bool _breakingWhole;
 
     public TextLabel()
     {
@@ -194,10 +196,25 @@ public sealed class TextLabel : Graphic
     /// <summary>Breaks the text into lines at '\n' and, when wrapping, between words at the width.</summary>
     private void Break(IDraw2D draw, float pixelSize, float width)
     {
+        if (ShownLength < _text.Length && !ReferenceEquals(_linesSizedFor, _text))
+        {
+            // A text being typed: its whole lines once, so the list is as long as the typing will need.
+            _linesSizedFor = _text;
+            _breakingWhole = true;
+            BreakShown(draw, pixelSize, width);
+            _breakingWhole = false;
+        }
+        BreakShown(draw, pixelSize, width);
+    }
+
+    private ReadOnlySpan<char> Breaking => _breakingWhole ? _text : VisibleText;
+
+    private void BreakShown(IDraw2D draw, float pixelSize, float width)
+    {
         _lines.Clear();
         _usedPixelSize = pixelSize;
         _lineHeight = draw.MeasureText("A", pixelSize).Y * LineSpacing;
-        var text = VisibleText;
+        var text = Breaking;
         var start = 0;
         while (start <= text.Length)
         {
@@ -217,7 +234,7 @@ public sealed class TextLabel : Graphic
 
     private void BreakParagraph(IDraw2D draw, int start, int end, float pixelSize, float width)
     {
-        var text = VisibleText;
+        var text = Breaking;
         var lineStart = start;
         var lineEnd = start; // end of the last word that fits
         var i = start;

@@ -159,6 +159,27 @@ public class PromptTests
     }
 
     [Fact]
+    public void A_picture_once_aimed_at_stays_aimed_while_the_eye_drifts_just_off_its_edge()
+    {
+        // Its top edge 11 cm under the crosshair: out of reach of a fresh aim...
+        using var fresh = RoomWith(target => target.AddBehaviour<PicturePaper>(), up: -0.31f);
+        Assert.Equal("", PromptOf(fresh));
+
+        // ...but aimed at first and then drifted to, it stays aimed, and a press there reads it.
+        using var room = RoomWith(target => target.AddBehaviour<PicturePaper>());
+        Assert.Equal("E  Read", PromptOf(room));
+        var picture = room.Scene.Find("Target")!;
+        for (var step = 1; step <= 10; step++)
+        {
+            picture.Transform.Position = picture.Transform.Position with { Y = InteractRoom.EyeHeight - (0.031f * step) };
+            room.Step();
+            Assert.Equal("E  Read", PromptOf(room));
+        }
+        room.PressInteract();
+        Assert.True(room.Ray.IsReadingPaper);
+    }
+
+    [Fact]
     public void Eyes_without_a_pill_and_a_starting_picture_effect_say_so_on_the_tip_line()
     {
         using var room = RoomWith(_ => { });

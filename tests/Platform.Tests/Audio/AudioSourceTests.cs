@@ -174,6 +174,25 @@ public class AudioSourceTests
     }
 
     [Fact]
+    public void SourcesReservedAheadPlayTheFirstSoundsAtAPointWithoutANewObject()
+    {
+        var (engine, _) = Build(Vector3.Zero);
+        var audio = engine.Scene.Audio();
+        audio.ReserveOneShots(2);
+        audio.ReserveOneShots(2);
+        Assert.Equal(2, engine.Scene.FindAll<AudioSource>(includeInactive: true).Count(s => s.SceneObject.Name == AudioSystem.EndedOneShotName));
+        var clip = Clip("Knock", 0.1f);
+        var at = new Vector3(1f, 0f, 2f);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var first = audio.PlayClipAtPoint(clip, at)!;
+        var second = audio.PlayClipAtPoint(clip, at)!;
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(first.IsPlaying && second.IsPlaying);
+        Assert.Equal(AudioSource.OneShotName, second.SceneObject.Name);
+        Assert.Equal(2, Device(engine).LiveVoiceCount);
+    }
+
+    [Fact]
     public void AClipPlayedAtAPointGoesAwayWhenItEnds()
     {
         var (engine, _) = Build(Vector3.Zero);

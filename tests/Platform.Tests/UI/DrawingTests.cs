@@ -123,6 +123,26 @@ public class DrawingTests
     }
 
     [Fact]
+    public void Typing_a_text_onto_more_lines_than_the_last_allocates_nothing()
+    {
+        var rect = _ui.Widget("Intro", new Vector2(0f, 1f), new Vector2(100f, 300f), Vector2.Zero);
+        var label = rect.SceneObject.AddBehaviour<TextLabel>();
+        label.FontSize = 20f;
+        label.Text = string.Join('\n', Enumerable.Range(1, 12).Select(i => $"Line {i} and a second word"));
+        label.VisibleCharacters = 1;
+        _draw.Recording = false;
+        _renderer.Draw(_ui.Scene, _draw);
+        var typed = 1;
+        var bytes = Allocations.InSteadyLoop(label.Text.Length - 1, _ =>
+        {
+            label.VisibleCharacters = ++typed;
+            _renderer.Draw(_ui.Scene, _draw);
+        }, windows: 1);
+        Assert.Equal(0, bytes);
+        Assert.True(label.LineCount > 12);
+    }
+
+    [Fact]
     public void Best_fit_picks_the_largest_size_whose_lines_fit()
     {
         var rect = _ui.Widget("Counter", new Vector2(0f, 1f), new Vector2(100f, 30f), Vector2.Zero);

@@ -39,6 +39,13 @@ public sealed class Interact : Behaviour
     /// </summary>
     public const float AimTolerance = 0.07f;
 
+    /// <summary>
+    /// Radius within which a thing once aimed at stays aimed: the breathing bob moves the eye a few centimetres
+    /// while the player stands still, and with the crosshair on a picture's edge the line under it must not blink
+    /// on and off, nor a press land on a frame where it is off.
+    /// </summary>
+    public const float HoldTolerance = 0.14f;
+
     public GameControll? m_gameController;
 
     public float rayDistance = 3f;
@@ -66,6 +73,8 @@ public sealed class Interact : Behaviour
     private bool m_takeItem;
 
     private PicturePaper? m_paper;
+
+    private SceneObject? _held;
 
     private Item? m_item;
 
@@ -192,7 +201,8 @@ public sealed class Interact : Behaviour
     /// What a press through <paramref name="ray"/> would act on: the tagged object the ray meets within
     /// <see cref="rayDistance"/> on <see cref="interactLayers"/>; when the ray meets nothing tagged, a tagged
     /// object a thin sphere (<see cref="AimTolerance"/>) along the same line meets no farther than the ray's
-    /// own hit, so nothing is reached through a wall.
+    /// own hit, so nothing is reached through a wall; and the object aimed at last while a wider sphere
+    /// (<see cref="HoldTolerance"/>) still meets it first.
     /// </summary>
     internal bool Aim(Ray ray, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneObject? target)
     {
@@ -200,18 +210,32 @@ public sealed class Interact : Behaviour
         var rayHit = physics.Raycast(ray, rayDistance, interactLayers, out var hit);
         if (rayHit && hit.SceneObject is { } direct && direct.CompareTag(interactTag))
         {
-            target = direct;
-            return true;
+            return Held(direct, out target);
         }
         var reach = rayHit ? hit.Distance + AimTolerance : rayDistance;
         if (physics.SphereCast(ray.Origin, AimTolerance, ray.Direction, MathF.Min(reach, rayDistance), interactLayers, out var near)
             && near.SceneObject is { } close && close.CompareTag(interactTag))
         {
-            target = close;
+            return Held(close, out target);
+        }
+        // Still the thing aimed at last, if a wider sphere meets it before anything else on the line.
+        if (_held is { IsDestroyed: false, ActiveInHierarchy: true } held
+            && physics.SphereCast(ray.Origin, HoldTolerance, ray.Direction, rayDistance, interactLayers, out var wide)
+            && ReferenceEquals(wide.SceneObject, held))
+        {
+            target = held;
             return true;
         }
+        _held = null;
         target = null;
         return false;
+    }
+
+    private bool Held(SceneObject aimed, out SceneObject target)
+    {
+        _held = aimed;
+        target = aimed;
+        return true;
     }
 
     /// <summary>What a press of "Interact" would act on now (desktop: through the crosshair or the free pointer).</summary>
