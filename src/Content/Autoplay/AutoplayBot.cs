@@ -436,8 +436,8 @@ public sealed class AutoplayBot
 
     /// <summary>
     /// The places not yet searched, each a little dearer than something found at the same walk (a picture in
-    /// sight comes before the next room); once every place it can get to is searched and something is still
-    /// missing, all over again.
+    /// sight comes before the next room); once every place it can get to is searched, nothing found is left to
+    /// do and something is still missing, all over again (a locked door opened first lets it reach the rest).
     /// </summary>
     private void Explore(BotSenses s, ref BotGoal best)
     {
@@ -451,9 +451,9 @@ public sealed class AutoplayBot
                 reached |= Consider(s, ref best, new BotGoal(BotGoalKind.Explore, null, at + Vector3.UnitY * 1.6f, at, -1, ExploreExtra, i));
             }
         }
-        if (!reached)
+        if (!reached && best.Kind == BotGoalKind.None)
         {
-            search.StartOver();
+            search.StartOver(); // not while something found waits (a key for the door it found locked, a pill): that first
         }
     }
 
