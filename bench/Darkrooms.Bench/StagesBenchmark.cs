@@ -1,0 +1,88 @@
+using Darkrooms.Content;
+using Darkrooms.Content.Levels;
+using Darkrooms.Platform.Core;
+using Darkrooms.Platform.Headless;
+using Darkrooms.Platform.Input;
+
+namespace Darkrooms.Bench;
+
+/// <summary>
+/// The game's own work outside drawing in each level, headless (null renderer and sound): the player walks with W
+/// held and the view swinging, as in <c>level</c>. Reports the median of each of <see cref="Engine.Stages"/>' parts
+/// over alternating blocks, then a profiled stretch that times every dispatched step by its type
+/// (<see cref="StepProfile"/>), the largest first.
+/// </summary>
+public sealed class StagesBenchmark : IBenchmark
+{
+    private const int Blocks = 6, BlockFrames = 300, ProfiledFrames = 1200;
+
+    public string Name => "stages";
+
+    public string Description => "the frame's work outside drawing per level and per behaviour type, headless";
+
+    public void Run(BenchReport report)
+    {
+        foreach (var level in new[] { Level1Scene.Name, Level2Scene.Name, Level3Scene.Name })
+        {
+            RunLevel(report, level);
+        }
+    }
+
+    private static void RunLevel(BenchReport report, string level)
+    {
+        using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes, touchInput: false), delta: 1f / 60f);
+        d.Load(level + GameScenes.PlaySuffix);
+        d.Step(120);
+        d.Engine.Input.MouseLookEnabled = true;
+        d.Hold(Key.W);
+        var frame = 0;
+        void Step()
+        {
+            d.Input.AddMouseDelta(new System.Numerics.Vector2((frame++ % 120) < 60 ? 2f : -2f, 0f));
+            d.Step();
+        }
+        for (var i = 0; i < 600; i++)
+        {
+            Step();
+        }
+        var parts = new List<double>[5];
+        for (var p = 0; p < parts.Length; p++)
+        {
+            parts[p] = new List<double>(Blocks * BlockFrames);
+        }
+        var bytes = 0L;
+        for (var i = 0; i < Blocks * BlockFrames; i++)
+        {
+            var b = GC.GetAllocatedBytesForCurrentThread();
+            Step();
+            bytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            var s = d.Engine.Stages;
+            parts[0].Add(FrameStages.Milliseconds(s.Physics) * 1000);
+            parts[1].Add(FrameStages.Milliseconds(s.Updates) * 1000);
+            parts[2].Add(FrameStages.Milliseconds(s.Animation) * 1000);
+            parts[3].Add(FrameStages.Milliseconds(s.LateUpdates) * 1000);
+            parts[4].Add(FrameStages.Milliseconds(s.Physics + s.Updates + s.Animation + s.LateUpdates) * 1000);
+        }
+        string M(List<double> x) => BenchReport.Median(x).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        string Mean(List<double> x) => x.Average().ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
+        report.Line($"{level}: outside drawing median {M(parts[4])} µs (mean {Mean(parts[4])}): physics {M(parts[0])}, updates {M(parts[1])}, "
+            + $"animation {M(parts[2])}, late {M(parts[3])}; bytes per frame {bytes / (double)(Blocks * BlockFrames):F2}");
+
+        var profile = new StepProfile();
+        StepProfile.Active = profile;
+        try
+        {
+            for (var i = 0; i < ProfiledFrames; i++)
+            {
+                Step();
+            }
+        }
+        finally
+        {
+            StepProfile.Active = null;
+        }
+        var rows = profile.Totals.OrderByDescending(t => t.Value.Ticks).Take(14)
+            .Select(t => $"{t.Key.Type.Name}.{t.Key.Step} {FrameStages.Milliseconds(t.Value.Ticks) * 1000 / ProfiledFrames:F1} µs ({t.Value.Calls / (double)ProfiledFrames:F1}/frame)");
+        report.Line($"  by type (profiled, µs a frame): {string.Join("; ", rows)}");
+    }
+}
