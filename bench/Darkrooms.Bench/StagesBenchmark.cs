@@ -8,13 +8,13 @@ namespace Darkrooms.Bench;
 
 /// <summary>
 /// The game's own work outside drawing in each level, headless (null renderer and sound): the player walks with W
-/// held and the view swinging, as in <c>level</c>. Reports the median of each of <see cref="Engine.Stages"/>' parts
+/// held and the mouse steering between the way points of <c>level-ratio</c>. Reports the median of each of <see cref="Engine.Stages"/>' parts
 /// over alternating blocks, then a profiled stretch that times every dispatched step by its type
 /// (<see cref="StepProfile"/>), the largest first.
 /// </summary>
 public sealed class StagesBenchmark : IBenchmark
 {
-    private const int Blocks = 6, BlockFrames = 300, ProfiledFrames = 1200;
+    private const int Blocks = 8, BlockFrames = 100, ProfiledFrames = 800;
 
     public string Name => "stages";
 
@@ -22,26 +22,26 @@ public sealed class StagesBenchmark : IBenchmark
 
     public void Run(BenchReport report)
     {
-        foreach (var level in new[] { Level1Scene.Name, Level2Scene.Name, Level3Scene.Name })
-        {
-            RunLevel(report, level);
-        }
+        RunLevel(report, Level1Scene.Name, Render.WayPointWalker.Level1Route);
+        RunLevel(report, Level2Scene.Name, Render.WayPointWalker.Level2Route);
+        RunLevel(report, Level3Scene.Name, Render.WayPointWalker.Level3Route);
     }
 
-    private static void RunLevel(BenchReport report, string level)
+    private static void RunLevel(BenchReport report, string level, System.Numerics.Vector2[] route)
     {
         using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes, touchInput: false), delta: 1f / 60f);
         d.Load(level + GameScenes.PlaySuffix);
         d.Step(120);
         d.Engine.Input.MouseLookEnabled = true;
         d.Hold(Key.W);
-        var frame = 0;
+        var player = d.Engine.Scene.FindFirst<Darkrooms.Game.Scripts.Player.PlayerController>()!.Transform;
+        var walker = new Render.WayPointWalker(route);
         void Step()
         {
-            d.Input.AddMouseDelta(new System.Numerics.Vector2((frame++ % 120) < 60 ? 2f : -2f, 0f));
+            d.Input.AddMouseDelta(walker.Steer(player.Position, player.Forward));
             d.Step();
         }
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 60; i++)
         {
             Step();
         }
