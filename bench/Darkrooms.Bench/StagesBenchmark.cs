@@ -51,11 +51,18 @@ public sealed class StagesBenchmark : IBenchmark
             parts[p] = new List<double>(Blocks * BlockFrames);
         }
         var bytes = 0L;
+        var allocating = new List<string>();
+        using var ticks = new Render.AllocationTicks { On = true };
         for (var i = 0; i < Blocks * BlockFrames; i++)
         {
             var b = GC.GetAllocatedBytesForCurrentThread();
             Step();
-            bytes += GC.GetAllocatedBytesForCurrentThread() - b;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - b;
+            bytes += allocated;
+            if (allocated > 0 && allocating.Count < 6)
+            {
+                allocating.Add($"{i}: {allocated}");
+            }
             var s = d.Engine.Stages;
             parts[0].Add(FrameStages.Milliseconds(s.Physics) * 1000);
             parts[1].Add(FrameStages.Milliseconds(s.Updates) * 1000);
@@ -66,7 +73,7 @@ public sealed class StagesBenchmark : IBenchmark
         string M(List<double> x) => BenchReport.Median(x).ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
         string Mean(List<double> x) => x.Average().ToString("F1", System.Globalization.CultureInfo.InvariantCulture);
         report.Line($"{level}: outside drawing median {M(parts[4])} µs (mean {Mean(parts[4])}): physics {M(parts[0])}, updates {M(parts[1])}, "
-            + $"animation {M(parts[2])}, late {M(parts[3])}; bytes per frame {bytes / (double)(Blocks * BlockFrames):F2}");
+            + $"animation {M(parts[2])}, late {M(parts[3])}; bytes per frame {bytes / (double)(Blocks * BlockFrames):F2} (frame: bytes {string.Join(", ", allocating)}; allocation ticks: {ticks.Types})");
 
         var profile = new StepProfile();
         StepProfile.Active = profile;
