@@ -16,8 +16,14 @@ namespace Darkrooms.Content.Levels;
 /// </summary>
 public static class Level1Dressing
 {
-    /// <summary>The watcher's feet: the hall's north-west corner, out of the way of the walking routes.</summary>
-    public static readonly Vector3 WatcherSpot = Level1Map.Hall.At(1f, 0f, 11f);
+    /// <summary>
+    /// The watcher's feet: the hall's north-east corner past the fireplace, out of the walking routes and clear of
+    /// every doorway (in the north-west corner it stood in front of the closet door and took the aim off it).
+    /// </summary>
+    public static readonly Vector3 WatcherSpot = Level1Map.Hall.At(15f, 0f, 11f);
+
+    /// <summary>Half the watcher's size: what it takes of the floor.</summary>
+    public static readonly Vector3 WatcherHalfExtents = new(0.25f, WatcherHeight * 0.5f, 0.25f);
 
     /// <summary>The bobbing bulb, just under the storage room's lamp.</summary>
     public static readonly Vector3 BulbSpot = Level1Map.Storage.At(4f, 2.45f, 6f);
@@ -68,11 +74,8 @@ public static class Level1Dressing
     {
         public Material Skin { get; } = new(Shader.Lit, "Watcher skin") { Color = new Color(0.78f, 0.74f, 0.70f) };
 
-        public Material Eye { get; } = new(Shader.Lit, "Watcher eye")
-        {
-            Color = Color.Black,
-            Emission = new Color(0.35f, 0.02f, 0.02f),
-        };
+        // Dark hollows, not the enemy's glow: from across the hall the watcher must not pass for the enemy.
+        public Material Eye { get; } = new(Shader.Lit, "Watcher eye") { Color = new Color(0.03f, 0.025f, 0.025f) };
 
         public Material Cord { get; } = new(Shader.Lit, "Bulb cord") { Color = new Color(0.08f, 0.08f, 0.08f) };
 

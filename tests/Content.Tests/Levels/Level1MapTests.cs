@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Platform.Navigation;
 
 namespace Darkrooms.Content.Tests.Levels;
 
@@ -106,7 +107,8 @@ public class Level1MapTests
             .. Level1Pictures.PicturePlaces.Select(p => p.At), .. Level1Pictures.PillPlaces, .. Level1Enemies.WayPointSpots,
             .. Level1Enemies.Posts.Select(p => p.Floor), Level1Map.PlayerStart, Level1Pictures.ExitAt,
         ];
-        foreach (var solid in Level1Landmarks.Solids)
+        var watcher = new NavSourceBox(Level1Dressing.WatcherSpot + new Vector3(0f, Level1Dressing.WatcherHalfExtents.Y, 0f), Level1Dressing.WatcherHalfExtents, Quaternion.Identity);
+        foreach (var solid in Level1Landmarks.Solids.Append(watcher))
         {
             var (min, max) = (solid.Center - solid.HalfExtents, solid.Center + solid.HalfExtents);
             var room = MapRoom.Find(Level1Map.Rooms, solid.Center);

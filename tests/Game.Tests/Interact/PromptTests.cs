@@ -36,11 +36,13 @@ public class PromptTests
         { "door", "E  Open" },
         { "open door", "E  Close" },
         { "locked door", "Locked" },
+        { "locked door, key carried", "Locked: Tab, then drag the key here" },
         { "jammed door", "Jammed" },
         { "unpowered door", "No power" },
         { "open automatic door", "" },
         { "machine", "E  Use" },
         { "fuse box", "Needs the fuse" },
+        { "fuse box, fuse carried", "Needs the fuse: Tab, then drag the fuse here" },
         { "spent fuse box", "" },
         { "computer", "E  Watch the cameras" },
         { "plain", "" },
@@ -51,6 +53,11 @@ public class PromptTests
     public void The_prompt_names_what_a_press_would_do_with_the_key_bound_to_Interact(string kind, string expected)
     {
         using var room = RoomWith(target => Dress(target, kind));
+        if (kind.EndsWith("carried"))
+        {
+            room.Game.inventory!.AddItem(kind.StartsWith("locked") ? InteractRoom.Key : InteractRoom.Fuse, 1);
+            room.Step();
+        }
         Assert.Equal(expected, PromptOf(room));
     }
 
@@ -62,12 +69,12 @@ public class PromptTests
             case "key": target.AddBehaviour<Item>().itemName = "Key"; break;
             case "door": target.AddBehaviour<Door>(); break;
             case "open door": target.AddBehaviour<Door>().Interact(); break;
-            case "locked door": Auto(target, locked: true); break;
+            case "locked door" or "locked door, key carried": Auto(target, locked: true); break;
             case "jammed door": Auto(target, locked: true, jammed: true); break;
             case "unpowered door": Auto(target, power: true); break;
             case "open automatic door": Auto(target); break;
             case "machine": target.AddBehaviour<InteractObject>(); break;
-            case "fuse box": target.AddBehaviour<InteractObject>().m_itemToInteractId = InteractRoom.Fuse; break;
+            case "fuse box" or "fuse box, fuse carried": target.AddBehaviour<InteractObject>().m_itemToInteractId = InteractRoom.Fuse; break;
             case "spent fuse box":
                 var box = target.AddBehaviour<InteractObject>();
                 (box.m_itemToInteractId, box.m_useOneTime, box.m_used) = (InteractRoom.Fuse, true, true);

@@ -125,12 +125,25 @@ public class DrawingTests
     [Fact]
     public void Typing_a_text_onto_more_lines_than_the_last_allocates_nothing()
     {
+        var text = string.Join('\n', Enumerable.Range(1, 12).Select(i => $"Line {i} and a second word"));
+        _draw.Recording = false;
+        // Another label typed through first, so what the drawing fills once for the whole process (the font's
+        // tables, the code itself) is in place whichever test ran before; the label measured starts fresh.
+        var warm = _ui.Widget("Warm", new Vector2(0f, 1f), new Vector2(100f, 300f), Vector2.Zero).SceneObject.AddBehaviour<TextLabel>();
+        warm.FontSize = 20f;
+        warm.Text = text;
+        for (var shown = 1; shown <= text.Length; shown++)
+        {
+            warm.VisibleCharacters = shown;
+            _renderer.Draw(_ui.Scene, _draw);
+        }
+        warm.SceneObject.SetActive(false);
+
         var rect = _ui.Widget("Intro", new Vector2(0f, 1f), new Vector2(100f, 300f), Vector2.Zero);
         var label = rect.SceneObject.AddBehaviour<TextLabel>();
         label.FontSize = 20f;
-        label.Text = string.Join('\n', Enumerable.Range(1, 12).Select(i => $"Line {i} and a second word"));
+        label.Text = text;
         label.VisibleCharacters = 1;
-        _draw.Recording = false;
         _renderer.Draw(_ui.Scene, _draw);
         var typed = 1;
         var bytes = Allocations.InSteadyLoop(label.Text.Length - 1, _ =>

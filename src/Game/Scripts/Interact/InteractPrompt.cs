@@ -65,7 +65,7 @@ public sealed class InteractPrompt : Behaviour
             _label = label;
             if (m_promptText is not null)
             {
-                m_promptText.Text = TextOf(kind, noun, label);
+                m_promptText.Text = TextOf(kind, noun, label, Input.KeyLabel(DefaultBindings.Inventory, Input.Raw.PadLastUsed));
             }
         }
     }
@@ -77,7 +77,8 @@ public sealed class InteractPrompt : Behaviour
     {
         if (target.TryGetBehaviour<InteractObject>(out var use) && !(use.m_used && use.m_useOneTime))
         {
-            return use.m_itemToInteractId == -1 ? (PromptKind.Use, "") : (PromptKind.Needs, ItemName(game, use.m_itemToInteractId));
+            return use.m_itemToInteractId == -1 ? (PromptKind.Use, "")
+                : (Carries(game, use.m_itemToInteractId) ? PromptKind.NeedsCarried : PromptKind.Needs, ItemName(game, use.m_itemToInteractId));
         }
         if (target.TryGetBehaviour<Item>(out var item))
         {
@@ -103,7 +104,8 @@ public sealed class InteractPrompt : Behaviour
             }
             if (auto.m_locked)
             {
-                return auto.m_keyId == -1 ? (PromptKind.Unlock, "") : (PromptKind.Locked, ItemName(game, auto.m_keyId));
+                return auto.m_keyId == -1 ? (PromptKind.Unlock, "")
+                    : (Carries(game, auto.m_keyId) ? PromptKind.LockedCarried : PromptKind.Locked, ItemName(game, auto.m_keyId));
             }
             if (auto.m_needPower)
             {
@@ -118,8 +120,10 @@ public sealed class InteractPrompt : Behaviour
     }
 
     /// <summary>The prompt's words: the bound key and the action, or a plain state where a press does nothing.</summary>
-    public static string TextOf(PromptKind kind, string noun, string key)
+    /// <param name="inventoryKey">The key that frees the cursor for dragging from the inventory ("" when none is bound).</param>
+    public static string TextOf(PromptKind kind, string noun, string key, string inventoryKey = "Tab")
     {
+        var drag = inventoryKey.Length == 0 ? "drag the " : inventoryKey + ", then drag the ";
         var thing = noun.Length == 0 ? "" : noun.ToLowerInvariant();
         return kind switch
         {
@@ -131,13 +135,17 @@ public sealed class InteractPrompt : Behaviour
             PromptKind.Close => key + "  Close",
             PromptKind.Unlock => key + "  Unlock",
             PromptKind.Needs => thing.Length == 0 ? "Needs something" : "Needs the " + thing,
+            PromptKind.NeedsCarried => "Needs the " + thing + ": " + drag + thing + " here",
             PromptKind.Locked => "Locked",
+            PromptKind.LockedCarried => "Locked: " + drag + thing + " here",
             PromptKind.Jammed => "Jammed",
             PromptKind.NoPower => "No power",
             PromptKind.WayOut => noun,
             _ => "",
         };
     }
+
+    private static bool Carries(GameControll? game, int id) => game?.inventory is { } inventory && inventory.GetSlotWithSameItem(id) >= 0;
 
     private static string ItemName(GameControll? game, int id)
     {

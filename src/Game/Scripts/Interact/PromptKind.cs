@@ -6,6 +6,8 @@ public enum PromptKind
     None,
     Use,
     Needs,
+    /// <summary>Needs an item the player carries: the prompt says to drag it on.</summary>
+    NeedsCarried,
     Take,
     Cameras,
     Read,
@@ -13,6 +15,8 @@ public enum PromptKind
     Close,
     Unlock,
     Locked,
+    /// <summary>Locked, and the player carries its key.</summary>
+    LockedCarried,
     Jammed,
     NoPower,
     WayOut,
