@@ -61,6 +61,9 @@ public sealed class AudioSource : Behaviour
     /// <summary>How far behind a wall the source was heard in the last frame: 0 open, 1 fully occluded.</summary>
     public float CurrentOcclusion { get; private set; }
 
+    // False while the source has been silent: its occlusion was not followed and is looked at afresh.
+    private bool _occlusionKnown = true;
+
     /// <summary>True while the main clip plays (not paused, not ended). One-shots do not count.</summary>
     public bool IsPlaying => !_main.IsNone && !_paused && !Device.IsFinished(_main);
 
@@ -127,6 +130,7 @@ public sealed class AudioSource : Behaviour
         MaxDistance = 500f;
         OcclusionMask = LayerMask.None;
         CurrentOcclusion = 0f;
+        _occlusionKnown = true;
         Channel = default;
         CurrentGain = 1f;
         CurrentPan = 0f;
@@ -235,7 +239,7 @@ public sealed class AudioSource : Behaviour
     /// <summary>Pushes this frame's levels; returns false once a temporary source has nothing left to play.</summary>
     internal bool Refresh(Vector3 listenerPosition, Quaternion listenerRotation)
     {
-        Occlude(listenerPosition);
+        Occlude(listenerPosition, sounding: !_main.IsNone || _oneShots.Count > 0);
         ComputeLevels(listenerPosition, listenerRotation, out var gain, out var pan);
         CurrentGain = gain;
         CurrentPan = pan;
@@ -272,6 +276,11 @@ public sealed class AudioSource : Behaviour
     {
         var system = Scene.Audio();
         system.ListenerPose(out var position, out var rotation);
+        if (!_occlusionKnown)
+        {
+            // Silent until now: what stands between it and the listener is looked at again before it starts.
+            Occlude(position, sounding: true);
+        }
         ComputeLevels(position, rotation, out gain, out pan);
         Mix(ref gain, ref pan);
     }
@@ -304,12 +313,22 @@ public sealed class AudioSource : Behaviour
         pan = stereo + (pan3D - stereo) * blend;
     }
 
-    /// <summary>Moves the occlusion toward whether a wall of <see cref="OcclusionMask"/> stands between the listener and the source.</summary>
-    private void Occlude(Vector3 listenerPosition)
+    /// <summary>
+    /// Moves the occlusion toward whether a wall of <see cref="OcclusionMask"/> stands between the listener and the
+    /// source. Only a source with something playing casts its ray; a silent one forgets its occlusion, and its first
+    /// sound takes the occlusion of that moment at once (what gliding all along would have reached by then).
+    /// </summary>
+    private void Occlude(Vector3 listenerPosition, bool sounding)
     {
         if (OcclusionMask == LayerMask.None || SpatialBlend <= 0f)
         {
             CurrentOcclusion = 0f;
+            _occlusionKnown = true;
+            return;
+        }
+        if (!sounding)
+        {
+            _occlusionKnown = false;
             return;
         }
         var to = Transform.Position - listenerPosition;
@@ -317,7 +336,8 @@ public sealed class AudioSource : Behaviour
         // The last quarter metre is the source's own body and the floor it stands on.
         var blocked = distance > 0.5f && Scene.Physics().Raycast(listenerPosition, to / distance, distance - 0.25f, OcclusionMask, out _);
         var step = Engine.Time.UnscaledDeltaTime / Occlusion.GlideSeconds;
-        CurrentOcclusion = MathX.MoveTowards(CurrentOcclusion, blocked ? 1f : 0f, step);
+        CurrentOcclusion = _occlusionKnown ? MathX.MoveTowards(CurrentOcclusion, blocked ? 1f : 0f, step) : blocked ? 1f : 0f;
+        _occlusionKnown = true;
     }
 
     private void Muffle(VoiceId voice)

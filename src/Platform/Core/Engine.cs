@@ -149,13 +149,17 @@ public sealed class Engine : IDisposable
         var updates = System.Diagnostics.Stopwatch.GetTimestamp();
         for (var i = 0; i < systems.Count; i++)
         {
+            var since = StepProfile.Active is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             systems[i].Animate(Time.DeltaTime);
+            StepProfile.Active?.Add(systems[i], "Animate", since);
         }
         var animation = System.Diagnostics.Stopwatch.GetTimestamp();
         scene.RunLateUpdates();
         for (var i = 0; i < systems.Count; i++)
         {
+            var since = StepProfile.Active is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
             systems[i].AfterLateUpdate();
+            StepProfile.Active?.Add(systems[i], "AfterLateUpdate", since);
         }
         var late = System.Diagnostics.Stopwatch.GetTimestamp();
         Renderer.Render(scene);
@@ -221,7 +225,9 @@ public sealed class Engine : IDisposable
             scene.RunFixedUpdates();
             for (var i = 0; i < systems.Count; i++)
             {
+                var since = StepProfile.Active is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
                 RunFixedStep(systems[i], step);
+                StepProfile.Active?.Add(systems[i], "FixedStep", since);
             }
             Time.InFixedStep = false;
             Time.FixedAccumulator -= step;

@@ -372,6 +372,13 @@ public sealed class Scene
             {
                 continue;
             }
+            if (StepProfile.Active is { } profile)
+            {
+                var since = System.Diagnostics.Stopwatch.GetTimestamp();
+                Guard(b, step, call);
+                profile.Add(b, step, since);
+                continue;
+            }
             Guard(b, step, call);
         }
         list.Compact();

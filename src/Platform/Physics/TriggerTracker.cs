@@ -7,7 +7,7 @@ namespace Darkrooms.Platform.Physics;
 /// Trigger volumes on a world without sensors: after each step every trigger asks the tree what its box
 /// touches, keeps the solid colliders whose shapes really overlap it (at least one side must move: a rigid
 /// body, a mover, or a collider whose transform code has moved), and compares with the last step's pairs to make enter, stay and exit
-/// reports. A collider that leaves the world while inside (deactivated, destroyed) sends its exit with
+/// reports; a pair whose shapes stand as they stood keeps its last answer. A collider that leaves the world while inside (deactivated, destroyed) sends its exit with
 /// the next step's reports.
 /// </summary>
 internal sealed class TriggerTracker
@@ -17,6 +17,7 @@ internal sealed class TriggerTracker
     private readonly List<TriggerEvent> _events = new(128);
     private readonly List<TriggerEvent> _delivering = new(128);
     private readonly List<IDynamicTreeProxy> _candidates = new(64);
+    private readonly Dictionary<TriggerPair, OverlapMemo> _answers = new(128);
     private int _stamp;
 
     public int PairCount => _inside.Count;
@@ -35,13 +36,21 @@ internal sealed class TriggerTracker
             tree.Query(ref sink, in box);
             foreach (var proxy in _candidates)
             {
-                if (proxy is IColliderShape owned && Qualifies(trigger, owned.Owner) && Overlaps(shape, (RigidBodyShape)proxy))
+                if (proxy is IColliderShape owned && Qualifies(trigger, owned.Owner)
+                    && Overlaps(new TriggerPair(trigger, owned.Owner), shape, (RigidBodyShape)proxy))
                 {
                     Mark(new TriggerPair(trigger, owned.Owner));
                 }
             }
         }
         _candidates.Clear();
+        foreach (var (pair, memo) in _answers)
+        {
+            if (memo.Stamp != _stamp)
+            {
+                _answers.Remove(pair);
+            }
+        }
         foreach (var (pair, stamp) in _inside)
         {
             if (stamp != _stamp)
@@ -85,6 +94,19 @@ internal sealed class TriggerTracker
     private static bool Qualifies(Collider trigger, Collider other) =>
         !ReferenceEquals(trigger, other) && !other.IsTrigger && (trigger.Moves || other.Moves)
         && !ReferenceEquals(trigger.Body, other.Body);
+
+    // The narrow phase is asked again only when a shape of the pair was moved, turned, resized or replaced since
+    // the last step: a trigger by a door that stays shut costs a look-up.
+    private bool Overlaps(TriggerPair pair, RigidBodyShape a, RigidBodyShape b)
+    {
+        ref var memo = ref System.Runtime.InteropServices.CollectionsMarshal.GetValueRefOrAddDefault(_answers, pair, out var known);
+        if (!known || !memo.Holds(a, b))
+        {
+            memo = OverlapMemo.Of(a, b, Overlaps(a, b), _stamp);
+        }
+        memo.Stamp = _stamp;
+        return memo.Overlaps;
+    }
 
     private static bool Overlaps(RigidBodyShape a, RigidBodyShape b)
     {

@@ -76,6 +76,45 @@ public class AudioSourceTests
         Assert.Equal(0, Device(engine).LiveVoiceCount);
     }
 
+    // A silent source does not follow its occlusion; the first sound after the silence is muffled at once if a wall
+    // stands in the way then, and glides open when the wall goes while it plays.
+    [Fact]
+    public void AnOccludedSourceIsMuffledFromItsFirstSoundAfterASilence()
+    {
+        BoxCollider wall = null!;
+        var (engine, source) = Build(new Vector3(0f, 0f, 5f), s =>
+        {
+            s.Clip = Clip("Steps", 2f);
+            s.SpatialBlend = 1f;
+            s.OcclusionMask = LayerMask.All;
+            wall = Darkrooms.Platform.Tests.Physics.PhysicsFixture.Box(s.Scene, "Wall", new Vector3(0f, 0f, 2.5f), new Vector3(4f, 4f, 0.2f));
+            wall.SceneObject.SetActive(false);
+        });
+        void PlayAfterSilence(bool walled)
+        {
+            source.Stop();
+            engine.Run(30);
+            wall.SceneObject.SetActive(walled);
+            engine.Run(1);
+            source.Play();
+            engine.Run(1);
+        }
+        var muffled = Occlusion.CutoffAt(1f);
+        PlayAfterSilence(walled: true);
+        Assert.Equal(1f, source.CurrentOcclusion);
+        Assert.Equal(muffled, Device(engine).LowPass(source.MainVoice));
+        Assert.Equal(Attenuation.Rolloff(5f, source.MinDistance, source.MaxDistance) * Occlusion.GainAt(1f), source.CurrentGain, 4);
+        wall.SceneObject.SetActive(false);
+        engine.Run(2);
+        Assert.InRange(source.CurrentOcclusion, 0.01f, 0.99f);
+        engine.Run(20);
+        Assert.Equal(0f, Device(engine).LowPass(source.MainVoice));
+        PlayAfterSilence(walled: false);
+        Assert.Equal(0f, source.CurrentOcclusion);
+        PlayAfterSilence(walled: true);
+        Assert.Equal(muffled, Device(engine).LowPass(source.MainVoice));
+    }
+
     // Minimum distance 1, maximum 20: full volume inside 1, 1/d beyond, held at 1/20 past 20.
     [Theory]
     [InlineData(0.5f, 1f)]

@@ -83,6 +83,39 @@ public class TriggerTests
         Assert.InRange(lines.Count(l => l == "Zone.Stay(V)"), 10, 30);
     }
 
+    // A pair that stands still keeps its last answer; moving or resizing either side asks again. The zone is turned
+    // 45°, so the corners of its bounding box are outside it: a visitor there is a candidate that does not overlap.
+    [Fact]
+    public void AVisitorStandingStillKeepsItsAnswerUntilItIsMovedOrResized()
+    {
+        var lines = new List<string>();
+        BoxCollider visitor = null!;
+        var engine = EngineFixture.WithScene(scene =>
+        {
+            var zone = scene.Box("Zone", new Vector3(0, 1, 5), new Vector3(2, 2, 2), trigger: true);
+            zone.Transform.EulerAngles = new Vector3(0, 45, 0);
+            zone.SceneObject.AddBehaviour(new PhysicsJournal { Lines = lines });
+            visitor = scene.Box("V", new Vector3(0, 1, 0), new Vector3(0.2f, 0.2f, 0.2f));
+        });
+        var corner = new Vector3(1.1f, 1, 3.9f);
+        var inside = new Vector3(0.5f, 1, 4.5f);
+        engine.Run(2);
+        visitor.Transform.Position = corner;
+        engine.Run(10);
+        Assert.Empty(lines);
+        visitor.Transform.Position = inside;
+        engine.Run(10);
+        Assert.Equal(["Zone.Enter(V)", "Zone.Stay(V)"], lines.Distinct());
+        lines.Clear();
+        visitor.Transform.Position = corner;
+        engine.Run(10);
+        Assert.Equal(["Zone.Exit(V)"], lines);
+        lines.Clear();
+        visitor.Size = new Vector3(1.2f, 0.2f, 1.2f);
+        engine.Run(3);
+        Assert.Equal("Zone.Enter(V)", lines[0]);
+    }
+
     [Theory]
     [InlineData("visitor deactivated", "Zone.Exit(V)")]
     [InlineData("visitor destroyed", "Zone.Exit(V)")]
