@@ -10,7 +10,7 @@ namespace Darkrooms.Bench;
 /// The game's own work outside drawing in each level, headless (null renderer and sound): the player walks with W
 /// held and the mouse steering between the way points of <c>level-ratio</c>. Reports the median of each of <see cref="Engine.Stages"/>' parts
 /// over alternating blocks, then a profiled stretch that times every dispatched step by its type
-/// (<see cref="StepProfile"/>), the largest first.
+/// (<see cref="StepProfile"/>), the largest first, and the physics engine's own step part by part.
 /// </summary>
 public sealed class StagesBenchmark : IBenchmark
 {
@@ -79,10 +79,18 @@ public sealed class StagesBenchmark : IBenchmark
         StepProfile.Active = profile;
         try
         {
+            var world = Platform.Physics.PhysicsSceneExtensions.Physics(d.Engine.Scene).Jitter;
+            var steps = new double[world.DebugTimings.Length];
             for (var i = 0; i < ProfiledFrames; i++)
             {
                 Step();
+                for (var k = 0; k < steps.Length; k++)
+                {
+                    steps[k] += world.DebugTimings[k];
+                }
             }
+            report.Line("  physics engine's step (µs a frame): " + string.Join(", ", steps.Select((x, k) => (Part: (Jitter2.World.Timings)k, Micros: x * 1000 / ProfiledFrames))
+                .Where(p => p.Micros >= 0.05).Select(p => $"{p.Part} {p.Micros:F1}")));
         }
         finally
         {

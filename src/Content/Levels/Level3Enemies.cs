@@ -55,10 +55,11 @@ public static class Level3Enemies
     public const float OpeningSeconds = 60f;
 
     /// <summary>
-    /// When the second and the third enemy come in: twice as late as in the smaller levels, since a night in the ward
-    /// (two floors, more rooms) takes about twice as long.
+    /// When the second and the third enemy come in: three times as late as in the smaller levels, since a night in the
+    /// ward (two floors, more rooms) takes the longest; at twice as late, two of them on a Nightmare night were never
+    /// beaten in forty nights of the bot.
     /// </summary>
-    public const float SecondArrival = 2f * EnemyPost.SecondArrival, ThirdArrival = 2f * EnemyPost.ThirdArrival;
+    public const float SecondArrival = 3f * EnemyPost.SecondArrival, ThirdArrival = 3f * EnemyPost.ThirdArrival;
 
     /// <summary>
     /// The hall enemy keeps to the north of the upper floor at first, then comes down the stairs and along the lit

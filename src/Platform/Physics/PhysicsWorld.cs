@@ -131,7 +131,9 @@ public sealed class PhysicsWorld : SceneSystem
         SyncBodiesOut();
         SyncMoversOut();
         _collisions.Collect(this);
+        var since = Core.StepProfile.Active is null ? 0 : System.Diagnostics.Stopwatch.GetTimestamp();
         _triggerTracker.Collect(this, _triggers);
+        Core.StepProfile.Active?.Add(_triggerTracker, "Collect", since);
         _collisions.Dispatch(this);
         _triggerTracker.Dispatch(this);
     }
