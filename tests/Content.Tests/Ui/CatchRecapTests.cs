@@ -14,12 +14,7 @@ public class CatchRecapTests
     [Fact]
     public void The_recap_plays_only_after_a_catch_and_hands_the_game_over_window_back_as_it_was()
     {
-        using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), seed: 7, delta: 0.02f);
-        d.Load("Level1Caught");
-        d.Step(2);
-        var recap = d.Scene.FindFirst<CatchRecap>(includeInactive: true)!;
-        var game = d.Scene.FindFirst<GameControll>()!;
-        var player = d.Scene.FindFirst<Game.Scripts.Player.PlayerController>()!;
+        using var d = Caught(out var recap, out var game, out var player);
 
         recap.Play();
         Assert.False(recap.Playing);
@@ -52,12 +47,7 @@ public class CatchRecapTests
     [Fact]
     public void Caught_with_a_wall_at_the_back_the_recap_camera_stays_in_the_room_and_sees_the_player()
     {
-        using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), seed: 7, delta: 0.02f);
-        d.Load("Level1Caught");
-        d.Step(2);
-        var recap = d.Scene.FindFirst<CatchRecap>(includeInactive: true)!;
-        var game = d.Scene.FindFirst<GameControll>()!;
-        var player = d.Scene.FindFirst<Game.Scripts.Player.PlayerController>()!;
+        using var d = Caught(out var recap, out var game, out var player);
         // A metre from the storage room's west wall, facing into the room: the camera's usual place is behind that wall.
         var storage = Darkrooms.Content.Levels.Level1Map.Storage;
         player.Transform.Position = new Vector3(storage.MinX + 1f, player.Transform.Position.Y, storage.MinZ + 9f);
@@ -78,6 +68,18 @@ public class CatchRecapTests
             Assert.False(d.Scene.Physics().Raycast(eye, Vector3.Normalize(to), to.Length(), recap.wallLayers, out var wall),
                 $"recap frame {recap.Frame}: {wall.SceneObject?.Name} stands between the camera at {eye} and the player at {head}");
         }
+    }
+
+    /// <summary>The house with the player in front of the storage room's enemy, a moment in.</summary>
+    private static HeadlessDriver Caught(out CatchRecap recap, out GameControll game, out Game.Scripts.Player.PlayerController player)
+    {
+        var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes), seed: 7, delta: 0.02f);
+        d.Load("Level1Caught");
+        d.Step(2);
+        recap = d.Scene.FindFirst<CatchRecap>(includeInactive: true)!;
+        game = d.Scene.FindFirst<GameControll>()!;
+        player = d.Scene.FindFirst<Game.Scripts.Player.PlayerController>()!;
+        return d;
     }
 
     private static Button FindButton(Platform.Core.SceneObject window, string name)
