@@ -65,13 +65,13 @@ public static class Level1Doors
         LevelProps.Item(scene, ClosetKeyName, ClosetKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Brass.Value, keyId, 1, DoorSounds.KeyJingle);
         LevelProps.Solid(scene, "Gallery shelf", ClosetKeyAt - new Vector3(0f, 0.045f, 0f), new Vector3(0.7f, 0.05f, 0.3f), Shelf.Value);
         LevelProps.Solid(scene, "Closet crate", ClosetPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Shelf.Value);
-        LevelProps.Item(scene, "Closet pill", ClosetPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
+        LevelProps.Pill(scene, "Closet pill", ClosetPillAt);
 
         var pantry = DoorBuilder.Automatic(scene, PantryDoorName, PantryDoorHinge, 0f, DoorWidth, needPower: true);
         LevelProps.Place(pantry, root);
         PowerFromFuseBox(scene, pantry);
         LevelProps.Solid(scene, "Pantry crate", PantryPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Shelf.Value);
-        LevelProps.Item(scene, "Pantry pill", PantryPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
+        LevelProps.Pill(scene, "Pantry pill", PantryPillAt);
 
         LevelLamps.Single(scene, "Bathroom lamp", Level1Map.Bathroom.At(1.5f, 2.7f, 1.6f), 0.5f);
         LevelLamps.Single(scene, "Closet lamp", Level1Map.Closet.At(1.5f, 2.7f, 1.8f), 0.45f);

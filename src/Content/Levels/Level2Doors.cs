@@ -57,7 +57,7 @@ public static class Level2Doors
         LevelProps.Solid(scene, "Key crate", CoalKeyAt - new Vector3(0f, 0.28f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Crate.Value);
         LevelProps.Item(scene, CoalKeyName, CoalKeyAt, new Vector3(0.2f, 0.04f, 0.08f), Iron.Value, keyId, 1, DoorSounds.KeyJingle);
         LevelProps.Solid(scene, "Coal crate", CoalPillAt - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Crate.Value);
-        LevelProps.Item(scene, "Coal store pill", CoalPillAt, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
+        LevelProps.Pill(scene, "Coal store pill", CoalPillAt);
 
         LevelCameras.Build(scene, game, Cameras, DeskAt);
     }

@@ -91,7 +91,7 @@ public static class Level3Doors
         foreach (var (name, at) in (ReadOnlySpan<(string, Vector3)>)[("Pharmacy", PharmacyPillAt), ("Isolation", IsolationPillAt), ("Morgue", MorguePillAt)])
         {
             LevelProps.Solid(scene, name + " crate", at - new Vector3(0f, 0.27f, 0f), new Vector3(0.6f, 0.5f, 0.5f), Crate.Value);
-            LevelProps.Item(scene, name + " pill", at, new Vector3(0.12f, 0.05f, 0.08f), LevelProps.PillBox.Value, 0, 1, PickupSounds.PillPickup);
+            LevelProps.Pill(scene, name + " pill", at);
         }
 
         LevelCameras.Build(scene, game, Cameras, Level3Dressing.DeskAt);

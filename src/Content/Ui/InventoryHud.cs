@@ -83,9 +83,15 @@ public static class InventoryHud
         UiFactory.Box(scene, "Crosshair across", cross, new Vector2(0.5f), new Vector2(14f, 2f), Vector2.Zero, color).RaycastTarget = false;
         UiFactory.Box(scene, "Crosshair up", cross, new Vector2(0.5f), new Vector2(2f, 14f), Vector2.Zero, color).RaycastTarget = false;
         holder.AddBehaviour<InteractCrosshair>().m_crosshair = cross;
-        // What a press would do to what the crosshair is on, just under it; it goes with the crosshair.
+        // What a press would do to what the crosshair is on, just under it, on a faint dark plate that keeps it readable
+        // over a lit wall; it goes with the crosshair.
+        var backing = UiFactory.Box(scene, "Interact prompt backing", cross, new Vector2(0.5f), new Vector2(0f, 28f), new Vector2(0f, -36f), new Color(0f, 0f, 0f, 0.45f));
+        backing.RaycastTarget = false;
+        backing.Enabled = false;
         var prompt = UiFactory.Label(scene, "Interact prompt", cross, new Vector2(0.5f), new Vector2(420f, 30f), new Vector2(0f, -36f), "", 21f);
         prompt.Color = new Color(0.93f, 0.9f, 0.82f, 0.9f);
-        holder.AddBehaviour<InteractPrompt>().m_promptText = prompt;
+        var shows = holder.AddBehaviour<InteractPrompt>();
+        shows.m_promptText = prompt;
+        shows.m_promptBacking = backing;
     }
 }

@@ -93,13 +93,18 @@ public class PromptTests
     public void The_prompt_changes_with_the_state_and_clears_when_the_thing_is_taken()
     {
         using var room = RoomWith(target => target.AddBehaviour<Door>());
+        var backing = room.Scene.Find("Interact prompt backing")!.GetBehaviour<Image>()!;
+        Assert.True(backing.Enabled);
+        var openWidth = backing.RectTransform.SizeDelta.X;
         room.PressInteract();
         room.Step(3);
         Assert.Equal("E  Close", PromptOf(room));
+        Assert.True(backing.RectTransform.SizeDelta.X > openWidth, "the plate behind the words follows their length");
 
         using var keyRoom = RoomWith(target => target.AddBehaviour<Item>().itemName = "Key");
         keyRoom.PressInteract();
         Assert.Equal("", PromptOf(keyRoom));
+        Assert.False(keyRoom.Scene.Find("Interact prompt backing")!.GetBehaviour<Image>()!.Enabled);
     }
 
     [Fact]

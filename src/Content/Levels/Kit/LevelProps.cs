@@ -1,4 +1,5 @@
 using System.Numerics;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Content.Ui;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Items;
@@ -38,8 +39,12 @@ public static class LevelProps
         return id;
     }
 
-    /// <summary>An item of the given id lying at a point, ready to be taken.</summary>
-    public static void Item(Scene scene, string name, Vector3 at, Vector3 size, Material material, int id, int count, AudioClip sound)
+    /// <summary>A small box of eye pills lying at a point: named for its place in the level, taken as an "Eye pill".</summary>
+    public static void Pill(Scene scene, string name, Vector3 at) =>
+        Item(scene, name, at, new Vector3(0.12f, 0.05f, 0.08f), PillBox.Value, 0, 1, PickupSounds.PillPickup, "Eye pill");
+
+    /// <summary>An item of the given id lying at a point, ready to be taken; the prompt names it <paramref name="shownAs"/> (else its name).</summary>
+    public static void Item(Scene scene, string name, Vector3 at, Vector3 size, Material material, int id, int count, AudioClip sound, string? shownAs = null)
     {
         var obj = scene.CreateObject(name, at);
         obj.Tag = LevelTags.Interactable;
@@ -51,7 +56,7 @@ public static class LevelProps
         var item = obj.AddBehaviour<Item>();
         item.itemID = id;
         item.itemCount = count;
-        item.itemName = name;
+        item.itemName = shownAs ?? name;
         item.pickupSound = sound;
     }
 

@@ -24,6 +24,12 @@ public sealed class InteractPrompt : Behaviour
 
     public TextLabel? m_promptText;
 
+    /// <summary>The plate behind the words, sized to them and hidden while there are none.</summary>
+    public Image? m_promptBacking;
+
+    /// <summary>Width of a character of the prompt's face, as a share of its size: enough to size the plate by.</summary>
+    private const float CharacterWidth = 0.55f;
+
     private readonly List<MeshRenderer> _lit = new();
     private readonly List<Material> _litOriginals = new();
     private readonly Dictionary<Material, Material> _glowing = new();
@@ -66,11 +72,24 @@ public sealed class InteractPrompt : Behaviour
             if (m_promptText is not null)
             {
                 m_promptText.Text = TextOf(kind, noun, label, Input.KeyLabel(DefaultBindings.Inventory, Input.Raw.PadLastUsed));
+                FitBacking(m_promptText);
             }
         }
     }
 
     protected override void OnDisable() => Highlight(null);
+
+    private void FitBacking(TextLabel text)
+    {
+        if (m_promptBacking is null)
+        {
+            return;
+        }
+        var length = text.Text.Length;
+        m_promptBacking.Enabled = length > 0;
+        var rect = m_promptBacking.RectTransform;
+        rect.SizeDelta = rect.SizeDelta with { X = (length * text.FontSize * CharacterWidth) + 24f };
+    }
 
     /// <summary>What a press would do to <paramref name="target"/>, in the order the ray's dispatch checks it.</summary>
     public static (PromptKind Kind, string Noun) KindOf(SceneObject target, GameControll? game)
