@@ -222,6 +222,10 @@ public class AudioSourceTests
         Assert.Equal(2, engine.Scene.FindAll<AudioSource>(includeInactive: true).Count(s => s.SceneObject.Name == AudioSystem.EndedOneShotName));
         var clip = Clip("Knock", 0.1f);
         var at = new Vector3(1f, 0f, 2f);
+        // The same play once on another engine, so what the process sets up on a first play anywhere is not counted here.
+        var (warm, _) = Build(Vector3.Zero);
+        warm.Scene.Audio().ReserveOneShots(1);
+        warm.Scene.Audio().PlayClipAtPoint(clip, at);
         var before = GC.GetAllocatedBytesForCurrentThread();
         var first = audio.PlayClipAtPoint(clip, at)!;
         var second = audio.PlayClipAtPoint(clip, at)!;
