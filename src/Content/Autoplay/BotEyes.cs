@@ -123,7 +123,7 @@ public sealed class BotEyes
         if (_flashlight is { IsActiveAndEnabled: true } torch)
         {
             var to = point - torch.Transform.Position;
-            var angle = Angle(torch.Transform.Forward, to);
+            var angle = MathX.Angle(torch.Transform.Forward, to);
             if (angle <= torch.SpotAngle * 0.5f)
             {
                 light += torch.Intensity * Falloff(to.Length(), torch.Range);
@@ -153,7 +153,7 @@ public sealed class BotEyes
     {
         var eye = _camera!.Transform.Position;
         var look = (enemy.head ?? enemy.Transform).Forward;
-        return Vector3.Distance(eye, head) < GlowReach && Angle(look, eye - head) < GlowAngle;
+        return Vector3.Distance(eye, head) < GlowReach && MathX.Angle(look, eye - head) < GlowAngle;
     }
 
     /// <summary>The shader's falloff of a lamp's light with distance.</summary>
@@ -166,9 +166,4 @@ public sealed class BotEyes
 
     private static float Brightest(Color c) => MathF.Max(c.R, MathF.Max(c.G, c.B));
 
-    private static float Angle(Vector3 a, Vector3 b)
-    {
-        var lengths = a.Length() * b.Length();
-        return lengths < 1e-6f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * MathX.Rad2Deg;
-    }
 }

@@ -262,7 +262,7 @@ public sealed class BotSenses
             return false;
         }
         var eye = at + new Vector3(0f, EyeOverOrigin, 0f);
-        var facing = Angle(enemy.Facing, me - eye);
+        var facing = MathX.Angle(enemy.Facing, me - eye);
         var close = distance < 2.5f + margin * 0.5f;
         if (!close && facing > enemy.Sight + 10f * margin)
         {
@@ -370,7 +370,7 @@ public sealed class BotSenses
             return false;
         }
         var eye = at + new Vector3(0f, EyeOverOrigin, 0f);
-        return Angle(enemy.Facing, floorPoint + Vector3.UnitY - eye) < enemy.Sight + (stuck ? 3f : 15f) && InSight(at, floorPoint);
+        return MathX.Angle(enemy.Facing, floorPoint + Vector3.UnitY - eye) < enemy.Sight + (stuck ? 3f : 15f) && InSight(at, floorPoint);
     }
 
     /// <summary>Whether nothing solid stands between an enemy and a place on the floor (both at chest height over their own floors).</summary>
@@ -400,11 +400,6 @@ public sealed class BotSenses
         return c is not null && c.Enabled;
     }
 
-    private static float Angle(Vector3 a, Vector3 b)
-    {
-        var lengths = a.Length() * b.Length();
-        return lengths < 1e-6f ? 0f : MathF.Acos(Math.Clamp(Vector3.Dot(a, b) / lengths, -1f, 1f)) * MathX.Rad2Deg;
-    }
 
     private static NavMesh CrouchedPlan(Scene scene, PlayerController player)
     {
