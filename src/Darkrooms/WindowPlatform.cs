@@ -81,6 +81,7 @@ public static class WindowPlatform
         var warmUpLogged = false;
         for (var frame = 1; !engine.QuitRequested && !window.ShouldClose; frame++)
         {
+            window.BeginFrame();
             window.Update(engine.Input);
             FollowPicture(engine, window, renderer);
             engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
@@ -102,7 +103,8 @@ public static class WindowPlatform
             }
             if (frame == 1)
             {
-                // The first frame is on screen; every shader is compiled now, before play can need it.
+                // The first frame goes on screen; every shader is compiled now, before play can need it.
+                renderer.PresentPending();
                 engine.Log.Info($"Shaders warmed up in {renderer.WarmUp():F0} ms.");
                 engine.Scenes.AwaitWorkersAcrossFrames = true;
                 engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], engine.Log, Content.Flow.LevelRehearsal.Run);

@@ -10,7 +10,8 @@ namespace Darkrooms.Platform.Raylib;
 /// The game's window: resizable, vsync, a frame-rate cap, windowed, full screen or borderless (<see cref="Apply"/>
 /// changes them while the game runs; F11 is reported in <see cref="FullScreenKeyPressed"/>), and the mouse captured only while the game looks with it (the input registry's
 /// <see cref="InputRegistry.MouseLookEnabled"/>: on in play, off in menus, when paused and over open
-/// panels). Escape belongs to the game (pause), so it does not close the window.
+/// panels). Escape belongs to the game (pause), so it does not close the window. Each frame begins with
+/// <see cref="BeginFrame"/>: the frame-rate cap's wait, then the window's events and input, read as late as they can be.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -18,6 +19,8 @@ public sealed class RaylibWindow : IDisposable
     private bool _captured;
     private bool _open;
     private bool _vsync;
+    private int _frameCap;
+    private long _frameStart;
 
     private RaylibWindow(Log log)
     {
@@ -26,8 +29,8 @@ public sealed class RaylibWindow : IDisposable
 
     public bool ShouldClose => WindowShouldClose();
 
-    /// <summary>Seconds the last frame took.</summary>
-    public float FrameTime => GetFrameTime();
+    /// <summary>Seconds between the starts of the last two frames (0 before the second).</summary>
+    public float FrameTime { get; private set; }
 
     public bool MouseCaptured => _captured;
 
@@ -48,8 +51,7 @@ public sealed class RaylibWindow : IDisposable
         SetConfigFlags(flags);
         InitWindow(settings.Width, settings.Height, settings.Title);
         SetExitKey(KeyboardKey.Null);
-        SetTargetFPS(settings.TargetFps);
-        var window = new RaylibWindow(log) { _open = IsWindowReady(), _vsync = settings.VSync };
+        var window = new RaylibWindow(log) { _open = IsWindowReady(), _vsync = settings.VSync, _frameCap = settings.TargetFps };
         if (!window._open)
         {
             log.Error("The game window could not be opened.");
@@ -93,7 +95,7 @@ public sealed class RaylibWindow : IDisposable
                 ClearWindowState(ConfigFlags.VSyncHint);
             }
         }
-        SetTargetFPS(frameCap);
+        _frameCap = frameCap;
         var now = Mode;
         if (now == mode && (mode == WindowMode.Borderless || (GetScreenWidth() == width && GetScreenHeight() == height)))
         {
@@ -131,7 +133,29 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    /// <summary>Once a frame, before the engine's frame: the full-screen key and mouse capture.</summary>
+    /// <summary>
+    /// Starts a frame: waits out the frame-rate cap, then reads the window's events and input. The frame before is
+    /// still being drawn by the driver meanwhile; the renderer shows it once this frame's play has run.
+    /// </summary>
+    public void BeginFrame()
+    {
+        var now = System.Diagnostics.Stopwatch.GetTimestamp();
+        if (_frameCap > 0 && _frameStart != 0)
+        {
+            var left = 1.0 / _frameCap - System.Diagnostics.Stopwatch.GetElapsedTime(_frameStart, now).TotalSeconds;
+            if (left > 0)
+            {
+                WaitTime(left);
+                now = System.Diagnostics.Stopwatch.GetTimestamp();
+            }
+        }
+
+        FrameTime = _frameStart == 0 ? 0f : (float)System.Diagnostics.Stopwatch.GetElapsedTime(_frameStart, now).TotalSeconds;
+        _frameStart = now;
+        PollInputEvents();
+    }
+
+    /// <summary>Once a frame, after <see cref="BeginFrame"/> and before the engine's frame: the full-screen key and mouse capture.</summary>
     public void Update(InputRegistry input)
     {
         FullScreenKeyPressed = IsKeyPressed(KeyboardKey.F11);

@@ -21,6 +21,16 @@ internal static class BenchWindow
         return false;
     }
 
+    /// <summary>The window opened last, whose events each game frame reads first, as the game's own loop does.</summary>
+    public static RaylibWindow? Current { get; private set; }
+
     public static RaylibWindow Open(Log log) =>
-        RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
+        Current = RaylibWindow.Open(new WindowSettings { Width = Width, Height = Height, VSync = false, TargetFps = 0 }, log);
+
+    /// <summary>One game frame as the window runs it: the window's events and input first, then the engine's frame.</summary>
+    public static void Frame(Engine engine, float delta)
+    {
+        Current?.BeginFrame();
+        engine.Frame(delta);
+    }
 }

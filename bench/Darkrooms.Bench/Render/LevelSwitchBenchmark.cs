@@ -79,7 +79,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
         engine.Scenes.Register(new SceneDefinition(level.SceneName, scene => meter.Timed(level.BuildSteps!(scene, false))));
         engine.Scenes.Register(new SceneDefinition(GameSceneNames.MainMenu, scene => meter.Timed(MainMenuScene.BuildSteps(scene))));
         engine.Scenes.LoadNow(GameScenes.StartScene);
-        engine.Frame(Delta);
+        BenchWindow.Frame(engine, Delta);
         report.Line($"{levelName}: shader warm-up {renderer.WarmUp():F0} ms");
         if (!before)
         {
@@ -88,6 +88,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
             prefs.WritesInBackground = true;
             engine.WarmUp = BackgroundWarmUp.Start([.. GameScenes.WarmUpAssemblies, typeof(RaylibRenderer).Assembly], log, LevelRehearsal.Run);
         }
+        renderer.PresentPending();
         var bareTitle = BareTitle();
         using var jit = Environment.GetEnvironmentVariable("DR_JITLOG") == "1" ? new MainThreadJit() : null;
         Switch(report, engine, renderer, metered, meter, prefs, levelName, "first in the process", jit);
@@ -108,11 +109,11 @@ public sealed class LevelSwitchBenchmark : IBenchmark
             // A look at the level as the second switch left it (for a Play variant, past its intro).
             for (var i = 0; i < 240; i++)
             {
-                engine.Frame(Delta);
+                BenchWindow.Frame(engine, Delta);
             }
 
             renderer.RequestScreenshot(shot);
-            engine.Frame(Delta);
+            BenchWindow.Frame(engine, Delta);
         }
 
         var bareLevel = BareLevel(renderer, engine);
@@ -214,7 +215,7 @@ public sealed class LevelSwitchBenchmark : IBenchmark
     {
         meter.BeginFrame();
         metered.PrepareMilliseconds = 0;
-        engine.Frame(Delta);
+        BenchWindow.Frame(engine, Delta);
         return meter.EndFrame(metered.LastMilliseconds, metered.PrepareMilliseconds, engine.Stages);
     }
 

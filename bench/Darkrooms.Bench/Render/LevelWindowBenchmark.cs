@@ -54,7 +54,7 @@ public class LevelWindowBenchmark : IBenchmark
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         GameScenes.RegisterAll(engine.Scenes, touchInput: false);
         engine.Scenes.LoadNow(GameScenes.StartScene);
-        engine.Frame(Delta);
+        BenchWindow.Frame(engine, Delta);
         var warm = renderer.WarmUp();
         report.Line($"shader warm-up {warm:F0} ms; {DateTime.UtcNow:yyyy-MM-dd HH:mm} UTC, load average {LoadAverage()}");
         if (!ComparisonOnly)
@@ -88,8 +88,8 @@ public class LevelWindowBenchmark : IBenchmark
         var t = Stopwatch.GetTimestamp();
         engine.Scenes.LoadNow(sceneName);
         var build = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        var first = Time(() => engine.Frame(Delta));
-        var second = Time(() => engine.Frame(Delta));
+        var first = Time(() => BenchWindow.Frame(engine, Delta));
+        var second = Time(() => BenchWindow.Frame(engine, Delta));
         var batch = renderer.Planner.Static;
         report.Line($"--scene {sceneName}: build {build:F0} ms, first frame {first:F0} ms (static merge {batch.LastBuildMilliseconds:F0} ms: {batch.RendererCount} renderers → {batch.Pieces.Count} pieces), second frame {second:F1} ms");
 
@@ -104,7 +104,7 @@ public class LevelWindowBenchmark : IBenchmark
         engine.Scenes.LoadNow(sceneName);
         for (var i = 0; i < 120; i++)
         {
-            engine.Frame(Delta);
+            BenchWindow.Frame(engine, Delta);
         }
         engine.Input.MouseLookEnabled = true;
         input.HoldKey(Key.W);
@@ -113,7 +113,7 @@ public class LevelWindowBenchmark : IBenchmark
         void Step()
         {
             input.AddMouseDelta(walker.Steer(player.Position, player.Forward));
-            engine.Frame(Delta);
+            BenchWindow.Frame(engine, Delta);
         }
 
         var defaultScale = renderer.RenderScale;
@@ -194,7 +194,7 @@ public class LevelWindowBenchmark : IBenchmark
         engine.Scenes.LoadNow(GameSceneNames.MainMenu);
         for (var i = 0; i < 60; i++)
         {
-            engine.Frame(Delta);
+            BenchWindow.Frame(engine, Delta);
         }
         prefs.SetString(PrefKeys.GameLevel, Level1Scene.Name);
         engine.Scenes.Load(LoadingScene.Name);
@@ -203,10 +203,10 @@ public class LevelWindowBenchmark : IBenchmark
         var frames = 0;
         while (engine.Scenes.ActiveName != Level1Scene.Name && frames < 2000)
         {
-            worst = Math.Max(worst, Time(() => engine.Frame(Delta)));
+            worst = Math.Max(worst, Time(() => BenchWindow.Frame(engine, Delta)));
             frames++;
         }
-        var firstLevel = Time(() => engine.Frame(Delta));
+        var firstLevel = Time(() => BenchWindow.Frame(engine, Delta));
         report.Line($"menu → loading → {engine.Scenes.ActiveName}: {total.Elapsed.TotalMilliseconds:F0} ms over {frames} frames, worst frame {worst:F0} ms, level's first frame {firstLevel:F0} ms");
     }
 

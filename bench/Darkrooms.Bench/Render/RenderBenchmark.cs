@@ -47,7 +47,7 @@ public sealed class RenderBenchmark : IBenchmark
         engine.Scenes.Register(HouseScene.Name, HouseScene.Build);
         var load = Stopwatch.StartNew();
         engine.Scenes.LoadNow(HouseScene.Name);
-        engine.Frame(1f / 60f);
+        BenchWindow.Frame(engine, 1f / 60f);
         var firstFrame = load.Elapsed.TotalMilliseconds;
         var stats = renderer.LastFrame;
         var batch = renderer.Planner.Static;
@@ -55,7 +55,7 @@ public sealed class RenderBenchmark : IBenchmark
         foreach (var scale in Scales)
         {
             renderer.RenderScale = scale;
-            var run = new SideBySide(renderer, engine, () => engine.Frame(1f / 60f));
+            var run = new SideBySide(renderer, engine, () => BenchWindow.Frame(engine, 1f / 60f));
             run.Run(Blocks, BlockFrames, WarmFrames);
             var game = BenchReport.Median(run.Game);
             var baseline = BenchReport.Median(run.Bare);
@@ -69,14 +69,14 @@ public sealed class RenderBenchmark : IBenchmark
         {
             for (var i = 0; i < BlockFrames; i++)
             {
-                engine.Frame(1f / 60f);
+                BenchWindow.Frame(engine, 1f / 60f);
             }
         });
         report.Line($"managed bytes per steady frame in the window: {bytes / (double)BlockFrames:F1} (goal 0)");
 
         var shot = Path.Combine(Path.GetTempPath(), "darkrooms-render-bench.png");
         renderer.RequestScreenshot(shot);
-        engine.Frame(1f / 60f);
+        BenchWindow.Frame(engine, 1f / 60f);
         report.Line($"screenshot: {shot}");
     }
 
@@ -97,7 +97,8 @@ public sealed class RenderBenchmark : IBenchmark
             var engine = new Engine(new EngineSetup { Log = log, Renderer = renderer });
             engine.Scenes.Register("BenchSplash", scene => scene.Rendering().AddScreenLayer(new SplashLayer()));
             engine.Scenes.LoadNow("BenchSplash");
-            engine.Frame(1f / 60f);
+            BenchWindow.Frame(engine, 1f / 60f);
+            renderer.PresentPending();
         }
 
         var ms = (DateTime.Now - start).TotalMilliseconds;

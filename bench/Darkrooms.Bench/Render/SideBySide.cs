@@ -81,6 +81,9 @@ internal sealed class SideBySide
                 draws[i] = MainViewDraws();
             }
 
+            // The game's last frame of the block is shown before the bare loop's first is timed.
+            _renderer.PresentPending();
+
             for (var i = 0; i < blockFrames; i++)
             {
                 var cpu = ThreadCpuClock.Seconds();

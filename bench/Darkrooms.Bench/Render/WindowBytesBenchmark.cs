@@ -73,6 +73,7 @@ public sealed class WindowBytesBenchmark : IBenchmark
             for (var i = 0; i < count; i++)
             {
                 var a = GC.GetAllocatedBytesForCurrentThread();
+                window.BeginFrame();
                 window.Update(engine.Input);
                 var b = GC.GetAllocatedBytesForCurrentThread();
                 engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
@@ -96,6 +97,7 @@ public sealed class WindowBytesBenchmark : IBenchmark
 
     private static void Step(RaylibWindow window, Engine engine, RaylibRenderer renderer)
     {
+        window.BeginFrame();
         window.Update(engine.Input);
         engine.ScreenSize = new Vector2(renderer.ScreenWidth, renderer.ScreenHeight);
         engine.Frame(FrameTime(window));

@@ -59,6 +59,7 @@ public sealed class BareLoop : IDisposable
         var width = direct ? GetScreenWidth() : (int)(GetScreenWidth() * _renderer.RenderScale);
         var height = direct ? GetScreenHeight() : (int)(GetScreenHeight() * _renderer.RenderScale);
         var opaque = _scene.Select(view.Frustum((float)width / height), view.Mask, view.Eye, _visible);
+        _renderer.PresentPending();
         BeginDrawing();
         if (!direct)
         {

@@ -17,6 +17,9 @@ namespace Darkrooms.Platform.Raylib.Rendering;
 /// texture), post-render steps through filter shaders, then the 3D view stretched onto the window (through the
 /// picture's gamma, <see cref="Brightness"/>, when it is not 1), the
 /// interface's canvases and the screen layers (adverts, overlays) at full resolution on top.
+/// A frame's commands are flushed to the driver when it is drawn and the frame is shown at the start of the next
+/// one (<see cref="PresentPending"/>): a software renderer draws the triangles on its own threads meanwhile, while
+/// the main thread runs the next frame's input, physics and behaviours, as a graphics card's queue would let it.
 /// </summary>
 public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
 {
@@ -45,6 +48,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
     private Raylib_cs.Shader? _present;
     private int _presentBrightness = -1;
     private bool _presentBroken;
+    private bool _presentPending;
 
     public RaylibRenderer(Log log, float renderScale = 0.75f)
     {
@@ -146,6 +150,7 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         }
 
         _screenDrawn = false;
+        PresentPending();
         BeginDrawing();
         for (var i = 0; i < cameras.Count; i++)
         {
@@ -167,7 +172,22 @@ public sealed class RaylibRenderer : IRenderBackend, IImageCopier, IDisposable
         LastFrame.ScreenLayers = _layers.DrawAll(world, Draw2D, _log);
         Draw2D.EndLayer();
         WriteScreenshot();
-        EndDrawing();
+        Rlgl.DrawRenderBatchActive();
+        GlFlush.Run();
+        _presentPending = true;
+    }
+
+    /// <summary>
+    /// Shows the frame drawn last, if it is not on screen yet (waits for the driver to finish it). The next frame
+    /// does it before it draws; anything else that draws into the window with raylib's own frame calls first.
+    /// </summary>
+    public void PresentPending()
+    {
+        if (_presentPending)
+        {
+            _presentPending = false;
+            SwapScreenBuffer();
+        }
     }
 
     /// <summary>What the current scene's first frame spent taking over from the scene before it.</summary>

@@ -175,8 +175,15 @@ public sealed class RenderPlanner
                 continue;
             }
 
+            // The layer first: a camera that sees one layer (the picture overlay) need not move every bound.
+            if (!RenderLayers.Contains(mask, r.SceneObject.Layer))
+            {
+                stats.Culled++;
+                continue;
+            }
+
             var bounds = r.WorldBounds;
-            if (!RenderLayers.Contains(mask, r.SceneObject.Layer) || !frustum.Intersects(bounds))
+            if (!frustum.Intersects(bounds))
             {
                 stats.Culled++;
                 continue;
