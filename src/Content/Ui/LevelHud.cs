@@ -39,9 +39,13 @@ public static class LevelHud
     /// <summary>The line under "YOU GOT OUT" when a level gives none of its own.</summary>
     public const string HouseWinText = "Cold air, a dead street, and the house behind you.";
 
+    /// <summary>The line under "PAUSED" when a level gives none of its own.</summary>
+    public const string HousePauseText = "Somewhere in the house, something is listening.";
+
     /// <param name="rooms">The level's rooms, named on the HUD as the player walks into each (<see cref="RoomCaption"/>); none when empty.</param>
+    /// <param name="pauseText">The line under "PAUSED", naming where the player stands.</param>
     public static void Build(Scene scene, GameControll game, PlayerController player, bool touch, string winText = HouseWinText,
-        IReadOnlyList<MapRoom>? rooms = null)
+        IReadOnlyList<MapRoom>? rooms = null, string pauseText = HousePauseText)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
         hud.AddBehaviour<HudScaleOption>();
@@ -68,7 +72,7 @@ public static class LevelHud
         var options = BuildOptions(scene, windows, game);
         // The intro's text and Skip would show through the options opened from the pause window over it; its black stays.
         options.HiddenWhileOpen = [.. Children(intro)];
-        var pause = BuildPause(scene, windows, game, options);
+        var pause = BuildPause(scene, windows, game, options, pauseText);
         var gameOver = BuildGameOver(scene, windows, game);
         var win = BuildWin(scene, windows, game, winText);
         // One focus per window for the keyboard and the pad; the pause window can open over the others.
@@ -291,11 +295,11 @@ public static class LevelHud
         return options;
     }
 
-    private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game, OptionsMenu options)
+    private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game, OptionsMenu options, string pauseText)
     {
         var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 360f));
         Title(scene, w, "Pause title", "PAUSED", TitleColor, 118f);
-        Subtitle(scene, w, "Pause subtitle", "Somewhere in the house, something is listening.", 70f);
+        Subtitle(scene, w, "Pause subtitle", pauseText, 70f);
         WindowButton(scene, "Options", w, Center, new Vector2(240f, 52f), new Vector2(0f, -4f), "Options", 24f, () => options.Open(panel));
         Divider(scene, w, "Pause divider", -56f, 560f);
         WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -112f), "Resume", 24f, game.PauseGame);
