@@ -79,6 +79,7 @@ public class DoorTests
 
         f.Plain.Interact();
         Assert.True(f.Driver.StepUntil(() => stop.IsHeld, 100));
+        f.StepSeconds(DoorSwingStop.CreakHold + 0.05f);
         Assert.Empty(f.PlayingAt(DoorSounds.CloseCreak.Name)); // the creak stops with the leaf
         f.StepSeconds(DoorSounds.PlainCloseLength + 0.5f);
         Assert.True(stop.IsHeld);

@@ -190,6 +190,9 @@ public class Level1DoorsTests : IDisposable
         Assert.Equal(0f, door.Transform.LocalEulerAngles.Y, 1);
         Assert.True(Level1Map.Bathroom.Contains(Player.Transform.Position), Player.Transform.Position.ToString());
         Assert.Equal(1, Heard(DoorSounds.Shut));
+        // The leaf followed the player out of its way a little at a time: it knocked once and creaked on unbroken.
+        Assert.Equal(1, Heard(DoorSounds.Bump));
+        Assert.InRange(Heard(DoorSounds.CloseCreak), 1, 2);
     }
 
     [Fact]

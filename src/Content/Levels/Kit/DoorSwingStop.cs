@@ -18,8 +18,8 @@ namespace Darkrooms.Content.Levels.Kit;
 /// door.</para>
 /// <para>A held leaf is at rest, so a press takes it: the door plays its other clip, which this starts part-way, at
 /// the pose the leaf stands in, so the swing is reversed from there. The sound follows the leaf: its creak (the
-/// door's own sound, on <see cref="Door.soundSource"/>) stops where the leaf stops, with a soft <see cref="bumpSound"/>
-/// when it meets the player, and starts again when it swings on; <see cref="shutSound"/>, the slam, plays only when
+/// door's own sound, on <see cref="Door.soundSource"/>) stops where the leaf stays stopped, with a soft
+/// <see cref="bumpSound"/> when it meets the player after swinging free, and starts again when it swings on; <see cref="shutSound"/>, the slam, plays only when
 /// the leaf comes home shut.</para>
 /// </summary>
 public sealed class DoorSwingStop : Behaviour
@@ -27,8 +27,14 @@ public sealed class DoorSwingStop : Behaviour
     /// <summary>Room kept between the leaf and a mover it stops at, beyond the mover's own skin.</summary>
     public const float Clearance = 0.005f;
 
-    /// <summary>Seconds after a bump in which the leaf meeting the player again makes no second one.</summary>
+    /// <summary>
+    /// Seconds the leaf must have swung free before meeting the player again bumps: one that follows a player stepping
+    /// slowly out of its way meets them frame after frame, and knocks once.
+    /// </summary>
     public const float BumpQuiet = 0.5f;
+
+    /// <summary>Seconds the leaf stays held before its creak stops, so one that follows the player creaks on unbroken.</summary>
+    public const float CreakHold = 0.15f;
 
     /// <summary>Samples of a clip tried for the time of a pose, before refining between the nearest two.</summary>
     private const int PoseSamples = 48;
@@ -50,7 +56,8 @@ public sealed class DoorSwingStop : Behaviour
     private string? _heldClip;
     private float _heldTime;
     private string? _swinging;
-    private double _bumpedAt = double.NegativeInfinity;
+    private double _heldAt;
+    private double _freedAt = double.NegativeInfinity;
 
     /// <summary>The leaf waits for a mover to step out of its way.</summary>
     public bool IsHeld => _held;
@@ -97,6 +104,10 @@ public sealed class DoorSwingStop : Behaviour
         }
         if (_held)
         {
+            if (Time.Time >= _heldAt + CreakHold && door!.soundSource is { IsPlaying: true } creak)
+            {
+                creak.Stop();
+            }
             return;
         }
         if (_swinging is not null && !clips.IsPlayingClip(_swinging))
@@ -123,10 +134,9 @@ public sealed class DoorSwingStop : Behaviour
             clips.Stop(playing);
         }
         _swinging = null;
-        door!.soundSource?.Stop();
-        if (Time.Time >= _bumpedAt + BumpQuiet)
+        _heldAt = Time.Time;
+        if (_heldAt >= _freedAt + BumpQuiet)
         {
-            _bumpedAt = Time.Time;
             Scene.Audio().PlayClipAtPoint(bumpSound, Transform.Position);
         }
     }
@@ -143,6 +153,7 @@ public sealed class DoorSwingStop : Behaviour
             return;
         }
         _held = false;
+        _freedAt = Time.Time;
         var clip = _heldClip;
         _heldClip = null;
         if (clip is null)
@@ -153,7 +164,10 @@ public sealed class DoorSwingStop : Behaviour
         {
             clips.Play(clip, _heldTime);
             _swinging = clip;
-            door!.soundSource?.Play();
+            if (door!.soundSource is { IsPlaying: false } creak)
+            {
+                creak.Play();
+            }
         }
         else
         {
