@@ -165,15 +165,7 @@ public class Level1DoorsTests : IDisposable
     [Fact]
     public void Closing_the_bathroom_door_from_inside_leaves_the_player_inside_and_it_shuts_once_they_step_back()
     {
-        var door = Named<Door>(Level1Doors.BathroomDoorName);
-        door.Interact();
-        _d.StepSeconds(2f);
-
-        // Inside the bathroom, in the leaf's sweep, looking down at the open leaf along the south side.
-        StandAndLookAt(new Vector3(-0.8f, 0f, 4.2f), new Vector3(-0.8f, 1.2f, 3.3f));
-        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
-        _d.Step();
-        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+        var door = CloseBathroomDoorFromInside();
         Assert.False(door.IsOpen);
         _d.StepSeconds(2f);
         Assert.True(Level1Map.Bathroom.Contains(Player.Transform.Position), $"the player was carried out to {Player.Transform.Position}");
@@ -198,11 +190,7 @@ public class Level1DoorsTests : IDisposable
     [Fact]
     public void The_prompt_on_the_bathroom_door_held_by_the_player_offers_to_open_it_and_a_press_does()
     {
-        var door = Named<Door>(Level1Doors.BathroomDoorName);
-        door.Interact();
-        _d.StepSeconds(2f);
-        StandAndLookAt(new Vector3(-0.8f, 0f, 4.2f), new Vector3(-0.8f, 1.2f, 3.3f));
-        Press();
+        var door = CloseBathroomDoorFromInside();
         _d.StepSeconds(1.5f);
         var stop = door.GetBehaviour<DoorSwingStop>()!;
         Assert.True(stop.IsHeld);
@@ -222,6 +210,17 @@ public class Level1DoorsTests : IDisposable
         Assert.True(door.IsOpen);
         Assert.Equal(PromptKind.Close, prompt.Kind);
         Assert.Equal(0, Heard(DoorSounds.Shut));
+    }
+
+    /// <summary>Opens the bathroom door, stands inside in its leaf's sweep, looking down at the open leaf along the south side, and presses.</summary>
+    private Door CloseBathroomDoorFromInside()
+    {
+        var door = Named<Door>(Level1Doors.BathroomDoorName);
+        door.Interact();
+        _d.StepSeconds(2f);
+        StandAndLookAt(new Vector3(-0.8f, 0f, 4.2f), new Vector3(-0.8f, 1.2f, 3.3f));
+        Press();
+        return door;
     }
 
     private void Press()
