@@ -13,8 +13,11 @@ internal static class ChildProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        // Started as `dotnet Darkrooms.Bench.dll` the host needs the program's file again; started through its own
+        // launcher (as `dotnet run` does) it must not get it, or it takes the file's name for the benchmark's.
         var entry = Environment.GetCommandLineArgs()[0];
-        if (entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase))
+        var host = Path.GetFileNameWithoutExtension(Environment.ProcessPath);
+        if (entry.EndsWith(".dll", StringComparison.OrdinalIgnoreCase) && string.Equals(host, "dotnet", StringComparison.OrdinalIgnoreCase))
         {
             info.ArgumentList.Add(entry);
         }

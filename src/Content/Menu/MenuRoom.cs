@@ -29,6 +29,16 @@ public sealed class MenuRoom
     private static readonly Lazy<TextureAsset> Floor = new(() => TextureGenerator.Generate(TextureKind.Wood, 256, 42u, new Color(0.5f, 0.4f, 0.32f)));
     private static readonly Lazy<TextureAsset> Frame = new(() => TextureGenerator.Generate(TextureKind.Wood, 64, 43u, new Color(0.3f, 0.2f, 0.14f)));
 
+    // The portraits' seeds: the far wall's from FarSeed, the side walls' from LeftSeed and RightSeed, the flying ones' from FlyingSeed.
+    private const uint FarSeed = 100u;
+    private const uint LeftSeed = 200u;
+    private const uint RightSeed = 210u;
+    private const uint FlyingSeed = 301u;
+
+    // Every portrait the room hangs, painted ahead on the warm-up's worker (it makes each Lazy static) so the menu's
+    // first build behind the splash does not paint them a frame at a time on the main thread.
+    private static readonly Lazy<int> PaintedAhead = new(PaintPortraits);
+
     private readonly Material _plaster;
     private readonly Material _floor;
     private readonly Material _frame;
@@ -135,6 +145,7 @@ public sealed class MenuRoom
     /// <summary>Portraits crowd the far wall at uneven heights, some askew; a few hang on the side walls.</summary>
     private void BuildPictureWall()
     {
+        _ = PaintedAhead.Value;
         ReadOnlySpan<(float X, float Y, float Scale, float Tilt)> far =
         [
             (-3.1f, 1.9f, 0.9f, -3f), (-2.1f, 2.35f, 0.7f, 2f), (-1.9f, 1.35f, 0.75f, 6f), (-0.9f, 2.0f, 1.1f, 0f),
@@ -144,15 +155,34 @@ public sealed class MenuRoom
         for (var i = 0; i < far.Length; i++)
         {
             var (x, y, scale, tilt) = far[i];
-            HangPicture($"Portrait {i}", new Vector3(x, y, Depth - 0.03f), MathX.Euler(0f, 0f, tilt), scale, (uint)(100 + i));
+            HangPicture($"Portrait {i}", new Vector3(x, y, Depth - 0.03f), MathX.Euler(0f, 0f, tilt), scale, FarSeed + (uint)i);
         }
         ReadOnlySpan<(float Z, float Y, float Scale)> sides = [(3.5f, 1.9f, 0.8f), (6.2f, 2.1f, 0.7f)];
         for (var i = 0; i < sides.Length; i++)
         {
             var (z, y, scale) = sides[i];
-            HangPicture($"Left Portrait {i}", new Vector3(-Width * 0.5f + 0.03f, y, z), MathX.Euler(0f, -90f, 2f * i - 1f), scale, (uint)(200 + i));
-            HangPicture($"Right Portrait {i}", new Vector3(Width * 0.5f - 0.03f, y + 0.15f, z + 0.8f), MathX.Euler(0f, 90f, 1f - 3f * i), scale, (uint)(210 + i));
+            HangPicture($"Left Portrait {i}", new Vector3(-Width * 0.5f + 0.03f, y, z), MathX.Euler(0f, -90f, 2f * i - 1f), scale, LeftSeed + (uint)i);
+            HangPicture($"Right Portrait {i}", new Vector3(Width * 0.5f - 0.03f, y + 0.15f, z + 0.8f), MathX.Euler(0f, 90f, 1f - 3f * i), scale, RightSeed + (uint)i);
         }
+    }
+
+    private static int PaintPortraits()
+    {
+        var painted = 0;
+        for (var i = 0u; i < 10u; i++, painted++)
+        {
+            MenuArt.Portrait(FarSeed + i);
+        }
+        for (var i = 0u; i < 2u; i++, painted += 2)
+        {
+            MenuArt.Portrait(LeftSeed + i);
+            MenuArt.Portrait(RightSeed + i);
+        }
+        for (var i = 0u; i < 3u; i++, painted++)
+        {
+            MenuArt.Portrait(FlyingSeed + i);
+        }
+        return painted;
     }
 
     private void HangPicture(string name, Vector3 at, Quaternion rotation, float scale, uint seed)
@@ -232,9 +262,9 @@ public sealed class MenuRoom
     {
         ReadOnlySpan<(Vector3 From, Vector3 To, float Spin, uint Seed)> paths =
         [
-            (new Vector3(-4.5f, 2.6f, 3.2f), new Vector3(4.8f, 0.9f, 2.4f), 200f, 301u),
-            (new Vector3(4.6f, 2.2f, 4.4f), new Vector3(-4.8f, 1.2f, 2.2f), -160f, 302u),
-            (new Vector3(-4.4f, 0.8f, 2.6f), new Vector3(4.6f, 2.5f, 3.6f), 120f, 303u),
+            (new Vector3(-4.5f, 2.6f, 3.2f), new Vector3(4.8f, 0.9f, 2.4f), 200f, FlyingSeed),
+            (new Vector3(4.6f, 2.2f, 4.4f), new Vector3(-4.8f, 1.2f, 2.2f), -160f, FlyingSeed + 1u),
+            (new Vector3(-4.4f, 0.8f, 2.6f), new Vector3(4.6f, 2.5f, 3.6f), 120f, FlyingSeed + 2u),
         ];
         var players = new ClipPlayer[paths.Length];
         for (var i = 0; i < paths.Length; i++)

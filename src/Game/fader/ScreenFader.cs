@@ -23,6 +23,9 @@ public sealed class ScreenFader : Behaviour
 
     private string loadLevelName = "";
 
+    // The scene being built in the background for the fade's end, if one is.
+    private SceneLoadOperation? _prepared;
+
     // Set by EndScene: a fade to black is on its way, so the opening fade must not hide the image when it ends.
     private bool _fadingOut;
 
@@ -34,11 +37,15 @@ public sealed class ScreenFader : Behaviour
         StartRoutine(Fade(new Color(0f, 0f, 0f, 0f)));
     }
 
-    /// <summary>Fades the screen to opaque black, then loads <paramref name="sceneName"/>.</summary>
-    public void EndScene(string sceneName)
+    /// <summary>
+    /// Fades the screen to opaque black, then loads <paramref name="sceneName"/>: lets <paramref name="prepared"/> (its
+    /// load in the background, held back) come in once it is ready, or loads it at the end of that frame.
+    /// </summary>
+    public void EndScene(string sceneName, SceneLoadOperation? prepared = null)
     {
         FadeImage?.SceneObject.SetActive(true);
         loadLevelName = sceneName;
+        _prepared = prepared is not null && prepared.SceneName == sceneName && !prepared.IsDone ? prepared : null;
         _fadingOut = true;
         StartRoutine(Fade(new Color(0f, 0f, 0f, 1f)));
     }
@@ -61,7 +68,14 @@ public sealed class ScreenFader : Behaviour
         }
         if (sceneStarted)
         {
-            Engine.Scenes.Load(loadLevelName);
+            if (_prepared is { } next)
+            {
+                next.AllowActivation = true;
+            }
+            else
+            {
+                Engine.Scenes.Load(loadLevelName);
+            }
         }
         else
         {

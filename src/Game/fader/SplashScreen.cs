@@ -5,7 +5,8 @@ namespace Darkrooms.Game.fader;
 /// <summary>
 /// Holds the splash for <see cref="splashScreenTime"/> seconds, then has the fader fade out into the next scene. On a
 /// run whose store lacks <see cref="firstRunKey"/>, <see cref="firstRunWindow"/> (the brightness screen) is shown
-/// instead, and <see cref="Continue"/> (its Done) goes on.
+/// instead, and <see cref="Continue"/> (its Done) goes on. The next scene is built behind the splash a slice a frame
+/// from its start, so the fade to black ends on it without the pause of building it in one frame.
 /// </summary>
 public sealed class SplashScreen : Behaviour
 {
@@ -21,11 +22,18 @@ public sealed class SplashScreen : Behaviour
 
     public string firstRunKey = "";
 
+    private SceneLoadOperation? _next;
+
     /// <summary>Fades out into <see cref="levelToLoad"/>.</summary>
-    public void Continue() => screenFader?.EndScene(levelToLoad);
+    public void Continue() => screenFader?.EndScene(levelToLoad, _next);
 
     protected override void Start()
     {
+        _next = Engine.Scenes.LoadInBackground(levelToLoad);
+        if (_next is not null)
+        {
+            _next.AllowActivation = false;
+        }
         Invoke(SplashScreenDone, splashScreenTime);
     }
 

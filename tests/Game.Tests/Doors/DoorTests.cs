@@ -36,6 +36,34 @@ public class DoorTests
     }
 
     [Fact]
+    public void A_leaf_swinging_into_the_player_stops_at_them_and_swings_on_once_they_step_aside()
+    {
+        using var f = DoorFixture.WithPlain();
+        // On side B, within the leaf's sweep: the door opens toward them (as when an enemy pushes it open from side A).
+        var player = f.Actor("Player", 0.9f, 0.7f);
+        f.Step(5);
+        var stood = player.Transform.Position;
+
+        f.Plain.Interact();
+        f.StepSeconds(DoorSounds.PlainOpenLength + 0.5f);
+        Assert.True(Vector3.Distance(stood, player.Transform.Position) < 0.01f, $"the player was shoved to {player.Transform.Position}");
+        Assert.InRange(f.Plain.Transform.LocalEulerAngles.Y, 290f, 359f);
+        Assert.True(f.Plain.GetBehaviour<Darkrooms.Content.Levels.Kit.DoorSwingStop>()!.IsHeld);
+
+        player.Velocity = new Vector3(2f, 0f, 0f);
+        f.StepSeconds(1f);
+        player.Velocity = Vector3.Zero;
+        f.StepSeconds(DoorSounds.PlainOpenLength);
+        Assert.False(f.Plain.m_doorAnimation!.IsPlaying);
+        Assert.Equal(260f, f.Plain.Transform.LocalEulerAngles.Y, 1);
+
+        // And it shuts again at a tap, at the speed it was built with.
+        f.Plain.Interact();
+        f.StepSeconds(DoorSounds.PlainCloseLength + 0.1f);
+        Assert.Equal(0f, f.Plain.Transform.LocalEulerAngles.Y, 1);
+    }
+
+    [Fact]
     public void A_shut_door_stops_the_player_and_rays_and_the_open_door_lets_both_through()
     {
         using var f = DoorFixture.WithPlain();

@@ -162,6 +162,34 @@ public class Level1DoorsTests : IDisposable
     }
 
     [Fact]
+    public void Closing_the_bathroom_door_from_inside_leaves_the_player_inside_and_it_shuts_once_they_step_back()
+    {
+        var door = Named<Door>(Level1Doors.BathroomDoorName);
+        door.Interact();
+        _d.StepSeconds(2f);
+
+        // Inside the bathroom, in the leaf's sweep, looking down at the open leaf along the south side.
+        StandAndLookAt(new Vector3(-0.8f, 0f, 4.2f), new Vector3(-0.8f, 1.2f, 3.3f));
+        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
+        _d.Step();
+        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+        Assert.False(door.IsOpen);
+        _d.StepSeconds(2f);
+        Assert.True(Level1Map.Bathroom.Contains(Player.Transform.Position), $"the player was carried out to {Player.Transform.Position}");
+
+        // A step back and aside, out of its sweep, and the door swings shut, the player still inside.
+        _d.Hold(Key.S);
+        _d.Hold(Key.D);
+        _d.StepSeconds(0.8f);
+        _d.Release(Key.S);
+        _d.Release(Key.D);
+        _d.StepSeconds(1.5f);
+        Assert.False(door.m_doorAnimation!.IsPlaying);
+        Assert.Equal(0f, door.Transform.LocalEulerAngles.Y, 1);
+        Assert.True(Level1Map.Bathroom.Contains(Player.Transform.Position), Player.Transform.Position.ToString());
+    }
+
+    [Fact]
     public void The_fuse_box_powers_the_pantry_door()
     {
         var door = Named<AutomaticDoor>(Level1Doors.PantryDoorName);

@@ -39,7 +39,8 @@ public class PromptTests
         { "locked door, key carried", "Locked: Tab, then drag the key here" },
         { "jammed door", "Jammed" },
         { "unpowered door", "No power" },
-        { "open automatic door", "" },
+        { "shut self-opening door", "Door: walk up to it" },
+        { "self-opening door standing open", "" },
         { "machine", "E  Use" },
         { "fuse box", "Needs the fuse" },
         { "fuse box, fuse carried", "Needs the fuse: Tab, then drag the fuse here" },
@@ -72,7 +73,8 @@ public class PromptTests
             case "locked door" or "locked door, key carried": Auto(target, locked: true); break;
             case "jammed door": Auto(target, locked: true, jammed: true); break;
             case "unpowered door": Auto(target, power: true); break;
-            case "open automatic door": Auto(target); break;
+            case "shut self-opening door": Auto(target); break;
+            case "self-opening door standing open": Auto(target).ActorEnterOnTrigger(0); break;
             case "machine": target.AddBehaviour<InteractObject>(); break;
             case "fuse box" or "fuse box, fuse carried": target.AddBehaviour<InteractObject>().m_itemToInteractId = InteractRoom.Fuse; break;
             case "spent fuse box":
@@ -83,10 +85,34 @@ public class PromptTests
         }
     }
 
-    private static void Auto(SceneObject target, bool locked = false, bool jammed = false, bool power = false)
+    private static AutomaticDoor Auto(SceneObject target, bool locked = false, bool jammed = false, bool power = false)
     {
         var door = target.AddBehaviour<AutomaticDoor>();
         (door.m_locked, door.m_jamned, door.m_needPower, door.m_keyId) = (locked, jammed, power, InteractRoom.Key);
+        return door;
+    }
+
+    [Theory]
+    // past the press's reach (5 here) a shut self-opening door is still named, out to the prompt's own reach (6)
+    [InlineData("shut self-opening door", 5.5f, "Door: walk up to it")]
+    [InlineData("shut self-opening door", 6.5f, "")]
+    // nothing else is named from that far: it would offer a press that cannot land
+    [InlineData("door", 5.5f, "")]
+    [InlineData("locked door", 5.5f, "")]
+    public void A_shut_self_opening_door_is_named_from_across_a_room_and_nothing_else_is(string kind, float distance, string expected)
+    {
+        using var room = RoomWith(target =>
+        {
+            Dress(target, kind);
+            target.Transform.Position = new Vector3(0f, InteractRoom.EyeHeight, distance);
+        });
+        Assert.Equal(expected, PromptOf(room));
+
+        // A wall across the line hides it.
+        var wall = room.Scene.CreateObject("Wall", new Vector3(0f, InteractRoom.EyeHeight, 4f));
+        wall.AddBehaviour<BoxCollider>().Size = new Vector3(3f, 3f, 0.1f);
+        room.Step(2);
+        Assert.Equal("", PromptOf(room));
     }
 
     [Fact]

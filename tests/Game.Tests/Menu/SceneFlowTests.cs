@@ -108,6 +108,38 @@ public sealed class SceneFlowTests
     }
 
     [Fact]
+    public void The_splash_builds_the_menu_behind_it_and_fades_out_onto_it()
+    {
+        // The menu's steps, each noting the scene on screen and the time it ran at.
+        var steps = new List<(string Active, double Time)>();
+        HeadlessDriver? running = null;
+        IEnumerable<float> MenuSteps(Scene scene)
+        {
+            for (var i = 1; i <= 4; i++)
+            {
+                steps.Add((running!.Engine.Scenes.ActiveName, running.Engine.Time.Time));
+                scene.CreateObject("Part " + i);
+                yield return i / 4f;
+            }
+        }
+
+        using var driver = new HeadlessDriver(scenes =>
+        {
+            scenes.Register("Splash", Splash);
+            scenes.Register(new SceneDefinition("Menu", MenuSteps));
+        });
+        running = driver;
+        driver.Load("Splash");
+        Assert.True(driver.StepUntil(() => driver.Engine.Scenes.ActiveName == "Menu", 400));
+
+        Assert.Equal(4, steps.Count);
+        Assert.All(steps, s => Assert.Equal("Splash", s.Active));
+        Assert.True(steps[^1].Time < 3f, "the menu was built while the splash still showed");
+        Assert.InRange(driver.Engine.Time.Time, 3.5f - Frame, 3.5f + 3 * Frame);
+        Assert.NotNull(driver.Scene.Find("Part 4"));
+    }
+
+    [Fact]
     public void A_slower_fader_takes_its_own_seconds_per_fade()
     {
         using var driver = new HeadlessDriver(scenes =>

@@ -14,7 +14,9 @@ namespace Darkrooms.Content.Levels.Kit;
 /// middle of the wall) turned so that its local +x runs across the doorway and local −z faces side
 /// A; under it the leaf carries the door behaviour, its clip player, a kinematic rigid body and a
 /// solid box, so it blocks the player and sight while shut, pushes what it swings into, and stays out
-/// of the nav mesh (which is baked from the static level only). An automatic door also gets two
+/// of the nav mesh (which is baked from the static level only). A tapped door's leaf stops where it
+/// meets the player and swings on once they step aside (<see cref="DoorSwingStop"/>), so it never
+/// carries them through the doorway. An automatic door also gets two
 /// trigger volumes, one on each side of the wall, under a parent of their own, and stands aside
 /// for the player while it is not shut (<see cref="OpenDoorPassage"/>).
 /// </summary>
@@ -50,6 +52,7 @@ public static class DoorBuilder
         door.openSound = DoorSounds.Creak;
         door.closeSound = DoorSounds.Slam;
         door.unlockSound = DoorSounds.UnlockSound;
+        leaf.AddBehaviour<DoorSwingStop>().door = door;
         return door;
     }
 

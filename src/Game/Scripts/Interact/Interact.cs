@@ -242,13 +242,37 @@ public sealed class Interact : Behaviour
     internal bool AimAtPointer([System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneObject? target)
     {
         target = null;
+        return PointerRay(out var ray) && Aim(ray, out target);
+    }
+
+    /// <summary>
+    /// The tagged object the same line meets first within <paramref name="distance"/>, however far that is from a
+    /// press's reach: what the prompt may name from across a room. Nothing when the line meets an untagged thing first.
+    /// </summary>
+    internal bool LookAtPointer(float distance, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneObject? target)
+    {
+        target = null;
+        if (!PointerRay(out var ray) || !Scene.Physics().Raycast(ray, distance, interactLayers, out var hit)
+            || hit.SceneObject is not { } seen || !seen.CompareTag(interactTag))
+        {
+            return false;
+        }
+        target = seen;
+        return true;
+    }
+
+    /// <summary>The line a press would cast now, while the player may act at all.</summary>
+    private bool PointerRay(out Ray ray)
+    {
+        ray = default;
         var camera = MainCamera();
         if (camera is null || player is null || player.locked || m_readPaper || m_takeItem)
         {
             return false;
         }
         var pointer = m_gameController is { m_mobileTouchInput: true } ? Engine.ScreenSize * 0.5f : DesktopPointer();
-        return Aim(camera.ScreenPointToRay(pointer), out target);
+        ray = camera.ScreenPointToRay(pointer);
+        return true;
     }
 
     private Camera? MainCamera()

@@ -13,7 +13,8 @@ namespace Darkrooms.Game.Scripts.Interact;
 /// The line under the crosshair that says what a press of "Interact" would do to what the ray is on ("E  Read",
 /// "E  Take key", "Locked"), with a faint glow on that object. It asks the interaction ray every frame; the text
 /// is rebuilt only when the target or what it offers changes, and the key shown is the one bound to "Interact"
-/// (the pad's button while the pad was the last device used).
+/// (the pad's button while the pad was the last device used). A shut door that opens by itself takes no press, so
+/// it is named from farther off ("Door: walk up to it"), within <see cref="m_walkUpReach"/>.
 /// </summary>
 public sealed class InteractPrompt : Behaviour
 {
@@ -26,6 +27,12 @@ public sealed class InteractPrompt : Behaviour
 
     /// <summary>The plate behind the words, sized to them and hidden while there are none.</summary>
     public Image? m_promptBacking;
+
+    /// <summary>
+    /// How far off a shut self-opening door is named: across a room, well past the reach of a press (which does nothing
+    /// to it), so that a player who stands back from it still learns it is the way on.
+    /// </summary>
+    public float m_walkUpReach = 6f;
 
     /// <summary>Width of a character of the prompt's face, as a share of its size: enough to size the plate by.</summary>
     private const float CharacterWidth = 0.55f;
@@ -55,6 +62,12 @@ public sealed class InteractPrompt : Behaviour
         {
             (kind, noun) = KindOf(aimed, m_interact.m_gameController);
             target = kind == PromptKind.None ? null : aimed;
+        }
+        else if (m_interact is not null && m_interact.LookAtPointer(m_walkUpReach, out var seen)
+            && KindOf(seen, m_interact.m_gameController).Kind == PromptKind.WalkUp)
+        {
+            kind = PromptKind.WalkUp;
+            target = seen;
         }
         if (target != _target)
         {
@@ -130,6 +143,10 @@ public sealed class InteractPrompt : Behaviour
             {
                 return (PromptKind.NoPower, "");
             }
+            if (auto.State == 0)
+            {
+                return (PromptKind.WalkUp, "");
+            }
         }
         if (target.TryGetBehaviour<ExitDoor>(out _) && game is not null)
         {
@@ -160,6 +177,7 @@ public sealed class InteractPrompt : Behaviour
             PromptKind.Jammed => "Jammed",
             PromptKind.NoPower => "No power",
             PromptKind.WayOut => noun,
+            PromptKind.WalkUp => "Door: walk up to it",
             _ => "",
         };
     }

@@ -20,4 +20,6 @@ public enum PromptKind
     Jammed,
     NoPower,
     WayOut,
+    /// <summary>A shut door that opens by itself for whoever comes near: a press does nothing, walking up does.</summary>
+    WalkUp,
 }
