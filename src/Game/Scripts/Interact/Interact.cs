@@ -22,7 +22,8 @@ namespace Darkrooms.Game.Scripts.Interact;
 /// in that order. A dragged inventory icon let go over the world runs the same dispatch with its item
 /// id (<see cref="DropItemCheck"/>). It also advances the two examine flights it starts: a paper
 /// flies to the examine point, is read, and flies to the picture counter; an item flies to the
-/// examine point, names itself, and flies into the inventory.
+/// examine point, names itself, and flies into the inventory (an eye pill to the pill counter, when
+/// <see cref="m_pillScreenTransform"/> is set).
 /// <para>On desktop, while the mouse looks (the cursor is captured), the ray goes through the middle
 /// of the screen, where the crosshair is; with a free cursor it goes through the mouse pointer.</para>
 /// </summary>
@@ -68,6 +69,12 @@ public sealed class Interact : Behaviour
     public Transform? m_paperScreenTransform;
 
     public Transform? m_itemScreenTransform;
+
+    /// <summary>
+    /// Where a taken eye pill flies instead of <see cref="m_itemScreenTransform"/>: toward the pill counter, which
+    /// changes as the pill arrives, so the eye follows the pill to the number it adds to. None: the item point.
+    /// </summary>
+    public Transform? m_pillScreenTransform;
 
     public float m_moveSpeed = 5f;
 
@@ -490,8 +497,8 @@ public sealed class Interact : Behaviour
             m_gameController?.ShowTip(m_item.itemID, 6);
             StartRoutine(WaitForItemShow());
         }
-        if (m_itemTakeState == 2 && m_itemScreenTransform is not null
-            && Fly(t, m_itemScreenTransform, ScreenDistanceTolerance, ScreenAngleTolerance))
+        var screen = m_item.itemID == 0 && m_pillScreenTransform is not null ? m_pillScreenTransform : m_itemScreenTransform;
+        if (m_itemTakeState == 2 && screen is not null && Fly(t, screen, ScreenDistanceTolerance, ScreenAngleTolerance))
         {
             m_itemTakeState = 0;
             m_gameController?.inventory?.AddItem(m_item.itemID, m_item.itemCount);
