@@ -30,6 +30,9 @@ public static class Level2Scene
     /// <summary>The line under "YOU GOT OUT" once the stairs are climbed.</summary>
     public const string WinText = "Up the stairs, and the boiler still humming below.";
 
+    /// <summary>The line under "PAUSED".</summary>
+    public const string PauseText = "Somewhere in the cellar, something is listening.";
+
     public static void Build(Scene scene, bool touchInput)
     {
         foreach (var _ in BuildSteps(scene, touchInput))
@@ -54,7 +57,7 @@ public static class Level2Scene
         yield return 6f / 12f;
         Level2Enemies.Build(scene, game);
         yield return 8f / 12f;
-        LevelHud.Build(scene, game, player, touchInput, WinText, Level2Map.Rooms);
+        LevelHud.Build(scene, game, player, touchInput, WinText, Level2Map.Rooms, PauseText);
         yield return 9f / 12f;
         InteractionRay.Build(scene, player);
         yield return 10f / 12f;

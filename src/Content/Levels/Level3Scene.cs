@@ -29,6 +29,9 @@ public static class Level3Scene
     /// <summary>The line under "YOU GOT OUT" once the fire escape is reached.</summary>
     public const string WinText = "Down the fire escape, and the lights upstairs still on behind you.";
 
+    /// <summary>The line under "PAUSED".</summary>
+    public const string PauseText = "Somewhere in the ward, something is listening.";
+
     /// <summary>A greener dark than the house's, and a green-grey haze down the long corridors.</summary>
     public static readonly LevelAir ColdAir = new(new Color(0.045f, 0.06f, 0.052f), new Color(0.024f, 0.034f, 0.03f), 0.1f);
 
@@ -57,7 +60,7 @@ public static class Level3Scene
         yield return 6f / 12f;
         Level3Enemies.Build(scene, game);
         yield return 8f / 12f;
-        LevelHud.Build(scene, game, player, touchInput, WinText, Level3Map.Rooms);
+        LevelHud.Build(scene, game, player, touchInput, WinText, Level3Map.Rooms, PauseText);
         yield return 9f / 12f;
         InteractionRay.Build(scene, player);
         yield return 10f / 12f;

@@ -4,7 +4,8 @@ namespace Darkrooms.Content.Sounds;
 
 /// <summary>
 /// The generated clips of the doors and the security cameras, made once per run and shared by every
-/// load. The close clips end in their slam at the moment the door's close clip brings the door home.
+/// load. The close clips end in their slam at the moment the door's close clip brings the door home; a tapped
+/// door's leaf plays its creak and its slam apart, so that one held open by the player never slams.
 /// </summary>
 public static class DoorSounds
 {
@@ -18,6 +19,9 @@ public static class DoorSounds
 
     private static readonly Lazy<AudioClip> CreakClip = new(() => Make("Door creak", DoorSynth.Creak(PlainOpenLength, 0xD00Au), "Door creaks"));
     private static readonly Lazy<AudioClip> SlamClip = new(() => Make("Door slam", DoorSynth.CreakAndSlam(PlainCloseLength, 0xD00Bu), "Door slams"));
+    private static readonly Lazy<AudioClip> CloseCreakClip = new(() => Make("Door close creak", DoorSynth.CloseCreak(PlainCloseLength, 0xD00Bu), "Door creaks"));
+    private static readonly Lazy<AudioClip> ShutClip = new(() => Make("Door shut", DoorSynth.Slam(0xD00Bu), "Door slams"));
+    private static readonly Lazy<AudioClip> BumpClip = new(() => Make("Door bump", DoorSynth.Bump(0xD00Cu), "Door bumps"));
     private static readonly Lazy<AudioClip> MotorOpenClip = new(() => Make("Door motor open", DoorSynth.Motor(AutoOpenLength, true, 0xA07Au), "Door motor"));
     private static readonly Lazy<AudioClip> MotorCloseClip = new(() => Make("Door motor close", DoorSynth.Motor(AutoCloseLength, false, 0xA07Bu), "Door motor"));
     private static readonly Lazy<AudioClip> UnlockClip = new(() => Make("Door unlock", DoorSynth.Unlock(), "Door unlocks"));
@@ -28,7 +32,16 @@ public static class DoorSounds
 
     public static AudioClip Creak => CreakClip.Value;
 
+    /// <summary>A door falling shut out of sight, creak and slam in one (its slam at <see cref="PlainCloseLength"/>).</summary>
     public static AudioClip Slam => SlamClip.Value;
+
+    /// <summary>A tapped door's falling shut as its leaf does it: the creak as it swings, and the slam once it is home.</summary>
+    public static AudioClip CloseCreak => CloseCreakClip.Value;
+
+    public static AudioClip Shut => ShutClip.Value;
+
+    /// <summary>A tapped door's leaf stopped by the player standing in its way.</summary>
+    public static AudioClip Bump => BumpClip.Value;
 
     public static AudioClip MotorOpen => MotorOpenClip.Value;
 

@@ -5,7 +5,7 @@ namespace Darkrooms.Content.Sounds;
 /// <summary>
 /// The sounds of doors and security cameras, synthesised as mono PCM at <see cref="SoundSynth.SampleRate"/>
 /// from seeded noise: hinge creaks (stick-slip pulses ringing through the wood), the slam of a door
-/// falling shut, the whine of an automatic door's motor, a lock turning, and the monitor's power-on,
+/// falling shut (whole, or its creak and its slam apart), the soft knock of a leaf stopped by a body, the whine of an automatic door's motor, a lock turning, and the monitor's power-on,
 /// power-off and channel click with its burst of static.
 /// </summary>
 public static class DoorSynth
@@ -25,13 +25,49 @@ public static class DoorSynth
     /// <summary>A short creak, the swing speeding up, then the slam and the latch at <paramref name="slamAt"/> seconds.</summary>
     public static float[] CreakAndSlam(float slamAt, uint seed)
     {
-        var samples = new float[(int)((slamAt + 0.6f) * Rate)];
-        var slam = (int)(slamAt * Rate);
-        AddCreak(samples, 0, (int)(slamAt * 0.7f * Rate), seed, 1.25f, 0.35f);
-        AddThud(samples, slam, 68f, 0.9f, seed + 1u);
-        AddClick(samples, slam + (int)(0.035f * Rate), 3200f, 0.35f, seed + 2u);
+        var samples = new float[(int)((slamAt + SlamLength) * Rate)];
+        AddCloseCreak(samples, slamAt, seed);
+        AddSlam(samples, (int)(slamAt * Rate), seed);
         ToneSynth.Normalize(samples, 0.85f);
         return samples;
+    }
+
+    /// <summary>The creak of <see cref="CreakAndSlam"/> alone, for a door falling shut over <paramref name="swing"/> seconds, at its level there.</summary>
+    public static float[] CloseCreak(float swing, uint seed)
+    {
+        var samples = new float[(int)(swing * Rate)];
+        AddCloseCreak(samples, swing, seed);
+        ToneSynth.Normalize(samples, 0.3f);
+        return samples;
+    }
+
+    /// <summary>The slam and the latch of <see cref="CreakAndSlam"/> alone, from its first sample.</summary>
+    public static float[] Slam(uint seed)
+    {
+        var samples = new float[(int)(SlamLength * Rate)];
+        AddSlam(samples, 0, seed);
+        ToneSynth.Normalize(samples, 0.85f);
+        return samples;
+    }
+
+    /// <summary>A swinging leaf stopped by a body: a dull, soft knock with no latch.</summary>
+    public static float[] Bump(uint seed)
+    {
+        var samples = new float[(int)(0.35f * Rate)];
+        AddThud(samples, 0, 105f, 0.5f, seed);
+        ToneSynth.Normalize(samples, 0.3f);
+        return samples;
+    }
+
+    private const float SlamLength = 0.6f;
+
+    private static void AddCloseCreak(float[] samples, float swing, uint seed) =>
+        AddCreak(samples, 0, (int)(swing * 0.7f * Rate), seed, 1.25f, 0.35f);
+
+    private static void AddSlam(float[] samples, int at, uint seed)
+    {
+        AddThud(samples, at, 68f, 0.9f, seed + 1u);
+        AddClick(samples, at + (int)(0.035f * Rate), 3200f, 0.35f, seed + 2u);
     }
 
     /// <summary>An automatic door's motor: a low buzzing whine that rises (opening) or falls (closing), with a soft stop.</summary>

@@ -24,7 +24,9 @@ namespace Darkrooms.Content.Ui;
 /// type 2 (250 a picture).</para>
 /// <para>Each window (intro, pause, game over, win, and the enemy-eyes and camera views, which hold the player too) has its own <see cref="FocusNavigator"/>: the arrows, W A S D, the
 /// D-pad or the left stick move an outline over its buttons and sliders, Enter, E or South press; the pause
-/// window's covers the others' while it is open. "Pause" (Escape, P, Start) opens and closes the pause window.</para>
+/// window's covers the others' while it is open. "Pause" (Escape, P, Start) opens and closes the pause window; with the
+/// enemy-eyes or camera view open, Escape or the pad's East closes the view first (Q or North also close the eyes they
+/// opened), and the view's buttons hide while the pause window is over it.</para>
 /// </summary>
 public static class LevelHud
 {
@@ -39,9 +41,13 @@ public static class LevelHud
     /// <summary>The line under "YOU GOT OUT" when a level gives none of its own.</summary>
     public const string HouseWinText = "Cold air, a dead street, and the house behind you.";
 
+    /// <summary>The line under "PAUSED" when a level gives none of its own.</summary>
+    public const string HousePauseText = "Somewhere in the house, something is listening.";
+
     /// <param name="rooms">The level's rooms, named on the HUD as the player walks into each (<see cref="RoomCaption"/>); none when empty.</param>
+    /// <param name="pauseText">The line under "PAUSED", naming where the player stands.</param>
     public static void Build(Scene scene, GameControll game, PlayerController player, bool touch, string winText = HouseWinText,
-        IReadOnlyList<MapRoom>? rooms = null)
+        IReadOnlyList<MapRoom>? rooms = null, string pauseText = HousePauseText)
     {
         var hud = UiFactory.Canvas(scene, "HUD", 0);
         hud.AddBehaviour<HudScaleOption>();
@@ -68,7 +74,7 @@ public static class LevelHud
         var options = BuildOptions(scene, windows, game);
         // The intro's text and Skip would show through the options opened from the pause window over it; its black stays.
         options.HiddenWhileOpen = [.. Children(intro)];
-        var pause = BuildPause(scene, windows, game, options);
+        var pause = BuildPause(scene, windows, game, options, pauseText);
         var gameOver = BuildGameOver(scene, windows, game);
         var win = BuildWin(scene, windows, game, winText);
         // One focus per window for the keyboard and the pad; the pause window can open over the others.
@@ -231,7 +237,10 @@ public static class LevelHud
         var plate = UiFactory.Box(scene, "Enemy eyes caption plate", panel, new Vector2(0.5f, 1f), new Vector2(340f, 52f), new Vector2(0f, -50f), EyesPlateColor).SceneObject;
         UiFactory.Box(scene, "Enemy eyes caption edge", plate, BottomCenter, new Vector2(340f, 3f), new Vector2(0f, 1.5f), CaughtColor);
         UiFactory.Label(scene, "Enemy eyes caption", plate, Center, new Vector2(340f, 52f), Vector2.Zero, "THROUGH ITS EYES", 28f).Color = EyesCaptionColor;
-        WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
+        var close = WindowButton(scene, "Close eyes", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetEnemyEyes);
+        // The key or pad button that swallowed the pill closes its view again.
+        close.SceneObject.AddBehaviour<ButtonShortcut>().InputName = DefaultBindings.Eyes;
+        HideWhilePaused(panel, game, close);
         var overlay = EyesOverlayHud.Build(scene, panel, game);
         if (rooms.Count > 0)
         {
@@ -246,12 +255,21 @@ public static class LevelHud
         var panel = UiFactory.Group(scene, "Videcam controll panel", canvas);
         Vignette(scene, panel, "Videcam vignette", new Color(0f, 0f, 0f, 0.85f));
         game.m_videcamRoomNameText = UiFactory.Label(scene, "Room name", panel, new Vector2(0.5f, 1f), new Vector2(600f, 50f), new Vector2(0f, -50f), "", 30f);
-        WindowButton(scene, "Previous camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(-120f, 60f), "<", 28f, () => game.SetSecurityCamerasChange(0));
-        WindowButton(scene, "Next camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(120f, 60f), ">", 28f, () => game.SetSecurityCamerasChange(1));
-        WindowButton(scene, "Close cameras", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetSecurityCameras);
+        var previous = WindowButton(scene, "Previous camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(-120f, 60f), "<", 28f, () => game.SetSecurityCamerasChange(0));
+        var next = WindowButton(scene, "Next camera", panel, BottomCenter, new Vector2(90f, 56f), new Vector2(120f, 60f), ">", 28f, () => game.SetSecurityCamerasChange(1));
+        var close = WindowButton(scene, "Close cameras", panel, BottomRight, new Vector2(160f, 56f), new Vector2(-110f, 60f), "Close", 24f, game.SetSecurityCameras);
+        HideWhilePaused(panel, game, previous, next, close);
         panel.SetActive(false);
         game.videcamControllPanel = panel;
         return panel;
+    }
+
+    /// <summary>A view's buttons go while the pause window is over the view: they would show through its backdrop and take no click.</summary>
+    private static void HideWhilePaused(SceneObject panel, GameControll game, params Button[] buttons)
+    {
+        var hider = panel.AddBehaviour<PausedViewControls>();
+        hider.m_game = game;
+        hider.m_controls = [.. buttons.Select(b => b.SceneObject)];
     }
 
     private static void BuildFade(Scene scene, SceneObject canvas, GameControll game)
@@ -291,11 +309,11 @@ public static class LevelHud
         return options;
     }
 
-    private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game, OptionsMenu options)
+    private static SceneObject BuildPause(Scene scene, SceneObject canvas, GameControll game, OptionsMenu options, string pauseText)
     {
         var (panel, w) = Window(scene, "Pause panel", canvas, new Vector2(640f, 360f));
         Title(scene, w, "Pause title", "PAUSED", TitleColor, 118f);
-        Subtitle(scene, w, "Pause subtitle", "Somewhere in the house, something is listening.", 70f);
+        Subtitle(scene, w, "Pause subtitle", pauseText, 70f);
         WindowButton(scene, "Options", w, Center, new Vector2(240f, 52f), new Vector2(0f, -4f), "Options", 24f, () => options.Open(panel));
         Divider(scene, w, "Pause divider", -56f, 560f);
         WindowButton(scene, "Resume", w, Center, new Vector2(180f, 52f), new Vector2(-196f, -112f), "Resume", 24f, game.PauseGame);

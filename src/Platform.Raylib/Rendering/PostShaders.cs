@@ -87,9 +87,22 @@ public sealed class PostShaders : IDisposable
 
         public Raylib_cs.Shader Shader { get; }
 
-        /// <summary>Sets the material's floats, the time and the destination size.</summary>
+        /// <summary>
+        /// Sets the time and the destination size, then the material's floats: a material that carries its own "time"
+        /// (a filter on the game's clock, which stands still in a pause) overrides the window's.
+        /// </summary>
         public void Apply(GameMaterial? material, float time, Vector2 resolution)
         {
+            if (_time >= 0)
+            {
+                SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
+            }
+
+            if (_resolution >= 0)
+            {
+                SetShaderValue(Shader, _resolution, resolution, ShaderUniformDataType.Vec2);
+            }
+
             if (material is not null)
             {
                 for (var i = 0; i < material.FloatCount; i++)
@@ -100,16 +113,6 @@ public sealed class PostShaders : IDisposable
                         SetShaderValue(Shader, loc, material.FloatValueAt(i), ShaderUniformDataType.Float);
                     }
                 }
-            }
-
-            if (_time >= 0)
-            {
-                SetShaderValue(Shader, _time, time, ShaderUniformDataType.Float);
-            }
-
-            if (_resolution >= 0)
-            {
-                SetShaderValue(Shader, _resolution, resolution, ShaderUniformDataType.Vec2);
             }
         }
 

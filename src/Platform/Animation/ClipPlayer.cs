@@ -4,9 +4,9 @@ namespace Darkrooms.Platform.Animation;
 
 /// <summary>
 /// Plays named clips on its object and the object's descendants: play (a clip already playing keeps
-/// its time), cross-fade, stop, is-playing, a clip's length and its playback speed. Runs in scaled time
-/// after Update. A clip started in a frame holds time 0 through that frame and moves from the next
-/// one. Events fire once per pass, on the first frame whose clip time reaches them (also when a frame
+/// its time), play from a time part-way, cross-fade, stop, is-playing, a clip's length and its playback
+/// speed. Runs in scaled time after Update. A clip started in a frame holds its start time through that
+/// frame and moves from the next one. Events fire once per pass, on the first frame whose clip time reaches them (also when a frame
 /// jumps past them, and on every pass of a loop). A once clip applies its end pose, fires its last
 /// events and stops in the frame it reaches its end. A name the player does not have is logged once.
 /// </summary>
@@ -93,6 +93,19 @@ public sealed class ClipPlayer : Behaviour, IAnimationStep
         }
         state.Weight = 1f;
         state.Fading = false;
+    }
+
+    /// <summary>
+    /// Plays the clip alone from <paramref name="time"/> seconds in (clamped to its length), as when a swing is taken
+    /// back from a pose part-way through it; a clip already playing jumps there. Events up to that time do not fire.
+    /// </summary>
+    public void Play(string name, float time)
+    {
+        Play(name);
+        if (_byName.TryGetValue(name, out var state))
+        {
+            state.Seek(float.IsNaN(time) ? 0f : Math.Clamp(time, 0f, state.Clip.Length));
+        }
     }
 
     /// <summary>

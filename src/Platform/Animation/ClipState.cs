@@ -77,6 +77,15 @@ internal sealed class ClipState
         StartFrame = frame;
     }
 
+    /// <summary>Moves a playing clip to a time; events up to it count as passed.</summary>
+    public void Seek(double time)
+    {
+        Time = time;
+        PreviousTime = time;
+        FirstStep = time <= 0;
+        Finishing = false;
+    }
+
     public void FadeTowards(float target, float seconds, long frame)
     {
         Fading = true;

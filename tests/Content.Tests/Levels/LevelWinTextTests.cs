@@ -20,4 +20,17 @@ public class LevelWinTextTests
 
         Assert.Equal(expected, subtitle.Text);
     }
+
+    [Theory]
+    [InlineData("Level1", LevelHud.HousePauseText)]
+    [InlineData("Level2", Level2Scene.PauseText)]
+    [InlineData("Level3", Level3Scene.PauseText)]
+    public void The_pause_window_speaks_of_the_level_it_pauses(string level, string expected)
+    {
+        using var d = new HeadlessDriver(scenes => GameScenes.RegisterAll(scenes));
+        Assert.True(d.Load(level));
+        d.Step();
+
+        Assert.Equal(expected, d.Scene.Find("Pause subtitle")!.GetBehaviour<TextLabel>()!.Text);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Darkrooms.Content.Animation;
+using Darkrooms.Content.Levels.Kit;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Platform.Physics;
 
@@ -32,7 +33,7 @@ public class DoorTests
         Assert.True(f.Plain.m_doorAnimation.IsPlayingClip(DoorClips.Close));
         f.StepSeconds(DoorSounds.PlainCloseLength + 0.1f);
         Assert.Equal(0f, f.Plain.Transform.LocalEulerAngles.Y, 1);
-        Assert.Equal([DoorSounds.Creak.Name, DoorSounds.Slam.Name], f.Played());
+        Assert.Equal([DoorSounds.Creak.Name, DoorSounds.CloseCreak.Name, DoorSounds.Shut.Name], f.Played());
     }
 
     [Fact]
@@ -48,7 +49,7 @@ public class DoorTests
         f.StepSeconds(DoorSounds.PlainOpenLength + 0.5f);
         Assert.True(Vector3.Distance(stood, player.Transform.Position) < 0.01f, $"the player was shoved to {player.Transform.Position}");
         Assert.InRange(f.Plain.Transform.LocalEulerAngles.Y, 290f, 359f);
-        Assert.True(f.Plain.GetBehaviour<Darkrooms.Content.Levels.Kit.DoorSwingStop>()!.IsHeld);
+        Assert.True(f.Plain.GetBehaviour<DoorSwingStop>()!.IsHeld);
 
         player.Velocity = new Vector3(2f, 0f, 0f);
         f.StepSeconds(1f);
@@ -61,6 +62,45 @@ public class DoorTests
         f.Plain.Interact();
         f.StepSeconds(DoorSounds.PlainCloseLength + 0.1f);
         Assert.Equal(0f, f.Plain.Transform.LocalEulerAngles.Y, 1);
+    }
+
+    [Fact]
+    public void A_leaf_held_by_the_player_bumps_without_a_slam_and_a_press_swings_it_back_from_where_it_stands()
+    {
+        using var f = DoorFixture.WithPlain();
+        f.Step();
+        f.Plain.Interact();
+        f.StepSeconds(DoorSounds.PlainOpenLength + 0.1f);
+        // On side B, in the way of the leaf falling shut.
+        f.Actor("Player", 0.9f, 0.7f);
+        f.Step(5);
+        var stop = f.Plain.GetBehaviour<DoorSwingStop>()!;
+        var before = f.Played().Count;
+
+        f.Plain.Interact();
+        Assert.True(f.Driver.StepUntil(() => stop.IsHeld, 100));
+        f.StepSeconds(DoorSwingStop.CreakHold + 0.05f);
+        Assert.Empty(f.PlayingAt(DoorSounds.CloseCreak.Name)); // the creak stops with the leaf
+        f.StepSeconds(DoorSounds.PlainCloseLength + 0.5f);
+        Assert.True(stop.IsHeld);
+        Assert.Equal([DoorSounds.CloseCreak.Name, DoorSounds.Bump.Name], f.Played()[before..]);
+        var held = f.Plain.Transform.LocalEulerAngles.Y;
+        Assert.InRange(held, 270f, 350f);
+
+        // Held, the leaf is at rest: a press opens it again, from the pose it stands in.
+        Assert.False(f.Plain.m_doorAnimation!.IsPlaying);
+        f.Plain.Interact();
+        Assert.True(f.Plain.IsOpen);
+        f.Step();
+        Assert.Equal(held, f.Plain.Transform.LocalEulerAngles.Y, 0.5f);
+        f.Step(3);
+        Assert.InRange(f.Plain.Transform.LocalEulerAngles.Y, 259f, held - 0.2f);
+        f.StepSeconds(DoorSounds.PlainOpenLength);
+        Assert.False(f.Plain.m_doorAnimation.IsPlaying);
+        Assert.False(stop.IsHeld);
+        Assert.Equal(260f, f.Plain.Transform.LocalEulerAngles.Y, 1);
+        Assert.Empty(f.PlayingAt(DoorSounds.Creak.Name)); // nor does it creak on once it is open
+        Assert.Equal([DoorSounds.CloseCreak.Name, DoorSounds.Bump.Name, DoorSounds.Creak.Name], f.Played()[before..]);
     }
 
     [Fact]

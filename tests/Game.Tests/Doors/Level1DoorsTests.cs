@@ -2,6 +2,7 @@ using System.Numerics;
 using Darkrooms.Content;
 using Darkrooms.Content.Levels;
 using Darkrooms.Content.Levels.Kit;
+using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.General;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Game.Scripts.Interact.Doors;
@@ -164,20 +165,13 @@ public class Level1DoorsTests : IDisposable
     [Fact]
     public void Closing_the_bathroom_door_from_inside_leaves_the_player_inside_and_it_shuts_once_they_step_back()
     {
-        var door = Named<Door>(Level1Doors.BathroomDoorName);
-        door.Interact();
-        _d.StepSeconds(2f);
-
-        // Inside the bathroom, in the leaf's sweep, looking down at the open leaf along the south side.
-        StandAndLookAt(new Vector3(-0.8f, 0f, 4.2f), new Vector3(-0.8f, 1.2f, 3.3f));
-        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
-        _d.Step();
-        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+        var door = CloseBathroomDoorFromInside();
         Assert.False(door.IsOpen);
         _d.StepSeconds(2f);
         Assert.True(Level1Map.Bathroom.Contains(Player.Transform.Position), $"the player was carried out to {Player.Transform.Position}");
+        Assert.Equal(0, Heard(DoorSounds.Shut));
 
-        // A step back and aside, out of its sweep, and the door swings shut, the player still inside.
+        // A step back and aside, out of its sweep, and the door swings shut, the player still inside: now it slams.
         _d.Hold(Key.S);
         _d.Hold(Key.D);
         _d.StepSeconds(0.8f);
@@ -187,7 +181,56 @@ public class Level1DoorsTests : IDisposable
         Assert.False(door.m_doorAnimation!.IsPlaying);
         Assert.Equal(0f, door.Transform.LocalEulerAngles.Y, 1);
         Assert.True(Level1Map.Bathroom.Contains(Player.Transform.Position), Player.Transform.Position.ToString());
+        Assert.Equal(1, Heard(DoorSounds.Shut));
+        // The leaf followed the player out of its way a little at a time: it knocked once and creaked on unbroken.
+        Assert.Equal(1, Heard(DoorSounds.Bump));
+        Assert.InRange(Heard(DoorSounds.CloseCreak), 1, 2);
     }
+
+    [Fact]
+    public void The_prompt_on_the_bathroom_door_held_by_the_player_offers_to_open_it_and_a_press_does()
+    {
+        var door = CloseBathroomDoorFromInside();
+        _d.StepSeconds(1.5f);
+        var stop = door.GetBehaviour<DoorSwingStop>()!;
+        Assert.True(stop.IsHeld);
+        Assert.Equal(0, Heard(DoorSounds.Shut));
+        Assert.Equal(1, Heard(DoorSounds.Bump));
+
+        // The leaf rests against the player: still under the crosshair, and a press swings it open again from there.
+        var prompt = _d.Scene.FindFirst<InteractPrompt>()!;
+        Assert.Equal(PromptKind.Open, prompt.Kind);
+        var held = door.Transform.LocalRotation;
+        Press();
+        Assert.True(door.IsOpen);
+        Assert.True(Quaternion.Dot(held, door.Transform.LocalRotation) > 0.9999f, "the leaf jumped at the press");
+        _d.StepSeconds(2f);
+        Assert.False(stop.IsHeld);
+        Assert.False(door.m_doorAnimation!.IsPlaying);
+        Assert.True(door.IsOpen);
+        Assert.Equal(PromptKind.Close, prompt.Kind);
+        Assert.Equal(0, Heard(DoorSounds.Shut));
+    }
+
+    /// <summary>Opens the bathroom door, stands inside in its leaf's sweep, looking down at the open leaf along the south side, and presses.</summary>
+    private Door CloseBathroomDoorFromInside()
+    {
+        var door = Named<Door>(Level1Doors.BathroomDoorName);
+        door.Interact();
+        _d.StepSeconds(2f);
+        StandAndLookAt(new Vector3(-0.8f, 0f, 4.2f), new Vector3(-0.8f, 1.2f, 3.3f));
+        Press();
+        return door;
+    }
+
+    private void Press()
+    {
+        _d.Engine.Input.SetButtonDown(DefaultBindings.Interact);
+        _d.Step();
+        _d.Engine.Input.SetButtonUp(DefaultBindings.Interact);
+    }
+
+    private int Heard(AudioClip clip) => ((NullAudioDevice)_d.Engine.Audio).Started.Count(s => s.Clip == clip.Name);
 
     [Fact]
     public void The_fuse_box_powers_the_pantry_door()

@@ -1,7 +1,9 @@
+using System.Globalization;
 using Darkrooms.Game.Scripts.Interact;
 using Darkrooms.Game.Scripts.Items;
 using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
+using Darkrooms.Platform.UI;
 
 namespace Darkrooms.Game.Tests.Interact;
 
@@ -57,6 +59,8 @@ public class ExamineTests
     public void An_eye_pill_adds_one_pill_whatever_its_count_and_makes_no_slot()
     {
         using var room = new InteractRoom(build: s => AddItem(s, "Pill", InteractRoom.Pill, 5));
+        var counter = room.Scene.CreateObject("Pill counter").AddBehaviour<TextLabel>();
+        room.Game.m_eyesPillsCountText = counter;
         room.StartPlay();
         var pills = room.Game.m_eyesCount;
 
@@ -65,6 +69,7 @@ public class ExamineTests
         Assert.True(room.Driver.StepUntil(() => !room.Ray.IsTakingItem, 300));
 
         Assert.Equal(pills + 1, room.Game.m_eyesCount);
+        Assert.Equal((pills + 1).ToString(CultureInfo.InvariantCulture), counter.Text); // on the frame the pill arrives
         Assert.Empty(room.Inventory.m_slots);
     }
 

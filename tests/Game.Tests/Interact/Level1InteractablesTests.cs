@@ -101,6 +101,34 @@ public class Level1InteractablesTests : IDisposable
     }
 
     [Fact]
+    public void A_taken_pill_leaves_the_screen_toward_the_pill_counter_and_adds_to_it_on_the_frame_it_gets_there()
+    {
+        var pill = _d.Scene.Instantiate(Game.m_spawner!.m_eyePillsPrefab!, Level1Map.Bedroom.At(3f, 0f, 4.6f), Quaternion.Identity);
+        AimFrom(Level1Map.Bedroom.At(3f, 0f, 3.2f), pill.Transform.Position);
+        var pills = Game.m_eyesCount;
+        _d.Tap(Key.E);
+        Assert.True(_d.Scene.FindFirst<Darkrooms.Game.Scripts.Interact.Interact>()!.IsTakingItem);
+
+        // Where the pill was last seen on the screen before it counted: the way it went.
+        var lastSeen = new Vector2(float.NaN);
+        for (var frame = 0; frame < 400 && Game.m_eyesCount == pills; frame++)
+        {
+            var at = Camera.WorldToScreenPoint(pill.Transform.Position);
+            if (at.Z > 0f && at.X is >= 0f and < 1280f && at.Y is >= 0f and < 720f)
+            {
+                lastSeen = new Vector2(at.X, at.Y);
+            }
+            _d.Step();
+        }
+
+        Assert.Equal(pills + 1, Game.m_eyesCount);
+        Assert.Equal((pills + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), Game.m_eyesPillsCountText!.Text);
+        var counter = Game.m_eyesPillsCountText.RectTransform.ScreenRect.Center;
+        Assert.True(counter.X > 640f && counter.Y < 360f); // the counter is up on the right
+        Assert.True(lastSeen.X > 640f && lastSeen.Y < 360f, $"the pill left the screen at {lastSeen}");
+    }
+
+    [Fact]
     public void The_enemies_walk_round_the_nightstand_and_the_cabinet()
     {
         var mesh = Darkrooms.Platform.Navigation.NavSceneExtensions.Navigation(_d.Scene).Mesh;

@@ -55,16 +55,33 @@ public class WindowFocusTests : IDisposable
         Game.SkipCutscene();
         _d.Step(55);
         Game.AddEyePills(1);
-        if (pad)
+        _d.Step();
+        void Press()
         {
-            _d.Tap(GamepadButton.North);
+            if (pad)
+            {
+                _d.Input.HoldGamepadButton(GamepadButton.North);
+                _d.Step();
+                _d.Input.ReleaseGamepadButton(GamepadButton.North);
+            }
+            else
+            {
+                _d.Input.HoldKey(Key.Q);
+                _d.Step();
+                _d.Input.ReleaseKey(Key.Q);
+            }
         }
-        else
-        {
-            _d.Tap(Key.Q);
-        }
+
+        Press();
         Assert.True(Game.m_isOnEnemyEyesView);
         Assert.Equal(0, Game.m_eyesCount);
+        Assert.Equal("0", Game.m_eyesPillsCountText!.Text); // on the frame it is swallowed
+        _d.Step();
+        Assert.True(Game.m_isOnEnemyEyesView);
+
+        Press(); // the same control closes the view again
+        Assert.False(Game.m_isOnEnemyEyesView);
+        Assert.False(Player.locked);
     }
 
     [Fact]

@@ -87,6 +87,29 @@ public class ClipPlayerTests
     }
 
     [Fact]
+    public void APartWayStartPosesFromThatTimeAndFiresOnlyTheEventsAfterIt()
+    {
+        var fired = new List<float>();
+        var clip = new AnimationClipData("C", 1f).Animate(AnimProperty.PositionX, Curve.Line(0f, 0f, 1f, 1f))
+            .AddEvent(0f, () => fired.Add(0f)).AddEvent(0.25f, () => fired.Add(0.25f)).AddEvent(0.6f, () => fired.Add(0.6f));
+        var (engine, player) = Build(clip);
+        player.Play("C", 0.5f);
+        engine.Run(1);
+        Assert.Equal(0.52f, player.Transform.LocalPosition.X, 4);
+        engine.Run(10);
+        Assert.Equal([0.6f], fired);
+
+        player.Play("C", 0.1f); // while it plays: it jumps back
+        engine.Run(1);
+        Assert.Equal(0.12f, player.Transform.LocalPosition.X, 4);
+
+        player.Play("C", 5f); // past its end: the end pose, and it stops
+        engine.Run(1);
+        Assert.Equal(1f, player.Transform.LocalPosition.X, 4);
+        Assert.False(player.IsPlaying);
+    }
+
+    [Fact]
     public void CrossFadeBlendsTheTwoPosesAndStopsTheOldClip()
     {
         var a = new AnimationClipData("A", 1f, WrapMode.Loop).Animate("Arm", AnimProperty.PositionX, Curve.Constant(0f));

@@ -3,6 +3,7 @@ using Darkrooms.Content.Animation;
 using Darkrooms.Content.Sounds;
 using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Platform.Animation;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 using Darkrooms.Platform.Rendering;
@@ -16,7 +17,8 @@ namespace Darkrooms.Content.Levels.Kit;
 /// solid box, so it blocks the player and sight while shut, pushes what it swings into, and stays out
 /// of the nav mesh (which is baked from the static level only). A tapped door's leaf stops where it
 /// meets the player and swings on once they step aside (<see cref="DoorSwingStop"/>), so it never
-/// carries them through the doorway. An automatic door also gets two
+/// carries them through the doorway; its creak plays from a source on the leaf and its slam apart, once
+/// it is home, so that what the door sounds like follows what its leaf does. An automatic door also gets two
 /// trigger volumes, one on each side of the wall, under a parent of their own, and stands aside
 /// for the player while it is not shut (<see cref="OpenDoorPassage"/>).
 /// </summary>
@@ -50,9 +52,13 @@ public static class DoorBuilder
         door.m_openDoorAnimationName = DoorClips.Open;
         door.m_closeDoorAnimationName = DoorClips.Close;
         door.openSound = DoorSounds.Creak;
-        door.closeSound = DoorSounds.Slam;
+        door.closeSound = DoorSounds.CloseCreak;
         door.unlockSound = DoorSounds.UnlockSound;
-        leaf.AddBehaviour<DoorSwingStop>().door = door;
+        door.soundSource = (AudioSource)leaf.AddBehaviour(new AudioSource { SpatialBlend = 1f, Channel = AudioChannel.Effects });
+        var stop = leaf.AddBehaviour<DoorSwingStop>();
+        stop.door = door;
+        stop.shutSound = DoorSounds.Shut;
+        stop.bumpSound = DoorSounds.Bump;
         return door;
     }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Darkrooms.Game.Scripts.Interact.Doors;
 using Darkrooms.Platform.Animation;
+using Darkrooms.Platform.Audio;
 using Darkrooms.Platform.Core;
 using Darkrooms.Platform.Physics;
 
@@ -12,16 +13,39 @@ namespace Darkrooms.Content.Levels.Kit;
 /// clip, would sink into the mover, which pushes itself out of what it overlaps: a door closed from inside a room
 /// would carry the player ahead of it through the doorway and out.
 /// <para>Each frame after the clip has posed the leaf, the pose is tried against the movers near it; one that would
-/// overlap a mover is taken back to the last clear pose and the clip is held (speed 0) until that pose is clear. A
-/// clip that reached its end while held leaves its end pose waiting here. Enemies walk through leaves (they are not
-/// movers), so only the player stops a door.</para>
+/// overlap a mover is taken back to the last clear pose and the clip is stopped where it was until that pose is
+/// clear, when it plays on from there. Enemies walk through leaves (they are not movers), so only the player stops a
+/// door.</para>
+/// <para>A held leaf is at rest, so a press takes it: the door plays its other clip, which this starts part-way, at
+/// the pose the leaf stands in, so the swing is reversed from there. The sound follows the leaf: its creak (the
+/// door's own sound, on <see cref="Door.soundSource"/>) stops where the leaf stays stopped, with a soft
+/// <see cref="bumpSound"/> when it meets the player after swinging free, and starts again when it swings on; <see cref="shutSound"/>, the slam, plays only when
+/// the leaf comes home shut.</para>
 /// </summary>
 public sealed class DoorSwingStop : Behaviour
 {
     /// <summary>Room kept between the leaf and a mover it stops at, beyond the mover's own skin.</summary>
     public const float Clearance = 0.005f;
 
+    /// <summary>
+    /// Seconds the leaf must have swung free before meeting the player again bumps: one that follows a player stepping
+    /// slowly out of its way meets them frame after frame, and knocks once.
+    /// </summary>
+    public const float BumpQuiet = 0.5f;
+
+    /// <summary>Seconds the leaf stays held before its creak stops, so one that follows the player creaks on unbroken.</summary>
+    public const float CreakHold = 0.15f;
+
+    /// <summary>Samples of a clip tried for the time of a pose, before refining between the nearest two.</summary>
+    private const int PoseSamples = 48;
+
     public Door? door;
+
+    /// <summary>Played at the leaf when it comes home shut.</summary>
+    public AudioClip? shutSound;
+
+    /// <summary>Played at the leaf when it meets the player and stops.</summary>
+    public AudioClip? bumpSound;
 
     private readonly List<Collider> _near = new();
     private BoxCollider? _box;
@@ -30,7 +54,10 @@ public sealed class DoorSwingStop : Behaviour
     private Quaternion _waiting;
     private bool _held;
     private string? _heldClip;
-    private float _heldSpeed = 1f;
+    private float _heldTime;
+    private string? _swinging;
+    private double _heldAt;
+    private double _freedAt = double.NegativeInfinity;
 
     /// <summary>The leaf waits for a mover to step out of its way.</summary>
     public bool IsHeld => _held;
@@ -47,36 +74,70 @@ public sealed class DoorSwingStop : Behaviour
         {
             return;
         }
-        var now = Transform.LocalRotation;
-        var posed = now != _left;
-        if (!posed && !_held)
+        var playing = Playing(clips);
+        if (_held && playing is not null)
         {
-            return;
-        }
-        var wanted = posed ? now : _waiting;
-        if (MeetsMover(wanted))
-        {
-            Hold(clips, wanted);
+            SwingBack(clips, playing);
         }
         else
         {
-            Release(clips, wanted);
+            Follow(clips, playing);
         }
         _left = Transform.LocalRotation;
     }
 
-    private void Hold(ClipPlayer clips, Quaternion wanted)
+    private void Follow(ClipPlayer clips, string? playing)
+    {
+        var now = Transform.LocalRotation;
+        var posed = now != _left;
+        if (posed || _held)
+        {
+            var wanted = posed ? now : _waiting;
+            if (MeetsMover(wanted))
+            {
+                Hold(clips, wanted, playing);
+            }
+            else
+            {
+                Release(clips, wanted);
+            }
+        }
+        if (_held)
+        {
+            if (Time.Time >= _heldAt + CreakHold && door!.soundSource is { IsPlaying: true } creak)
+            {
+                creak.Stop();
+            }
+            return;
+        }
+        if (_swinging is not null && !clips.IsPlayingClip(_swinging))
+        {
+            Arrived(_swinging);
+        }
+        _swinging = Playing(clips);
+    }
+
+    private void Hold(ClipPlayer clips, Quaternion wanted, string? playing)
     {
         Transform.LocalRotation = _clear;
         _waiting = wanted;
-        _held = true;
-        var playing = Playing(clips);
-        if (playing is not null && playing != _heldClip)
+        if (_held)
         {
-            Resume(clips);
-            _heldClip = playing;
-            _heldSpeed = clips.GetSpeed(playing);
-            clips.SetSpeed(playing, 0f);
+            return;
+        }
+        _held = true;
+        // A clip that reached its end in this very frame has stopped already: its end pose waits here.
+        _heldClip = playing ?? _swinging;
+        _heldTime = playing is not null ? clips.GetTime(playing) : float.PositiveInfinity;
+        if (playing is not null)
+        {
+            clips.Stop(playing);
+        }
+        _swinging = null;
+        _heldAt = Time.Time;
+        if (_heldAt >= _freedAt + BumpQuiet)
+        {
+            Scene.Audio().PlayClipAtPoint(bumpSound, Transform.Position);
         }
     }
 
@@ -87,18 +148,99 @@ public sealed class DoorSwingStop : Behaviour
             Transform.LocalRotation = wanted;
         }
         _clear = Transform.LocalRotation;
-        _held = false;
-        Resume(clips);
-    }
-
-    private void Resume(ClipPlayer clips)
-    {
-        if (_heldClip is not null)
+        if (!_held)
         {
-            clips.SetSpeed(_heldClip, _heldSpeed);
-            _heldClip = null;
+            return;
+        }
+        _held = false;
+        _freedAt = Time.Time;
+        var clip = _heldClip;
+        _heldClip = null;
+        if (clip is null)
+        {
+            return;
+        }
+        if (_heldTime < clips.GetClipLength(clip))
+        {
+            clips.Play(clip, _heldTime);
+            _swinging = clip;
+            if (door!.soundSource is { IsPlaying: false } creak)
+            {
+                creak.Play();
+            }
+        }
+        else
+        {
+            Arrived(clip);
         }
     }
+
+    /// <summary>A press on the held leaf started the door's other clip: it plays from the pose the leaf stands in.</summary>
+    private void SwingBack(ClipPlayer clips, string playing)
+    {
+        Transform.LocalRotation = _clear;
+        if (clips.GetClip(playing) is { } clip)
+        {
+            clips.Play(playing, TimeOfPose(clip, MathX.ToEuler(_clear).Y));
+        }
+        _held = false;
+        _heldClip = null;
+        _swinging = playing;
+    }
+
+    /// <summary>The leaf came to the end of a clip: the creak stops with it, and a door come home shut slams.</summary>
+    private void Arrived(string clip)
+    {
+        door!.soundSource?.Stop();
+        if (clip == door.m_closeDoorAnimationName)
+        {
+            Scene.Audio().PlayClipAtPoint(shutSound, Transform.Position);
+        }
+    }
+
+    /// <summary>The time at which <paramref name="clip"/> turns the leaf nearest to <paramref name="yaw"/> degrees (0 when it does not turn it).</summary>
+    private static float TimeOfPose(AnimationClipData clip, float yaw)
+    {
+        Curve? turn = null;
+        foreach (var binding in clip.Curves)
+        {
+            if (binding.Property == AnimProperty.RotationY && binding.Path.Length == 0)
+            {
+                turn = binding.Curve;
+            }
+        }
+        if (turn is null || clip.Length <= 0f)
+        {
+            return 0f;
+        }
+        var step = clip.Length / PoseSamples;
+        var best = 0;
+        for (var i = 1; i <= PoseSamples; i++)
+        {
+            if (Off(turn, i * step, yaw) < Off(turn, best * step, yaw))
+            {
+                best = i;
+            }
+        }
+        var lo = MathF.Max(0f, (best - 1) * step);
+        var hi = MathF.Min(clip.Length, (best + 1) * step);
+        for (var k = 0; k < 24; k++)
+        {
+            var a = lo + ((hi - lo) / 3f);
+            var b = hi - ((hi - lo) / 3f);
+            if (Off(turn, a, yaw) <= Off(turn, b, yaw))
+            {
+                hi = b;
+            }
+            else
+            {
+                lo = a;
+            }
+        }
+        return (lo + hi) * 0.5f;
+    }
+
+    private static float Off(Curve turn, float time, float yaw) => MathF.Abs(MathX.DeltaAngle(turn.Evaluate(time), yaw));
 
     /// <summary>The door's open or close clip while it plays.</summary>
     private string? Playing(ClipPlayer clips)

@@ -32,6 +32,8 @@ public static class InteractionRay
         interact.m_examineTransform = scene.CreateObject("Examine point", new Vector3(0f, -0.05f, 0.45f), camera).Transform;
         interact.m_paperScreenTransform = scene.CreateObject("Picture counter point", new Vector3(3.2f, 1.9f, 2.2f), camera).Transform;
         interact.m_itemScreenTransform = scene.CreateObject("Inventory point", new Vector3(-3.2f, 1.9f, 2.2f), camera).Transform;
+        // The pill counter stands in the upper right above the picture counter, so pills leave that way, a little higher.
+        interact.m_pillScreenTransform = scene.CreateObject("Pill counter point", new Vector3(3.2f, 2.2f, 2.2f), camera).Transform;
         return interact;
     }
 }

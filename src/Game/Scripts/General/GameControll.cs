@@ -243,7 +243,15 @@ public sealed class GameControll : Behaviour
 
     private void ControllGame()
     {
-        if (Input.GetButtonDown(DefaultBindings.Pause) && optionsWindow is not { ActiveSelf: true })
+        var optionsShown = optionsWindow is { ActiveSelf: true };
+        if (!pause && !optionsShown && (m_isOnEnemyEyesView || m_isOnSecurityCamerasView) && BackPressed())
+        {
+            // Escape or the pad's B backs out of an open view as out of any window; the next press pauses. The press is
+            // used up, so a B held on does not also crouch the player it frees.
+            ResetPlayerStates();
+            Input.SwallowFrame();
+        }
+        else if (Input.GetButtonDown(DefaultBindings.Pause) && !optionsShown)
         {
             PauseGame();
         }
@@ -266,16 +274,28 @@ public sealed class GameControll : Behaviour
         }
     }
 
+    private bool BackPressed() => Input.Raw.GetKeyDown(Key.Escape) || Input.Raw.GetGamepadButtonDown(GamepadButton.East);
+
     private void UpdateStats()
+    {
+        ShowPillsCount();
+        if (player is not null)
+        {
+            player.m_enemySeePlayer = SomeEnemySeePlayer();
+        }
+    }
+
+    /// <summary>
+    /// Puts the pill count on the counter when it changed. Taking and swallowing a pill call it at once, so the number
+    /// changes on the frame the pill arrives or goes (with its pop), whatever ran first that frame; the per-frame step
+    /// catches any other change.
+    /// </summary>
+    private void ShowPillsCount()
     {
         if (m_eyesPillsCountText is not null && m_shownEyesCount != m_eyesCount)
         {
             m_shownEyesCount = m_eyesCount;
             m_eyesPillsCountText.Text = m_eyesCount.ToString(CultureInfo.InvariantCulture);
-        }
-        if (player is not null)
-        {
-            player.m_enemySeePlayer = SomeEnemySeePlayer();
         }
     }
 
@@ -474,6 +494,7 @@ public sealed class GameControll : Behaviour
             return;
         }
         m_eyesCount--;
+        ShowPillsCount();
         gameControllPanel?.SetActive(false);
         enemyEyesControllPanel?.SetActive(true);
         m_currentWatchTime = 0f;
@@ -611,6 +632,7 @@ public sealed class GameControll : Behaviour
     public void AddEyePills(int cnt)
     {
         m_eyesCount += cnt;
+        ShowPillsCount();
         m_eyesPillsAnimationUI?.Play(m_addEyesPillsAnimation);
     }
 

@@ -22,7 +22,8 @@ namespace Darkrooms.Game.Scripts.Interact;
 /// in that order. A dragged inventory icon let go over the world runs the same dispatch with its item
 /// id (<see cref="DropItemCheck"/>). It also advances the two examine flights it starts: a paper
 /// flies to the examine point, is read, and flies to the picture counter; an item flies to the
-/// examine point, names itself, and flies into the inventory.
+/// examine point, names itself, and flies into the inventory (an eye pill to the pill counter, when
+/// <see cref="m_pillScreenTransform"/> is set).
 /// <para>On desktop, while the mouse looks (the cursor is captured), the ray goes through the middle
 /// of the screen, where the crosshair is; with a free cursor it goes through the mouse pointer.</para>
 /// </summary>
@@ -46,6 +47,13 @@ public sealed class Interact : Behaviour
     /// </summary>
     public const float HoldTolerance = 0.14f;
 
+    /// <summary>
+    /// Radius, in metres, round the point where the line meets a floor or a shelf, within which a loose thing to take
+    /// (a box of pills, a key) is reached: a few centimetres across, it lies where the crosshair lands a hand's width
+    /// short of it or beside it, and the thin cast along the line stops at the floor before it.
+    /// </summary>
+    public const float LooseItemTolerance = 0.2f;
+
     public GameControll? m_gameController;
 
     public float rayDistance = 3f;
@@ -62,6 +70,12 @@ public sealed class Interact : Behaviour
 
     public Transform? m_itemScreenTransform;
 
+    /// <summary>
+    /// Where a taken eye pill flies instead of <see cref="m_itemScreenTransform"/>: toward the pill counter, which
+    /// changes as the pill arrives, so the eye follows the pill to the number it adds to. None: the item point.
+    /// </summary>
+    public Transform? m_pillScreenTransform;
+
     public float m_moveSpeed = 5f;
 
     public float m_paperShowTime = 2f;
@@ -75,6 +89,7 @@ public sealed class Interact : Behaviour
     private PicturePaper? m_paper;
 
     private SceneObject? _held;
+    private readonly List<Collider> _nearby = new();
 
     private Item? m_item;
 
@@ -201,7 +216,8 @@ public sealed class Interact : Behaviour
     /// What a press through <paramref name="ray"/> would act on: the tagged object the ray meets within
     /// <see cref="rayDistance"/> on <see cref="interactLayers"/>; when the ray meets nothing tagged, a tagged
     /// object a thin sphere (<see cref="AimTolerance"/>) along the same line meets no farther than the ray's
-    /// own hit, so nothing is reached through a wall; and the object aimed at last while a wider sphere
+    /// own hit, so nothing is reached through a wall; a loose thing to take lying near where the ray meets a floor
+    /// (<see cref="LooseItemTolerance"/>); and the object aimed at last while a wider sphere
     /// (<see cref="HoldTolerance"/>) still meets it first.
     /// </summary>
     internal bool Aim(Ray ray, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneObject? target)
@@ -218,6 +234,10 @@ public sealed class Interact : Behaviour
         {
             return Held(close, out target);
         }
+        if (rayHit && LooseItemNear(ray, hit.Point, out var loose))
+        {
+            return Held(loose, out target);
+        }
         // Still the thing aimed at last, if a wider sphere meets it before anything else on the line.
         if (_held is { IsDestroyed: false, ActiveInHierarchy: true } held
             && physics.SphereCast(ray.Origin, HoldTolerance, ray.Direction, rayDistance, interactLayers, out var wide)
@@ -229,6 +249,38 @@ public sealed class Interact : Behaviour
         _held = null;
         target = null;
         return false;
+    }
+
+    /// <summary>
+    /// The nearest thing to take (an <see cref="Item"/>) lying within <see cref="LooseItemTolerance"/> of
+    /// <paramref name="point"/>, in reach and in plain sight from the eye: the line from the eye to it meets it first.
+    /// </summary>
+    private bool LooseItemNear(Ray ray, Vector3 point, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out SceneObject? item)
+    {
+        item = null;
+        var physics = Scene.Physics();
+        var best = float.MaxValue;
+        physics.OverlapSphere(point, LooseItemTolerance, interactLayers, _nearby);
+        foreach (var collider in _nearby)
+        {
+            var candidate = collider.SceneObject;
+            if (!candidate.CompareTag(interactTag) || !candidate.TryGetBehaviour<Item>(out _))
+            {
+                continue;
+            }
+            var toward = collider.Bounds.Center - ray.Origin;
+            var distance = toward.Length();
+            if (distance > rayDistance || distance >= best
+                || !physics.Raycast(new Ray(ray.Origin, toward), rayDistance, interactLayers, out var sight)
+                || !ReferenceEquals(sight.SceneObject, candidate))
+            {
+                continue;
+            }
+            best = distance;
+            item = candidate;
+        }
+        _nearby.Clear();
+        return item is not null;
     }
 
     private bool Held(SceneObject aimed, out SceneObject target)
@@ -445,8 +497,8 @@ public sealed class Interact : Behaviour
             m_gameController?.ShowTip(m_item.itemID, 6);
             StartRoutine(WaitForItemShow());
         }
-        if (m_itemTakeState == 2 && m_itemScreenTransform is not null
-            && Fly(t, m_itemScreenTransform, ScreenDistanceTolerance, ScreenAngleTolerance))
+        var screen = m_item.itemID == 0 && m_pillScreenTransform is not null ? m_pillScreenTransform : m_itemScreenTransform;
+        if (m_itemTakeState == 2 && screen is not null && Fly(t, screen, ScreenDistanceTolerance, ScreenAngleTolerance))
         {
             m_itemTakeState = 0;
             m_gameController?.inventory?.AddItem(m_item.itemID, m_item.itemCount);

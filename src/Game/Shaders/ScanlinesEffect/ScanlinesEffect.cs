@@ -6,7 +6,9 @@ namespace Darkrooms.Game.Shaders.ScanlinesEffect;
 /// <summary>
 /// A scanline screen filter on a camera: after the camera renders, its picture is copied to where it
 /// goes through a material made from <see cref="shader"/>, with the line width, hardness and
-/// scrolling speed set as "_LineWidth", "_Hardness" and "_Speed". Without a shader nothing is copied.
+/// scrolling speed set as "_LineWidth", "_Hardness" and "_Speed", and the game's clock as "time": the bands drift
+/// and the grain changes with the game's time, so the filtered view stands still while the game is paused. Without
+/// a shader nothing is copied.
 /// The material is made on first use, belongs to this behaviour alone and is destroyed when the
 /// behaviour is disabled.
 /// </summary>
@@ -15,6 +17,7 @@ public sealed class ScanlinesEffect : Behaviour
     public const string LineWidthProperty = "_LineWidth";
     public const string HardnessProperty = "_Hardness";
     public const string SpeedProperty = "_Speed";
+    public const string TimeProperty = "time";
 
     public Shader? shader;
 
@@ -40,6 +43,7 @@ public sealed class ScanlinesEffect : Behaviour
         material.SetFloat(LineWidthProperty, lineWidth);
         material.SetFloat(HardnessProperty, hardness);
         material.SetFloat(SpeedProperty, displacementSpeed);
+        material.SetFloat(TimeProperty, (float)Time.Time);
         source.CopyTo(destination, material);
     }
 
