@@ -70,6 +70,60 @@ public class CatchRecapTests
         }
     }
 
+    // Caught in the east corridor (2 m wide, walls close on both sides, the ceiling just over the camera's usual
+    // place) facing the storage room the catcher comes from, or with its back to it; and caught in the open room.
+    [Theory]
+    [InlineData("corridor, facing the catcher", 25f, 12f, 0f)]
+    [InlineData("corridor, back to the catcher", 25f, 15f, 180f)]
+    [InlineData("open room", 24f, 26f, 200f)]
+    public void The_recap_camera_keeps_the_player_and_the_catcher_in_view_and_off_the_player_figure(string where, float x, float z, float yaw)
+    {
+        using var d = Caught(out var recap, out var game, out var player);
+        player.Transform.Position = new Vector3(x, player.Transform.Position.Y, z);
+        player.Transform.Rotation = Platform.Core.MathX.Euler(0f, yaw, 0f);
+        foreach (var e in game.enemy)
+        {
+            e.alwaysSeePlayer = true;
+        }
+        Assert.True(d.StepUntil(() => game.gameOverPanel!.ActiveSelf, 1500), where);
+        var record = d.Scene.FindFirst<CatchRecord>()!;
+
+        FindButton(game.gameOverPanel!, "How you were caught").Click.Invoke();
+        var camera = recap.recapCamera!;
+        int near = 0, seen = 0;
+        for (var frame = 0; frame < 600 && recap.Playing; frame++)
+        {
+            d.Step();
+            var eye = camera.Transform.Position;
+            var at = $"{where}, recap frame {recap.Frame}, camera at {eye}";
+            var body = player.Transform.Position;
+            Assert.True(RecapShot.FigureDistance(eye, body) >= RecapShot.MinDistance, $"{at}: {RecapShot.FigureDistance(eye, body):0.00} m from the player figure");
+            Assert.True(OnScreen(camera, body), $"{at}: the player at {body} is out of view");
+            Assert.True(ClearLine(d, recap, eye, body), $"{at}: a wall hides the player");
+            var catcher = record.EnemyAt(recap.Frame, record.Catcher).Position;
+            // Once the catcher is close it must be on screen with nothing between.
+            if (Vector3.Distance(catcher, body) < 6f)
+            {
+                near++;
+                seen += OnScreen(camera, catcher) && ClearLine(d, recap, eye, catcher) ? 1 : 0;
+            }
+        }
+        Assert.True(near > 20, $"{where}: the catcher came near on only {near} frames");
+        Assert.True(seen >= near * 0.9f, $"{where}: the catcher, near, was seen on {seen} of {near} frames");
+    }
+
+    private static bool OnScreen(Platform.Rendering.Camera camera, Vector3 world)
+    {
+        var s = camera.WorldToScreenPoint(world);
+        return s.Z > camera.NearClip && s.X >= 0f && s.X <= camera.PixelWidth && s.Y >= 0f && s.Y <= camera.PixelHeight;
+    }
+
+    private static bool ClearLine(HeadlessDriver d, CatchRecap recap, Vector3 eye, Vector3 to)
+    {
+        var line = to - eye;
+        return !d.Scene.Physics().Raycast(eye, Vector3.Normalize(line), line.Length(), recap.wallLayers, out _);
+    }
+
     /// <summary>The house with the player in front of the storage room's enemy, a moment in.</summary>
     private static HeadlessDriver Caught(out CatchRecap recap, out GameControll game, out Game.Scripts.Player.PlayerController player)
     {

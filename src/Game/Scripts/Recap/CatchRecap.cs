@@ -11,8 +11,8 @@ namespace Darkrooms.Game.Scripts.Recap;
 
 /// <summary>
 /// "How you were caught": from the game-over window, plays the <see cref="CatchRecord"/>'s last seconds again
-/// with the real player and enemies moved through their recorded poses, seen by a camera behind and above the
-/// player. The catcher's path lies on the floor as small marks and a red post stands where it first went for the
+/// with the real player and enemies moved through their recorded poses, seen by a camera that keeps the player and
+/// the catcher in view (<see cref="RecapShot"/>), in a corridor as in a room. The catcher's path lies on the floor as small marks and a red post stands where it first went for the
 /// player, captioned with what made it notice. Escape, the pad's East or Skip ends it early; either way every
 /// figure goes back where it was and the game-over window returns as it was.
 /// </summary>
@@ -22,9 +22,6 @@ public sealed class CatchRecap : Behaviour
 
     // Seconds the catch itself stays on screen before the window comes back.
     private const double HoldAtEnd = 1.5;
-    private static readonly Vector3 CameraBack = new(0f, 2.1f, -2.6f);
-    private const float HeadHeight = 0.6f;
-    private const float CameraRadius = 0.25f;
 
     /// <summary>The game-over window, hidden while the recap plays.</summary>
     public SceneObject? gameOverPanel;
@@ -50,6 +47,7 @@ public sealed class CatchRecap : Behaviour
     /// <summary>What the camera behind the player keeps in front of it (walls, ceilings, doors).</summary>
     public LayerMask wallLayers = LayerMask.Layer(PhysicsLayers.Default);
 
+    private readonly RecapShot _shot = new();
     private readonly MeshRenderer[] _path = new MeshRenderer[PathMarks];
     private MeshRenderer? _notice;
     private CatchRecord? _record;
@@ -91,6 +89,7 @@ public sealed class CatchRecap : Behaviour
         _frame = _first;
         _clock = _record.TimeAt(_first);
         LayMarks();
+        _shot.Reset();
         gameOverPanel?.SetActive(false);
         _fadeWasOn = fadeScreen is { ActiveSelf: true };
         fadeScreen?.SetActive(false);
@@ -184,26 +183,13 @@ public sealed class CatchRecap : Behaviour
         {
             return;
         }
-        var back = Vector3.Transform(CameraBack, p.Rotation) with { Y = CameraBack.Y };
-        var eye = Unblocked(p.Position, p.Position + back);
-        recapCamera.Transform.Position = eye;
-        recapCamera.Transform.Rotation = MathX.LookRotation(p.Position - eye);
-    }
-
-    /// <summary>
-    /// The camera's place behind the player, drawn in toward the player's head where a wall or a ceiling stands
-    /// between, so a catch in a corridor or against a wall is still seen from inside the room.
-    /// </summary>
-    private Vector3 Unblocked(Vector3 player, Vector3 wanted)
-    {
-        var head = player + new Vector3(0f, HeadHeight, 0f);
-        var toEye = wanted - head;
-        var length = toEye.Length();
-        if (length < 1e-4f || !Scene.Physics().SphereCast(head, CameraRadius, toEye / length, length, wallLayers, out var hit))
-        {
-            return wanted;
-        }
-        return head + (toEye / length * MathF.Max(hit.Distance - CameraRadius, 0f));
+        var catcher = record.EnemyAt(_frame, record.Catcher).Position;
+        _shot.WallLayers = wallLayers;
+        _shot.Aim(Scene.Physics(), p.Position, p.Rotation, catcher, recapCamera.Aspect, recapCamera.FieldOfView, (float)Time.UnscaledDeltaTime);
+        recapCamera.Transform.Position = _shot.Eye;
+        recapCamera.Transform.Rotation = _shot.Look;
+        // With no place kept clear of the figure, it would fill the view: better unseen than a wall of pale.
+        playerFigure?.SetActive(!_shot.TooNear);
     }
 
     private void LayMarks()
