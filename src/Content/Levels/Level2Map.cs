@@ -19,7 +19,7 @@ public static class Level2Map
 
     private static readonly WallSide[] All = [WallSide.South, WallSide.North, WallSide.West, WallSide.East];
 
-    public static readonly MapRoom StairFoot = new("Stair foot", 0f, 0f, 6f, 5f, Height, All,
+    public static readonly MapRoom StairFoot = new("Under the hatch", 0f, 0f, 6f, 5f, Height, All,
         new Doorway(WallSide.North, 2.2f, 3.6f),
         new Doorway(WallSide.East, 1.8f, 3.2f));
 

@@ -24,7 +24,7 @@ public static class Level2Scene
     public const string IntroText =
         "The stairs went down further than the house is tall.\n" +
         "The hatch above me slammed, and somewhere in the dark the boiler woke up.\n\n" +
-        "It keeps the pictures down here with it. Find them all, then find the stairs up.\n" +
+        "It keeps the pictures down here with it. Find them all, then find the other stairs up.\n" +
         "Crouch under the pipes. Stay out of its light.";
 
     /// <summary>The line under "YOU GOT OUT" once the stairs are climbed.</summary>
