@@ -75,6 +75,7 @@ public static class Level2Dressing
         BuildCagedFigure(scene, root.Transform);
         BuildPipes(scene, root.Transform);
         BuildWarningLight(scene, root.Transform);
+        BuildLaundrySheets(scene, root.Transform);
         LevelDressing.StartMarker(scene, root.Transform, Level2Map.PlayerStart);
     }
 
@@ -206,12 +207,34 @@ public static class Level2Dressing
         light.Range = 6f;
     }
 
+    /// <summary>
+    /// Sheets on a line close along the laundry's south wall, between its pictures: flat to the wall and out of the
+    /// way, so they are seen in the torch's light and walked past, never into.
+    /// </summary>
+    private static void BuildLaundrySheets(Scene scene, Transform parent)
+    {
+        var p = Shared.Value;
+        var obj = scene.CreateObject("Laundry sheets", Level2Map.Laundry.OnWall(WallSide.South, LaundryLineAlong, 0f, 0.16f), parent);
+        LevelDressing.Part(scene, obj.Transform, "Washing line", MeshBuilder.Box(new Vector3(LaundryLineLength, 0.012f, 0.012f), "Washing line"), p.Iron,
+            new Vector3(0f, 2.02f, 0f));
+        // Widths and drops differ, so the row reads as cloth and not as a wall panel.
+        ReadOnlySpan<(float X, float Width, float Drop)> sheets = [(-1.5f, 0.95f, 1.35f), (-0.45f, 0.8f, 1.05f), (0.5f, 0.9f, 1.45f), (1.5f, 0.7f, 1.2f)];
+        foreach (var (x, width, drop) in sheets)
+        {
+            LevelDressing.Part(scene, obj.Transform, "Sheet", MeshBuilder.Box(new Vector3(width, drop, 0.015f), "Sheet"), p.Sheet,
+                new Vector3(x, 2f - drop * 0.5f, 0f));
+        }
+    }
+
+    private const float LaundryLineAlong = 10.5f;
+    private const float LaundryLineLength = 4.2f;
+
     public static readonly Vector3 WarningLightAt = Level2Map.NarrowCorridor.At(0.9f, 2.35f, 10.6f);
 
     private sealed class Looks
     {
         public required Mesh Bar, Crate;
-        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Warning;
+        public required Material Iron, Rust, Fire, Wood, Skin, Eye, Warning, Sheet;
 
         public static Looks Make() => new()
         {
@@ -233,6 +256,10 @@ public static class Level2Dressing
             Skin = new Material(Shader.Lit, "Caged skin") { Color = new Color(0.74f, 0.72f, 0.68f) },
             Eye = new Material(Shader.Lit, "Caged eye") { Color = Color.Black, Emission = new Color(0.4f, 0.02f, 0.02f) },
             Warning = new Material(Shader.Lit, "Warning bulb") { Color = new Color(0.6f, 0.05f, 0.04f), Emission = new Color(1f, 0.1f, 0.06f) },
+            Sheet = new Material(Shader.Lit, "Laundry sheet")
+            {
+                Texture = TextureGenerator.Generate(TextureKind.Noise, 64, 174u, new Color(0.62f, 0.6f, 0.56f)),
+            },
         };
     }
 }
