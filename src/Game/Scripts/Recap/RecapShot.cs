@@ -20,17 +20,22 @@ public sealed class RecapShot
     /// <summary>Half the player figure's straight part: the figure's middle line runs this far above and below its origin.</summary>
     public const float FigureHalfLine = 0.5f;
 
+    private const float FigureRadius = 0.5f;
+    private const float NearCatcher = 2f;
     private const float HeadHeight = 0.6f;
     private const float ChestHeight = 0.3f;
     private const float CameraRadius = 0.25f;
     private const float CatcherInSight = 25f;
     private const float EaseRate = 4f;
-    private const float SwitchAfter = 0.3f;
+    private const float SwitchAfter = 0.4f;
+    private const float BlockedSwitchAfter = 0.1f;
 
     // Places tried, the most wanted first: x right, y up, z ahead in the frame facing the catcher (Toward) or the
     // way the player faces.
     private static readonly (bool Toward, Vector3 Offset)[] Places =
     [
+        (true, new Vector3(0.4f, 1.5f, -2.6f)),   // high over the shoulder, looking at the catcher over the player's head
+        (true, new Vector3(-0.4f, 1.5f, -2.6f)),
         (true, new Vector3(0.7f, 1.3f, -2.8f)),   // over the shoulder, looking at the catcher past the player
         (true, new Vector3(-0.7f, 1.3f, -2.8f)),
         (true, new Vector3(0.5f, 0.45f, -3f)),    // the same under a low ceiling, at head height
@@ -93,6 +98,12 @@ public sealed class RecapShot
         _weight = MathX.Lerp(_weight, wantedWeight, k);
         // Eased between places, the camera could cut through a corner: keep it on the room's side of every wall.
         Eye = Unblocked(physics, player, player + _offset);
+        if (FigureDistance(Eye, player) < MinDistance && FigureDistance(_eyes[_choice], player) >= MinDistance)
+        {
+            // An ease that would cut close by the figure (or be drawn in by a wall on the way) cuts instead.
+            Eye = _eyes[_choice];
+            _offset = Eye - player;
+        }
         TooNear = FigureDistance(Eye, player) < MinDistance;
         var target = Vector3.Lerp(chest, catcher, _weight);
         Look = MathX.LookRotation(target - Eye);
@@ -117,8 +128,10 @@ public sealed class RecapShot
             _worseFor = 0f;
             return true;
         }
+        // Lost sight of the catcher (or the player) where another place has it: a moment's wait, not a long one.
+        var blocked = (_seesCatcher[best] && !_seesCatcher[_choice]) || _scores[_choice] < 0f;
         _worseFor = _scores[best] > _scores[_choice] + 1f ? _worseFor + dt : 0f;
-        if (_worseFor >= SwitchAfter)
+        if (_worseFor >= (blocked ? BlockedSwitchAfter : SwitchAfter))
         {
             _choice = best;
             _worseFor = 0f;
@@ -138,13 +151,23 @@ public sealed class RecapShot
         var near = FigureDistance(eye, player);
         var score = MathF.Min(near, 4f) + (near < MinDistance ? -100f : 0f);
         var look = MathX.LookRotation(Vector3.Lerp(chest, catcher, weight) - eye);
-        seesCatcher = Vector3.Distance(player, catcher) < CatcherInSight && Clear(physics, eye, catcher)
+        // Right by the catcher the camera would see little of it but an arm across the view.
+        seesCatcher = Vector3.Distance(player, catcher) < CatcherInSight && Vector3.Distance(eye, catcher) >= NearCatcher && Clear(physics, eye, catcher)
             && InView(look, eye, catcher, aspect, fov) && InView(look, eye, chest, aspect, fov);
         if (seesCatcher)
         {
-            score += 10f + MathF.Min(Vector3.Distance(eye, catcher), 8f) * 0.1f;
+            // Seen past the figure rather than through it.
+            score += (Hidden(eye, catcher, player) ? 8f : 10f) + MathF.Min(Vector3.Distance(eye, catcher), 8f) * 0.1f;
         }
         return score;
+    }
+
+    // The line from the camera to the catcher runs through the player figure.
+    private static bool Hidden(Vector3 eye, Vector3 catcher, Vector3 player)
+    {
+        var line = catcher - eye;
+        var t = Math.Clamp(Vector3.Dot(player - eye, line) / MathF.Max(line.LengthSquared(), 1e-4f), 0f, 1f);
+        return FigureDistance(eye + (line * t), player) < FigureRadius;
     }
 
     /// <summary>Whether <paramref name="point"/> lies well inside the view of a camera at <paramref name="eye"/> turned to <paramref name="look"/>.</summary>
