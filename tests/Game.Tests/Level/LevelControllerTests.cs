@@ -162,6 +162,39 @@ public class LevelControllerTests
         Assert.False(f.Player.locked, "in play, resuming frees the player");
     }
 
+    [Fact]
+    public void The_pause_holds_the_level_s_sounds_where_they_are_and_lets_the_music_and_a_button_play()
+    {
+        using var f = new SpineFixture();
+        f.StartPlay();
+        var clip = ToneSynth.ToClip("held", ToneSynth.AddSine(ToneSynth.Buffer(5f), 220f, 0.5f));
+        AudioSource Playing(string name, AudioChannel channel)
+        {
+            var source = f.Scene.CreateObject(name).AddBehaviour<AudioSource>();
+            source.Clip = clip;
+            source.Channel = channel;
+            source.Play();
+            return source;
+        }
+        var creak = Playing("Creak", AudioChannel.Effects);
+        var growl = Playing("Growl", AudioChannel.Voices);
+        var drone = Playing("Drone", AudioChannel.Music);
+        f.Step(5);
+        var creakAt = creak.Time;
+
+        f.Game.PauseGame();
+        var button = Playing("Button click", AudioChannel.Effects);
+        f.Step(10);
+        Assert.True(creak.IsPaused && growl.IsPaused);
+        Assert.Equal(creakAt, creak.Time, 3);
+        Assert.True(drone.IsPlaying, "the music plays on under the pause");
+        Assert.True(button.IsPlaying, "a sound started under the pause plays");
+
+        f.Game.PauseGame();
+        f.Step();
+        Assert.True(creak.IsPlaying && growl.IsPlaying);
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

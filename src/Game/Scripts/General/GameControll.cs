@@ -105,6 +105,9 @@ public sealed class GameControll : Behaviour
     // Whether the player was already held (intro, a view) when the pause began; resuming keeps that hold.
     private bool m_lockedBeforePause;
 
+    // The level's sounds the pause holds (everything playing but the music and room tone), let go on resume.
+    private readonly List<AudioSource> m_heldSounds = new();
+
     // ---- creation, first frame, every frame ------------------------------------------------------
 
     protected override void Awake()
@@ -324,6 +327,7 @@ public sealed class GameControll : Behaviour
             pausePanel?.SetActive(true);
             pause = true;
             Time.TimeScale = 0f;
+            HoldSounds();
             m_lockedBeforePause = player is not null && player.locked;
             SetPlayerLocked(true);
             Adverts.ShowInterstitial();
@@ -333,10 +337,38 @@ public sealed class GameControll : Behaviour
             pause = false;
             pausePanel?.SetActive(false);
             Time.TimeScale = 1f;
+            ReleaseSounds();
             // Resuming frees the player only if the pause was what held it: a pause during the intro or a view
             // must not let the player walk behind the intro panel or blind while the view is up.
             SetPlayerLocked(m_lockedBeforePause);
         }
+    }
+
+    // The pause stills the level's sounds as it stills its time: a door's creak, a step, a growl stop where they are
+    // and go on on resume. The music and room tone play on; a sound started under the pause (a button) plays.
+    private void HoldSounds()
+    {
+        m_heldSounds.Clear();
+        foreach (var source in Scene.FindAll<AudioSource>())
+        {
+            if (source.IsPlaying && source.Channel != AudioChannel.Music)
+            {
+                source.Pause();
+                m_heldSounds.Add(source);
+            }
+        }
+    }
+
+    private void ReleaseSounds()
+    {
+        foreach (var source in m_heldSounds)
+        {
+            if (!source.IsDestroyed && source.IsPaused)
+            {
+                source.UnPause();
+            }
+        }
+        m_heldSounds.Clear();
     }
 
     public void GameOver()
