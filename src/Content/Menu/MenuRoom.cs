@@ -39,6 +39,24 @@ public sealed class MenuRoom
     // first build behind the splash does not paint them a frame at a time on the main thread.
     private static readonly Lazy<int> PaintedAhead = new(PaintPortraits);
 
+    // The far wall's portraits (across, up, size, tilt), the side walls' pairs (along, up, size) and the loose
+    // pictures' flights (from, to, spin in degrees): what the room hangs and what is painted ahead for it.
+    private static readonly (float X, float Y, float Scale, float Tilt)[] FarWall =
+    [
+        (-3.1f, 1.9f, 0.9f, -3f), (-2.1f, 2.35f, 0.7f, 2f), (-1.9f, 1.35f, 0.75f, 6f), (-0.9f, 2.0f, 1.1f, 0f),
+        (0.25f, 2.4f, 0.65f, -4f), (0.35f, 1.45f, 0.8f, 1f), (1.35f, 2.05f, 0.95f, 9f), (2.4f, 2.45f, 0.6f, -2f),
+        (2.5f, 1.5f, 0.85f, -7f), (3.3f, 2.0f, 0.6f, 3f),
+    ];
+
+    private static readonly (float Z, float Y, float Scale)[] SideWalls = [(3.5f, 1.9f, 0.8f), (6.2f, 2.1f, 0.7f)];
+
+    private static readonly (Vector3 From, Vector3 To, float Spin)[] Flights =
+    [
+        (new Vector3(-4.5f, 2.6f, 3.2f), new Vector3(4.8f, 0.9f, 2.4f), 200f),
+        (new Vector3(4.6f, 2.2f, 4.4f), new Vector3(-4.8f, 1.2f, 2.2f), -160f),
+        (new Vector3(-4.4f, 0.8f, 2.6f), new Vector3(4.6f, 2.5f, 3.6f), 120f),
+    ];
+
     private readonly Material _plaster;
     private readonly Material _floor;
     private readonly Material _frame;
@@ -146,21 +164,14 @@ public sealed class MenuRoom
     private void BuildPictureWall()
     {
         _ = PaintedAhead.Value;
-        ReadOnlySpan<(float X, float Y, float Scale, float Tilt)> far =
-        [
-            (-3.1f, 1.9f, 0.9f, -3f), (-2.1f, 2.35f, 0.7f, 2f), (-1.9f, 1.35f, 0.75f, 6f), (-0.9f, 2.0f, 1.1f, 0f),
-            (0.25f, 2.4f, 0.65f, -4f), (0.35f, 1.45f, 0.8f, 1f), (1.35f, 2.05f, 0.95f, 9f), (2.4f, 2.45f, 0.6f, -2f),
-            (2.5f, 1.5f, 0.85f, -7f), (3.3f, 2.0f, 0.6f, 3f),
-        ];
-        for (var i = 0; i < far.Length; i++)
+        for (var i = 0; i < FarWall.Length; i++)
         {
-            var (x, y, scale, tilt) = far[i];
+            var (x, y, scale, tilt) = FarWall[i];
             HangPicture($"Portrait {i}", new Vector3(x, y, Depth - 0.03f), MathX.Euler(0f, 0f, tilt), scale, FarSeed + (uint)i);
         }
-        ReadOnlySpan<(float Z, float Y, float Scale)> sides = [(3.5f, 1.9f, 0.8f), (6.2f, 2.1f, 0.7f)];
-        for (var i = 0; i < sides.Length; i++)
+        for (var i = 0; i < SideWalls.Length; i++)
         {
-            var (z, y, scale) = sides[i];
+            var (z, y, scale) = SideWalls[i];
             HangPicture($"Left Portrait {i}", new Vector3(-Width * 0.5f + 0.03f, y, z), MathX.Euler(0f, -90f, 2f * i - 1f), scale, LeftSeed + (uint)i);
             HangPicture($"Right Portrait {i}", new Vector3(Width * 0.5f - 0.03f, y + 0.15f, z + 0.8f), MathX.Euler(0f, 90f, 1f - 3f * i), scale, RightSeed + (uint)i);
         }
@@ -168,21 +179,20 @@ public sealed class MenuRoom
 
     private static int PaintPortraits()
     {
-        var painted = 0;
-        for (var i = 0u; i < 10u; i++, painted++)
+        for (var i = 0u; i < FarWall.Length; i++)
         {
             MenuArt.Portrait(FarSeed + i);
         }
-        for (var i = 0u; i < 2u; i++, painted += 2)
+        for (var i = 0u; i < SideWalls.Length; i++)
         {
             MenuArt.Portrait(LeftSeed + i);
             MenuArt.Portrait(RightSeed + i);
         }
-        for (var i = 0u; i < 3u; i++, painted++)
+        for (var i = 0u; i < Flights.Length; i++)
         {
             MenuArt.Portrait(FlyingSeed + i);
         }
-        return painted;
+        return FarWall.Length + (2 * SideWalls.Length) + Flights.Length;
     }
 
     private void HangPicture(string name, Vector3 at, Quaternion rotation, float scale, uint seed)
@@ -260,16 +270,11 @@ public sealed class MenuRoom
     /// </summary>
     private void BuildFlyingPictures()
     {
-        ReadOnlySpan<(Vector3 From, Vector3 To, float Spin, uint Seed)> paths =
-        [
-            (new Vector3(-4.5f, 2.6f, 3.2f), new Vector3(4.8f, 0.9f, 2.4f), 200f, FlyingSeed),
-            (new Vector3(4.6f, 2.2f, 4.4f), new Vector3(-4.8f, 1.2f, 2.2f), -160f, FlyingSeed + 1u),
-            (new Vector3(-4.4f, 0.8f, 2.6f), new Vector3(4.6f, 2.5f, 3.6f), 120f, FlyingSeed + 2u),
-        ];
-        var players = new ClipPlayer[paths.Length];
-        for (var i = 0; i < paths.Length; i++)
+        var players = new ClipPlayer[Flights.Length];
+        for (var i = 0; i < Flights.Length; i++)
         {
-            var (from, to, spin, seed) = paths[i];
+            var (from, to, spin) = Flights[i];
+            var seed = FlyingSeed + (uint)i;
             var obj = Scene.CreateObject($"Flying Picture {i}", from);
             var picture = Scene.CreateObject("Picture", obj.Transform).AddBehaviour<MeshRenderer>();
             picture.Mesh = MeshBuilder.Quad(new Vector2(0.42f, 0.52f));
